@@ -1,0 +1,8 @@
+namespace Tessellane.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,2 @@
+Console.WriteLine("tessellane-server: not built yet; see README.md");
+return 1;

@@ -1,0 +1,2 @@
+Console.WriteLine("usage: forge build | validate | sheet");
+return 2;
