@@ -1,0 +1,11 @@
+namespace Tessellane.Engine.Platform;
+
+/// <summary>System facts given by hand, for tests and for the desktop's command line.</summary>
+public sealed class FixedSystemInfo : ISystemInfo
+{
+    public string SystemLanguage { get; set; } = "en-US";
+
+    public string AppVersion { get; set; } = "1.0.0";
+
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+}

@@ -1,0 +1,97 @@
+using System.Net;
+
+namespace Tessellane.Engine.Platform;
+
+public enum HttpVerb
+{
+    Get,
+
+    /// <summary>A POST whose body is the form in URL-encoded form (UTF-8).</summary>
+    PostForm,
+}
+
+/// <summary>
+/// One HTTP request and, once it is done, its answer. The transfer's side (any thread) ends it with
+/// <see cref="TryComplete"/> or <see cref="TryFail"/>; the first of those wins. The frame loop then
+/// delivers it through <see cref="HttpQueue"/>: only from that moment <see cref="IsDone"/> and the
+/// answer are visible, always on the frame thread.
+/// </summary>
+public sealed class HttpRequest
+{
+    /// <summary>The error text of a request that ran out of time.</summary>
+    public const string TimeoutError = "Request timeout";
+
+    private readonly CancellationTokenSource _cancel = new();
+    private Answer? _posted;
+    private Answer? _seen;
+
+    public HttpRequest(HttpVerb verb, string url, IReadOnlyList<KeyValuePair<string, string>> form, double timeoutSeconds)
+    {
+        Verb = verb;
+        Url = url;
+        Form = form;
+        TimeoutSeconds = timeoutSeconds;
+    }
+
+    public static HttpRequest Get(string url, double timeoutSeconds = 10) => new(HttpVerb.Get, url, [], timeoutSeconds);
+
+    public static HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> form, double timeoutSeconds = 10) =>
+        new(HttpVerb.PostForm, url, form.ToArray(), timeoutSeconds);
+
+    public HttpVerb Verb { get; }
+
+    public string Url { get; }
+
+    /// <summary>The form fields in order; empty for a GET.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Form { get; }
+
+    public double TimeoutSeconds { get; }
+
+    /// <summary>The form as a URL-encoded body ("a=1&amp;b=x+y").</summary>
+    public string EncodedForm =>
+        string.Join("&", Form.Select(f => WebUtility.UrlEncode(f.Key) + "=" + WebUtility.UrlEncode(f.Value)));
+
+    /// <summary>Cancelled when the game no longer waits (the request timed out); the transfer should stop.</summary>
+    public CancellationToken Cancellation => _cancel.Token;
+
+    /// <summary>True once the answer has been delivered on the frame thread.</summary>
+    public bool IsDone => _seen is not null;
+
+    /// <summary>True when the server answered with a 2xx status.</summary>
+    public bool Succeeded => _seen is { Error.Length: 0 };
+
+    /// <summary>The HTTP status, 0 when no answer came.</summary>
+    public int StatusCode => _seen?.Status ?? 0;
+
+    /// <summary>The answer's body text; empty when no answer came.</summary>
+    public string Text => _seen?.Text ?? "";
+
+    /// <summary>Empty on success; the transport's error text, or the status line of an error status.</summary>
+    public string Error => _seen?.Error ?? "";
+
+    /// <summary>Ends the request with the server's answer; an error status counts as a failure. False when it was already ended.</summary>
+    public bool TryComplete(int status, string text)
+    {
+        string error = status is >= 200 and < 300 ? "" : "HTTP/1.1 " + status.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Post(new Answer(status, text, error));
+    }
+
+    /// <summary>Ends the request with a transport error. False when it was already ended.</summary>
+    public bool TryFail(string error) => Post(new Answer(0, "", error.Length == 0 ? "Unknown Error" : error));
+
+    /// <summary>Frame thread: makes a posted answer visible; true the first time it does.</summary>
+    internal bool Deliver()
+    {
+        if (_seen is not null) return false;
+        var posted = Volatile.Read(ref _posted);
+        if (posted is null) return false;
+        _seen = posted;
+        return true;
+    }
+
+    internal void Cancel() => _cancel.Cancel();
+
+    private bool Post(Answer answer) => Interlocked.CompareExchange(ref _posted, answer, null) is null;
+
+    private sealed record Answer(int Status, string Text, string Error);
+}

@@ -1,0 +1,29 @@
+namespace Tessellane.Engine.Platform;
+
+public enum InputKind
+{
+    PointerDown,
+    PointerMoved,
+    PointerUp,
+
+    /// <summary>The mouse wheel or a two-finger scroll; <see cref="InputEvent.Delta"/> is the amount, positive up.</summary>
+    Wheel,
+
+    /// <summary>The back key (Escape on the desktop).</summary>
+    Back,
+
+    /// <summary>The window gained (<see cref="InputEvent.On"/>) or lost focus.</summary>
+    Focus,
+
+    /// <summary>The application was paused (<see cref="InputEvent.On"/>) or resumed.</summary>
+    Pause,
+
+    /// <summary>The application is about to quit.</summary>
+    Quit,
+}
+
+/// <summary>
+/// One input event. Pointer positions are screen pixels from the lower-left corner, y up; the mouse
+/// is finger 0.
+/// </summary>
+public readonly record struct InputEvent(InputKind Kind, int Finger = 0, float X = 0f, float Y = 0f, bool On = false, float Delta = 0f);

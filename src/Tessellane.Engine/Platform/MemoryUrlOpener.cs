@@ -1,0 +1,11 @@
+namespace Tessellane.Engine.Platform;
+
+/// <summary>Remembers the addresses it was asked to open, for tests.</summary>
+public sealed class MemoryUrlOpener : IUrlOpener
+{
+    private readonly List<string> _opened = [];
+
+    public IReadOnlyList<string> Opened => _opened;
+
+    public void OpenUrl(string url) => _opened.Add(url);
+}

@@ -1,0 +1,38 @@
+namespace Tessellane.Engine.Platform;
+
+/// <summary>Input queued by a test and handed to the next frame.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly List<InputEvent> _pending = [];
+
+    public void Push(InputEvent e) => _pending.Add(e);
+
+    public void Down(float x, float y, int finger = 0) => Push(new InputEvent(InputKind.PointerDown, finger, x, y));
+
+    public void Move(float x, float y, int finger = 0) => Push(new InputEvent(InputKind.PointerMoved, finger, x, y));
+
+    public void Up(float x, float y, int finger = 0) => Push(new InputEvent(InputKind.PointerUp, finger, x, y));
+
+    /// <summary>A press and lift at one point, handed to the same frame.</summary>
+    public void Tap(float x, float y, int finger = 0)
+    {
+        Down(x, y, finger);
+        Up(x, y, finger);
+    }
+
+    public void Wheel(float x, float y, float delta) => Push(new InputEvent(InputKind.Wheel, 0, x, y, Delta: delta));
+
+    public void Back() => Push(new InputEvent(InputKind.Back));
+
+    public void Focus(bool on) => Push(new InputEvent(InputKind.Focus, On: on));
+
+    public void Pause(bool on) => Push(new InputEvent(InputKind.Pause, On: on));
+
+    public void Quit() => Push(new InputEvent(InputKind.Quit));
+
+    public void Read(List<InputEvent> into)
+    {
+        into.AddRange(_pending);
+        _pending.Clear();
+    }
+}

@@ -1,0 +1,46 @@
+namespace Tessellane.Engine.Platform;
+
+/// <summary>An output with no device: it keeps the clips' names and what was played, for tests and for machines without sound.</summary>
+public sealed class SilentAudio : IAudio
+{
+    private readonly HashSet<string> _clips = new(StringComparer.Ordinal);
+    private readonly List<string> _played = [];
+
+    public bool HasDevice => false;
+
+    /// <summary>The names of the one-shots played, in order.</summary>
+    public IReadOnlyList<string> Played => _played;
+
+    public string CurrentMusic { get; private set; } = "";
+
+    public bool MusicLoops { get; private set; }
+
+    public float MusicVolume { get; set; } = 1f;
+
+    public float EffectVolume { get; set; } = 1f;
+
+    public bool Muted { get; set; }
+
+    public bool LoadClip(string name, ReadOnlySpan<short> samples, int sampleRate, int channels)
+    {
+        if (samples.IsEmpty || sampleRate <= 0 || channels is < 1 or > 2) return false;
+        _clips.Add(name);
+        return true;
+    }
+
+    public bool HasClip(string name) => _clips.Contains(name);
+
+    public void PlayOneShot(string name, float volume = 1f)
+    {
+        if (_clips.Contains(name)) _played.Add(name);
+    }
+
+    public void PlayMusic(string name, bool loop = true)
+    {
+        if (!_clips.Contains(name)) return;
+        CurrentMusic = name;
+        MusicLoops = loop;
+    }
+
+    public void StopMusic() => CurrentMusic = "";
+}

@@ -1,0 +1,35 @@
+namespace Tessellane.Engine.Platform;
+
+/// <summary>Where a text sits in its box.</summary>
+public enum TextAlignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>
+/// How a text is set: font family name, size and box in canvas units, colour, alignment, and whether
+/// lines wrap at the box's width. A box side of 0 leaves that side unbounded.
+/// </summary>
+public readonly record struct TextStyle(
+    string Font,
+    float Size,
+    Color Color,
+    float BoxWidth,
+    float BoxHeight,
+    TextAlignment Alignment = TextAlignment.MiddleCenter,
+    bool Wrap = true);
+
+/// <summary>
+/// A set text: the texture holding it and the size it covers in canvas units. The texture may hold
+/// more pixels than that (it is drawn at the window's resolution) and is drawn scaled to the size.
+/// Texture id 0 is an empty text.
+/// </summary>
+public readonly record struct TextImage(int TextureId, float Width, float Height);
