@@ -1,0 +1,36 @@
+namespace Tessellane.Core;
+
+/// <summary>Keys of the player's string values. Stored as keys; the numbers never change.</summary>
+public enum ValuesEnum
+{
+    None = 0,
+    Sound = 1,
+    Review = 91,
+    Next = 101,
+    Date = 201,
+    Year = 202,
+    Month = 203,
+    DayOfYear = 204,
+    WeekOfYear = 205,
+    WeekStar = 301,
+    LastWeekStar = 302,
+    Connect_Reward = 401,
+    Connect_Time = 402,
+    Quiz_Reward = 403,
+    Quiz_Clear_Count = 404,
+    Quiz_Failed_Day = 405,
+    Quiz_Failed_Count = 406,
+    Quiz_Stage = 407,
+    Quiz_Date = 408,
+    Rank_Reward = 409,
+    Stage_Retry = 410,
+    Stage_Select = 411,
+    Noti_Collect = 501,
+    Noti_Rank = 502,
+    QuestSerise = 601,
+    QuestLevel = 602,
+    QuestCount = 603,
+    QuestReward = 604,
+    User_Token = 901,
+    SaveVer = 1001,
+}

@@ -1,0 +1,73 @@
+using Tessellane.Core;
+using Tessellane.Engine.Diagnostics;
+
+namespace Tessellane.Tests.Core;
+
+public sealed class GameSettingsTests
+{
+    [Fact]
+    public void ReadsTheSettingsFileOfTheWorld()
+    {
+        using var world = new TestWorld();
+        Assert.True(GameSettings.Instance.isValid, GameSettings.Instance.error);
+        Assert.Equal(TestWorld.LOCAL_DATA, ConstData.LOCAL_DATA);
+        Assert.Equal("MDEyMzQ1Njc4OWFiY2RlZg==", ConstData.AUTH_IV);
+        Assert.Equal("http://127.0.0.1:5999", ConstData.SERVER_URL);
+        // Missing members take their defaults; the time stamp follows the server address.
+        Assert.Equal("http://127.0.0.1:5999/ts", ConstData.TIMESTAMP_URL);
+        Assert.Equal("tlane_week", ConstData.WEEK_RANK);
+        Assert.Equal(ConstData.ACHI_STAGE_30, GPGSIds.achievement_clear_30_stage);
+    }
+
+    [Theory]
+    [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v"}""", "LOCAL_DATA is missing")]
+    [InlineData("""{"AUTH_IV":"v","LOCAL_DATA":1}""", "AUTH_KEY is missing")]
+    [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":"12"}""", "LOCAL_DATA is not a 32-bit integer")]
+    [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1,"SERVER_URL":5}""", "SERVER_URL is not a text")]
+    [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1024}""", "LOCAL_DATA 1024")]
+    [InlineData("""[1]""", "the root is not an object")]
+    [InlineData("""{"AUTH_KEY":""", "settings.json")]
+    public void UnusableSettingsAreRefusedWithTheReason(string json, string reason)
+    {
+        var settings = GameSettings.Parse(json);
+        Assert.False(settings.isValid);
+        Assert.Contains(reason, settings.error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0x02A7, true)]
+    [InlineData(0x03FF, true)]
+    [InlineData(0x0400, false)]
+    [InlineData(0xD800, false)]
+    [InlineData(0x7FFF0400, false)]
+    [InlineData(0x12340100, true)] // only the low 16 bits take effect
+    [InlineData(-1, false)]
+    public void OnlyKeysBelowTheSurrogateBitsScramble(int key, bool usable) =>
+        Assert.Equal(usable, GameSettings.CheckLocalKey(key).Length == 0);
+
+    [Fact]
+    public void AMissingFileRefusesStartAndSavesAreNotWritten()
+    {
+        using var world = new TestWorld();
+        world.Files.TryDelete(world.Files.AssetFolder + "/" + GameSettings.FILE_NAME, out _);
+        Assert.False(GameSettings.Instance.isValid);
+        Assert.True(world.LogSink.Contains(LogLevel.Error, "settings.json"));
+        Assert.False(StreamFile.LocalSave("{}", "player"));
+        Assert.False(world.Files.Exists(StreamFile.GetPath("player")));
+    }
+
+    [Fact]
+    public void TheShippedSettingsAreUsable()
+    {
+        string path = TestWorld.RepoPath("assets/" + GameSettings.FILE_NAME);
+        var settings = GameSettings.Parse(File.ReadAllText(path));
+        Assert.True(settings.isValid, settings.error);
+        Assert.Equal(32, Convert.FromBase64String(settings.AUTH_KEY).Length);
+        Assert.Equal(16, Convert.FromBase64String(settings.AUTH_IV).Length);
+        Assert.Equal(10, settings.TOTAL_RANK.Length);
+        Assert.Equal(10, settings.WEEK_RANK.Length);
+        Assert.All(new[] { settings.ACHI_STAGE_3, settings.ACHI_STAGE_10, settings.ACHI_STAGE_30, settings.ACHI_STAGE_50, settings.ACHI_STAGE_100 },
+            id => Assert.Equal(16, id.Length));
+    }
+}
