@@ -1,0 +1,188 @@
+using System.Globalization;
+using Tessellane.Engine;
+using Tessellane.Engine.Diagnostics;
+
+namespace Tessellane.Ui;
+
+/// <summary>
+/// Every visible text of the game: the table "text/localize.csv" with one column per language,
+/// the sixteen interface languages with their names and fonts, and the table that turns the
+/// code's symbolic text keys into the table's numeric keys.
+/// </summary>
+public sealed partial class TextPool
+{
+    /// <summary>The sixteen languages in list order, with the header code of each one's column.</summary>
+    private static readonly (string code, LanguageSet set)[] Languages =
+    [
+        ("kr", new LanguageSet(SystemLanguage.Korean, "한국어", "ygotjalnanfont-OTF")),
+        ("en", new LanguageSet(SystemLanguage.English, "English", "ygotjalnanfont-OTF")),
+        ("zh-chs", new LanguageSet(SystemLanguage.ChineseSimplified, "简体字", "NotoSansSC-Bold")),
+        ("zh-cht", new LanguageSet(SystemLanguage.ChineseTraditional, "繁體字", "NotoSansTC-Bold")),
+        ("jp", new LanguageSet(SystemLanguage.Japanese, "日本語", "NotoSansJP-Bold")),
+        ("ru", new LanguageSet(SystemLanguage.Russian, "русский язык", "NotoSans-Bold")),
+        ("fr", new LanguageSet(SystemLanguage.French, "français", "NotoSans-Bold")),
+        ("de", new LanguageSet(SystemLanguage.German, "Deutsch", "NotoSans-Bold")),
+        ("es", new LanguageSet(SystemLanguage.Spanish, "Español", "NotoSans-Bold")),
+        ("pt", new LanguageSet(SystemLanguage.Portuguese, "Portugués", "NotoSans-Bold")),
+        ("it", new LanguageSet(SystemLanguage.Italian, "italiano", "NotoSans-Bold")),
+        ("tr", new LanguageSet(SystemLanguage.Turkish, "Türkçe", "NotoSans-Bold")),
+        ("hi", new LanguageSet(SystemLanguage.Hindi, "हिंदी", "NotoSans-Bold")),
+        ("id", new LanguageSet(SystemLanguage.Indonesian, "Bahasa Indonesia", "NotoSans-Bold")),
+        ("vi", new LanguageSet(SystemLanguage.Vietnamese, "tiếng Việt", "NotoSans-Bold")),
+        ("th", new LanguageSet(SystemLanguage.Thai, "ภาษาไทย", "NotoSansThai-Bold")),
+    ];
+
+    /// <summary>
+    /// Symbolic key to table key. A few values are not keys of the table (table keys are numbers),
+    /// so those texts show as written here in every language.
+    /// </summary>
+    private static readonly (string key, string tableKey)[] DefaultKeys =
+    [
+        ("tile_over", "1"), ("hide_cover", "2"), ("give_up", "3"), ("continue", "4"),
+        ("quiz_title", "5"), ("ticket_by_dia", "7"), ("auto_play_desc", "8"), ("auto_play", "9"),
+        ("pause_exit", "10"), ("pause_retry", "11"), ("quit_description", "12"), ("rank_reset", "19"),
+        ("op_reward", "21"), ("ad_reward_2x", "23"), ("ac_save_desc", "30"), ("op_review", "42"),
+        ("op_help", "43"), ("op_language", "44"), ("op_moregames", "45"), ("op_account", "46"),
+        ("ac_save", "47"), ("ac_sync", "48"), ("ac_login", "로그인"), ("ac_logout", "49"),
+        ("ac_withdraw", "50"), ("ac_login_desc", "59"), ("ac_logout_desc", "53"), ("ac_withdraw_desc", "54"),
+        ("ac_withdraw_confirm", "55"), ("option_title", "41"), ("collection_title", "38"), ("ad_reward_title", "39"),
+        ("rank_title", "40"), ("rank_reward_title", "62"), ("info_title", "65"), ("collection_info", "56"),
+        ("game_over", "GAME OVER"), ("quiz_clear", "CLEAR!"), ("stage_clear", "StageClear"), ("menu", "Menu"),
+        ("next", "Next"), ("retry", "Retry"), ("quiz_confirm", "57"), ("review_description", "58"),
+        ("quit_game", "65"), ("msg_a_login", "59"), ("msg_p_login", "60"), ("msg_quit", "61"),
+    ];
+
+    private readonly Dictionary<string, string> _textPool = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Dictionary<string, string>> _dicdicPool = [];
+    private readonly List<LanguageSet> _lanSet = [];
+    private readonly HashSet<(int language, string key)> _reportedMissing = [];
+    private readonly HashSet<string> _unknownKeys = new(StringComparer.Ordinal);
+
+    /// <summary>The set of the language in use; <see cref="LanguageSet.Empty"/> until one is chosen.</summary>
+    public LanguageSet currentSet = LanguageSet.Empty;
+
+    public static TextPool Instance => GameContext.Current.Singleton(() => new TextPool());
+
+    /// <summary>How many languages the loaded table carries.</summary>
+    public int CodeCount => _dicdicPool.Count;
+
+    /// <summary>Fills the symbolic-key table and the language list.</summary>
+    public void Load()
+    {
+        foreach (var (key, tableKey) in DefaultKeys) _textPool[key] = tableKey;
+        _lanSet.Clear();
+        foreach (var (_, set) in Languages) _lanSet.Add(set);
+    }
+
+    /// <summary>
+    /// Loads the tables once and switches to <paramref name="language"/>; a pool that already has
+    /// its languages is left as it is. False when the table could not be loaded.
+    /// </summary>
+    public bool StartUp(int language)
+    {
+        if (CodeCount > 0) return true;
+        var loaded = LoadText();
+        Load();
+        SetLanguage(language);
+        return loaded;
+    }
+
+    /// <summary>Makes the first set with that number current, or the empty set when there is none.</summary>
+    public void SetLanguage(int language)
+    {
+        currentSet = LanguageSet.Empty;
+        foreach (var set in _lanSet)
+        {
+            if (set.language != language) continue;
+            currentSet = set;
+            return;
+        }
+    }
+
+    public LanguageSet GetCurrentSet() => currentSet;
+
+    /// <summary>The set at <paramref name="index"/>, counted round the list, so 17 is the second set.</summary>
+    public LanguageSet GetLanguageSet(int index)
+    {
+        if (_lanSet.Count == 0) return LanguageSet.Empty;
+        var position = index % _lanSet.Count;
+        return _lanSet[position < 0 ? position + _lanSet.Count : position];
+    }
+
+    /// <summary>The text of a table key in the current language.</summary>
+    public string GetText(string textKey) => GetText(textKey, currentSet.language);
+
+    public string GetText(int textKey) => GetText(textKey.ToString(CultureInfo.InvariantCulture));
+
+    public string GetText(int textKey, int language) => GetText(textKey.ToString(CultureInfo.InvariantCulture), language);
+
+    /// <summary>
+    /// The text of a table key in <paramref name="language"/>, or the key itself when that language
+    /// or that key is not in the table, so a gap shows on screen as its key.
+    /// </summary>
+    public string GetText(string textKey, int language)
+    {
+        if (TryGetText(textKey, language, out var text)) return text;
+        ReportMissing(textKey, language);
+        return textKey;
+    }
+
+    /// <summary>The text of a symbolic key; the empty text for a symbolic key the game does not know.</summary>
+    public string GetDefaultText(string key)
+    {
+        if (_textPool.TryGetValue(key, out var tableKey))
+        {
+            // A value that is not a number is meant to be shown as it is written, not a gap in the table.
+            if (IsNumber(tableKey)) return GetText(tableKey);
+            return TryGetText(tableKey, currentSet.language, out var text) ? text : tableKey;
+        }
+        if (_unknownKeys.Add(key)) Log.Warning($"no table key for the text key '{key}'");
+        return GetText("");
+    }
+
+    /// <summary>
+    /// A date and time in the order the current language reads them: month first in English, year
+    /// first in Chinese, Japanese and Korean, day first elsewhere; always with a 24-hour clock.
+    /// </summary>
+    public string GetTimeString(DateTime time)
+    {
+        var date = currentSet.language switch
+        {
+            SystemLanguage.English => "MM'-'dd'-'yyyy",
+            SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional
+                or SystemLanguage.Japanese or SystemLanguage.Korean => "yyyy'-'MM'-'dd",
+            _ => "dd/MM/yyyy",
+        };
+        return time.ToString(date + " HH:mm:ss", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Adds or replaces a symbolic key.</summary>
+    public void Add(string key, string value) => _textPool[key] = value;
+
+    /// <summary>Drops every table; the application does this when it quits.</summary>
+    public void Clear()
+    {
+        _textPool.Clear();
+        _dicdicPool.Clear();
+        _lanSet.Clear();
+        _reportedMissing.Clear();
+        _unknownKeys.Clear();
+        _nextLine = null;
+        currentSet = LanguageSet.Empty;
+    }
+
+    private bool TryGetText(string textKey, int language, out string text)
+    {
+        text = "";
+        return _dicdicPool.TryGetValue(language, out var table) && table.TryGetValue(textKey, out text!);
+    }
+
+    /// <summary>A missing text is logged the first time it is asked for, not on every frame.</summary>
+    private void ReportMissing(string textKey, int language)
+    {
+        if (textKey.Length == 0 || !_reportedMissing.Add((language, textKey))) return;
+        Log.Warning(_dicdicPool.ContainsKey(language)
+            ? $"text '{textKey}' is missing in language {language}"
+            : $"no texts for language {language}, showing the key '{textKey}'");
+    }
+}
