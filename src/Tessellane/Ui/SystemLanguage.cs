@@ -1,3 +1,6 @@
+using Tessellane.Engine;
+using Tessellane.Engine.Platform;
+
 namespace Tessellane.Ui;
 
 /// <summary>
@@ -57,11 +60,17 @@ public static class SystemLanguage
         return English;
     }
 
+    /// <summary>The interface language of the device's own language setting; English without one.</summary>
+    public static int FromSystem() => FromLocale(GameContext.Current.Find<ISystemInfo>()?.SystemLanguage);
+
     /// <summary>
     /// The language to start with: the stored choice when it is one of the sixteen (0 means the
     /// player never chose), otherwise the system locale's.
     /// </summary>
     public static int Choose(int stored, string? locale) => IsSupported(stored) ? stored : FromLocale(locale);
+
+    /// <summary>The language to start with, from the stored choice and the device's language setting.</summary>
+    public static int Choose(int stored) => IsSupported(stored) ? stored : FromSystem();
 
     private static int FromSingleLocale(string locale)
     {

@@ -1,6 +1,5 @@
 using System.Text;
 using Tessellane.Core;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 
 namespace Tessellane.Ui;
@@ -20,14 +19,8 @@ public sealed partial class TextPool
     /// </summary>
     public bool LoadText()
     {
-        var files = GameContext.Current.Files;
-        var path = files.AssetFolder + files.Separator + FOLDER + files.Separator + FILE_NAME;
-        if (!files.TryRead(path, out var bytes, out var error))
-        {
-            Log.Warning(error);
-            return false;
-        }
-        return LoadText(new StreamCsv(Encoding.UTF8.GetString(bytes)));
+        var reader = StreamFile.LoadStreamReader(StreamFile.GetStreamPath(FOLDER, FILE_NAME));
+        return reader is not null && LoadText(reader);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 
@@ -38,18 +39,18 @@ public sealed partial class TextPool
     /// </summary>
     private static readonly (string key, string tableKey)[] DefaultKeys =
     [
-        ("tile_over", "1"), ("hide_cover", "2"), ("give_up", "3"), ("continue", "4"),
-        ("quiz_title", "5"), ("ticket_by_dia", "7"), ("auto_play_desc", "8"), ("auto_play", "9"),
-        ("pause_exit", "10"), ("pause_retry", "11"), ("quit_description", "12"), ("rank_reset", "19"),
-        ("op_reward", "21"), ("ad_reward_2x", "23"), ("ac_save_desc", "30"), ("op_review", "42"),
-        ("op_help", "43"), ("op_language", "44"), ("op_moregames", "45"), ("op_account", "46"),
-        ("ac_save", "47"), ("ac_sync", "48"), ("ac_login", "로그인"), ("ac_logout", "49"),
-        ("ac_withdraw", "50"), ("ac_login_desc", "59"), ("ac_logout_desc", "53"), ("ac_withdraw_desc", "54"),
-        ("ac_withdraw_confirm", "55"), ("option_title", "41"), ("collection_title", "38"), ("ad_reward_title", "39"),
-        ("rank_title", "40"), ("rank_reward_title", "62"), ("info_title", "65"), ("collection_info", "56"),
-        ("game_over", "GAME OVER"), ("quiz_clear", "CLEAR!"), ("stage_clear", "StageClear"), ("menu", "Menu"),
-        ("next", "Next"), ("retry", "Retry"), ("quiz_confirm", "57"), ("review_description", "58"),
-        ("quit_game", "65"), ("msg_a_login", "59"), ("msg_p_login", "60"), ("msg_quit", "61"),
+        (ConstData.TILE_OVER, "1"), (ConstData.HIDE_COVER, "2"), (ConstData.GIVE_UP, "3"), (ConstData.CONTINUE, "4"),
+        (ConstData.TITLE_QUIZ, "5"), (ConstData.TICKET_BY_DIA, "7"), (ConstData.AUTO_PLAY_DESC, "8"), (ConstData.AUTO_PLAY, "9"),
+        (ConstData.PAUSE_EXIT, "10"), (ConstData.PAUSE_RETRY, "11"), (ConstData.QUIT_DESC, "12"), (ConstData.RANK_RESET, "19"),
+        (ConstData.OP_REWARD, "21"), (ConstData.AD_REWARD_2X, "23"), (ConstData.AC_SAVE_DESC, "30"), (ConstData.OP_REVIEW, "42"),
+        (ConstData.OP_HELP, "43"), (ConstData.OP_LANGUAGE, "44"), (ConstData.OP_MOREGAMES, "45"), (ConstData.OP_ACCOUNT, "46"),
+        (ConstData.AC_SAVE, "47"), (ConstData.AC_SYNC, "48"), (ConstData.AC_LOGIN, "로그인"), (ConstData.AC_LOGOUT, "49"),
+        (ConstData.AC_WITHDRAW, "50"), (ConstData.AC_LOGIN_DESC, "59"), (ConstData.AC_LOGOUT_DESC, "53"), (ConstData.AC_WITHDRAW_DESC, "54"),
+        (ConstData.AC_WITHDRAW_CONFIRM, "55"), (ConstData.TITLE_OPTION, "41"), (ConstData.TITLE_COLLECTION, "38"), (ConstData.TITLE_REWARD_AD, "39"),
+        (ConstData.TITLE_RANK, "40"), (ConstData.TITLE_RANK_REWARD, "62"), (ConstData.TITLE_INFO, "65"), (ConstData.COLLECTION_INFO, "56"),
+        (ConstData.GAME_OVER, "GAME OVER"), (ConstData.GAME_CLEAR, "CLEAR!"), (ConstData.STAGE_CLEAR, "StageClear"), (ConstData.MENU, "Menu"),
+        (ConstData.NEXT, "Next"), (ConstData.RETRY, "Retry"), (ConstData.QUIZ_CONFIRM, "57"), (ConstData.REVIEW, "58"),
+        (ConstData.QUIT_GAME, "65"), (ConstData.MSG_A_LOGIN, "59"), (ConstData.MSG_P_LOGIN, "60"), (ConstData.MSG_QUIT, "61"),
     ];
 
     private readonly Dictionary<string, string> _textPool = new(StringComparer.Ordinal);

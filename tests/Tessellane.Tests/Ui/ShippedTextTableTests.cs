@@ -1,6 +1,5 @@
-using Tessellane.Engine;
+using Tessellane.Core;
 using Tessellane.Engine.Diagnostics;
-using Tessellane.Engine.Platform;
 using Tessellane.Ui;
 
 namespace Tessellane.Tests.Ui;
@@ -18,17 +17,17 @@ public sealed class ShippedTextTableTests
     /// <summary>Every symbolic text key of the game; those without a table key answer the empty text.</summary>
     private static readonly string[] SymbolicKeys =
     [
-        "tile_over", "quit_game", "game_over", "continue", "give_up", "stage_clear", "menu", "next", "retry",
-        "hide_cover", "ad_reward_2x", "quiz_clear", "quiz_confirm", "review_description", "quit_description",
-        "auto_play", "auto_play_desc", "ac_save_desc", "quiz_title", "option_title", "ad_reward_title",
-        "collection_title", "rank_title", "rank_reward_title", "info_title", "collection_info", "op_reward",
-        "op_review", "op_help", "op_language", "op_moregames", "op_account", "ac_save", "ac_sync", "ac_login",
-        "ac_logout", "ac_withdraw", "ac_login_desc", "ac_logout_desc", "ac_withdraw_desc", "ac_withdraw_confirm",
-        "pause_retry", "pause_exit", "ticket_by_dia", "rank_reset", "msg_a_login", "msg_p_login", "msg_quit",
+        ConstData.TILE_OVER, ConstData.QUIT_GAME, ConstData.GAME_OVER, ConstData.CONTINUE, ConstData.GIVE_UP, ConstData.STAGE_CLEAR, ConstData.MENU, ConstData.NEXT, ConstData.RETRY,
+        ConstData.HIDE_COVER, ConstData.AD_REWARD_2X, ConstData.GAME_CLEAR, ConstData.QUIZ_CONFIRM, ConstData.REVIEW, ConstData.QUIT_DESC,
+        ConstData.AUTO_PLAY, ConstData.AUTO_PLAY_DESC, ConstData.AC_SAVE_DESC, ConstData.TITLE_QUIZ, ConstData.TITLE_OPTION, ConstData.TITLE_REWARD_AD,
+        ConstData.TITLE_COLLECTION, ConstData.TITLE_RANK, ConstData.TITLE_RANK_REWARD, ConstData.TITLE_INFO, ConstData.COLLECTION_INFO, ConstData.OP_REWARD,
+        ConstData.OP_REVIEW, ConstData.OP_HELP, ConstData.OP_LANGUAGE, ConstData.OP_MOREGAMES, ConstData.OP_ACCOUNT, ConstData.AC_SAVE, ConstData.AC_SYNC, ConstData.AC_LOGIN,
+        ConstData.AC_LOGOUT, ConstData.AC_WITHDRAW, ConstData.AC_LOGIN_DESC, ConstData.AC_LOGOUT_DESC, ConstData.AC_WITHDRAW_DESC, ConstData.AC_WITHDRAW_CONFIRM,
+        ConstData.PAUSE_RETRY, ConstData.PAUSE_EXIT, ConstData.TICKET_BY_DIA, ConstData.RANK_RESET, ConstData.MSG_A_LOGIN, ConstData.MSG_P_LOGIN, ConstData.MSG_QUIT,
     ];
 
     private static readonly string[] UnmappedKeys =
-        ["confirm", "cancel", "quiz_retry", "quiz_game_over", "quiz_try", "auto_play_btn", "over_retry", "rank_reward_info"];
+        [ConstData.CONFIRM, ConstData.CANCEL, ConstData.QUIZ_RETRY, ConstData.QUIZ_GAME_OVER, ConstData.QUIZ_TRY, ConstData.AUTO_PLAY_BTN, ConstData.OVER_RETRY, ConstData.RANK_REWARD_INFO];
 
     [Fact]
     public void EveryTextTheGameAsksForIsWrittenInEveryLanguage()
@@ -89,23 +88,14 @@ public sealed class ShippedTextTableTests
         var pool = TextPool.Instance;
         pool.StartUp(SystemLanguage.English);
 
-        string[] tiers = ["33", "34", "35", "36"];
-        Assert.Equal(["1위", "2위", "3위", "4~100위"], tiers.Select(k => pool.GetText(k, SystemLanguage.Korean)));
+        Assert.Equal(["1위", "2위", "3위", "4~100위"], ConstData.RankTextKey.Select(k => pool.GetText(k, SystemLanguage.Korean)));
     }
 
-    private static GameContext EnterShipped(out MemoryLogSink log)
+    private static TestWorld EnterShipped(out MemoryLogSink log)
     {
-        log = new MemoryLogSink();
-        return GameContext.Enter(new DiskFileSystem(FindAssets(), Path.GetTempPath()), new ManualClock(), new SeededRandom(1), log);
-    }
-
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var assets = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(assets, "text", "localize.csv"))) return assets;
-        }
-        throw new DirectoryNotFoundException("no assets/text/localize.csv above " + AppContext.BaseDirectory);
+        var world = new TestWorld();
+        world.PutAsset("text/localize.csv", File.ReadAllBytes(TestWorld.RepoPath("assets/text/localize.csv")));
+        log = world.LogSink;
+        return world;
     }
 }

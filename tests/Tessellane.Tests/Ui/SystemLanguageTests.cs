@@ -1,3 +1,4 @@
+using Tessellane.Engine.Platform;
 using Tessellane.Ui;
 
 namespace Tessellane.Tests.Ui;
@@ -44,5 +45,16 @@ public sealed class SystemLanguageTests
     public void AStoredChoiceWinsOverTheSystemLocale(int stored, string locale, int language)
     {
         Assert.Equal(language, SystemLanguage.Choose(stored, locale));
+    }
+
+    [Theory]
+    [InlineData("ko-KR", SystemLanguage.Korean)]
+    [InlineData("pt-BR", SystemLanguage.Portuguese)]
+    [InlineData(null, SystemLanguage.English)]
+    public void ReadsTheDevicesLanguage(string? culture, int language)
+    {
+        using var world = new TestWorld();
+        if (culture is not null) world.Context.Set<ISystemInfo>(new FixedSystemInfo { SystemLanguage = culture });
+        Assert.Equal(language, SystemLanguage.Choose(0));
     }
 }

@@ -1,6 +1,4 @@
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
-using Tessellane.Engine.Platform;
 using Tessellane.Ui;
 
 namespace Tessellane.Tests.Ui;
@@ -74,17 +72,17 @@ public sealed class TextPoolReadTests
     [Fact]
     public void AMissingFileIsAWarningAndLoadsNothing()
     {
-        using var ctx = GameContext.Enter(new MemoryFileSystem(), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var world = new TestWorld();
         Assert.False(TextPool.Instance.LoadText());
         Assert.Equal(0, TextPool.Instance.CodeCount);
-        Assert.NotEmpty(((MemoryLogSink)ctx.LogSink).At(LogLevel.Warning));
+        Assert.NotEmpty(world.LogSink.At(LogLevel.Warning));
     }
 
-    internal static GameContext Enter(string csv, out MemoryLogSink log)
+    internal static TestWorld Enter(string csv, out MemoryLogSink log)
     {
-        var files = new MemoryFileSystem();
-        files.Put("/assets/text/localize.csv", csv);
-        log = new MemoryLogSink();
-        return GameContext.Enter(files, new ManualClock(), new SeededRandom(1), log);
+        var world = new TestWorld();
+        world.PutAsset("text/localize.csv", csv);
+        log = world.LogSink;
+        return world;
     }
 }
