@@ -1,0 +1,96 @@
+using System.Text;
+using Tessellane.Forge.Maps;
+using Tessellane.Forge.Tables;
+
+namespace Tessellane.Forge;
+
+/// <summary>
+/// Makes the whole shipped stage content in memory: the stage and quiz tables and one map per
+/// stage, in five level files of 200 maps. Everything follows from the tool's rules and fixed
+/// seeds, so two runs give the same bytes.
+/// </summary>
+internal static class ContentBuilder
+{
+    public const int LevelFiles = 5;
+    public const int MapsPerFile = 200;
+    public const string StageTableName = "stageData.csv";
+    public const string QuizTableName = "quizData.csv";
+
+    public static string LevelFileName(int level) => $"level{level}.dat";
+
+    public static ForgeContent Build()
+    {
+        IReadOnlyList<StageRow> stages = StageTableDesigner.Design();
+        IReadOnlyList<QuizRow> quizzes = QuizTableDesigner.Design(stages);
+        MapDesign[] maps = DesignMaps(stages);
+
+        var files = new Dictionary<string, byte[]>();
+        for (int level = 1; level <= LevelFiles; level++)
+        {
+            files[LevelFileName(level)] = LevelFileWriter.Write(maps.Skip((level - 1) * MapsPerFile).Take(MapsPerFile).ToList());
+        }
+        files[StageTableName] = Table(stages.Select(r => r.ToLine()));
+        files[QuizTableName] = Table(quizzes.Select(r => r.ToLine()));
+        return new ForgeContent(stages, quizzes, maps, files);
+    }
+
+    private static MapDesign[] DesignMaps(IReadOnlyList<StageRow> stages)
+    {
+        // The figure of every stage is drawn from a shuffled deck first, in stage order, so that
+        // neighbouring stages differ; the maps themselves are then independent of each other.
+        var figures = new Shape[stages.Count];
+        var deck = new Queue<Shape>();
+        var deckRandom = ForgeRandom.For("figures", 0);
+        Shape? previous = null;
+        for (int s = 3; s <= stages.Count; s++)
+        {
+            IReadOnlyList<Shape> pool = s <= 10 ? ShapeLibrary.Simple : ShapeLibrary.All;
+            if (s == 11) deck.Clear();
+            if (deck.Count == 0)
+            {
+                var cards = pool.ToList();
+                deckRandom.Shuffle(cards);
+                cards.ForEach(deck.Enqueue);
+            }
+            Shape figure = deck.Dequeue();
+            if (figure == previous && deck.Count > 0)
+            {
+                deck.Enqueue(figure);
+                figure = deck.Dequeue();
+            }
+            figures[s - 1] = figure;
+            previous = figure;
+        }
+
+        var maps = new MapDesign[stages.Count];
+        maps[0] = TutorialMaps.First();
+        maps[1] = TutorialMaps.Second();
+        Parallel.For(2, stages.Count, i => maps[i] = DesignMap(stages[i], figures[i]));
+        return maps;
+    }
+
+    private static MapDesign DesignMap(StageRow row, Shape figure)
+    {
+        int stageNo = (row.no - 1) % MapsPerFile + 1;
+        var random = ForgeRandom.For("map", row.no);
+        MapDesign? map = MapDesigner.Design(stageNo, row.totlaTile, row.layers, figure, random);
+        // A figure that cannot carry the count in the wanted depth gives way to plain solids,
+        // which always can.
+        foreach (Shape fallback in ShapeLibrary.Simple)
+        {
+            if (map is not null) break;
+            map = MapDesigner.Design(stageNo, row.totlaTile, row.layers, fallback, random);
+        }
+        return map ?? throw new InvalidOperationException($"no map of {row.totlaTile} slots in {row.layers} layers for stage {row.no}");
+    }
+
+    private static byte[] Table(IEnumerable<string> lines)
+    {
+        var text = new StringBuilder();
+        foreach (string line in lines)
+        {
+            text.Append(line).Append('\n');
+        }
+        return Encoding.UTF8.GetBytes(text.ToString());
+    }
+}

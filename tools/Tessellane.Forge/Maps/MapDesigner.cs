@@ -1,0 +1,65 @@
+namespace Tessellane.Forge.Maps;
+
+/// <summary>
+/// Designs a map of an exact slot count and layer count from a figure: it tries a handful of
+/// stacking recipes, grows each until the count is reached with every layer present, trims the
+/// surplus and keeps the recipe that needed the least trimming.
+/// </summary>
+internal static class MapDesigner
+{
+    private const int Recipes = 10;
+    private const double MinScale = 0.3;
+    private const double MaxScale = 1.3;
+    private const double ScaleStep = 0.025;
+
+    /// <summary>The map, or null when the figure cannot carry that many tiles in that many layers.</summary>
+    public static MapDesign? Design(int stageNo, int target, int layers, Shape shape, ForgeRandom random)
+    {
+        List<MapSlot>? best = null;
+        StackPlan? bestPlan = null;
+        int bestExcess = int.MaxValue;
+        for (int r = 0; r < Recipes && bestExcess > 2; r++)
+        {
+            StackPlan recipe = Recipe(shape, layers, random);
+            for (double scale = MinScale; scale <= MaxScale; scale += ScaleStep)
+            {
+                StackPlan plan = recipe with { Scale = scale };
+                List<MapSlot>[] stack = StackBuilder.Build(plan);
+                int count = stack.Sum(l => l.Count);
+                if (stack.Any(l => l.Count == 0) || count < target) continue;
+                int excess = count - target;
+                if (excess < bestExcess && excess <= target / 3)
+                {
+                    List<MapSlot>? trimmed = MapTrimmer.Trim(stack.Reverse().SelectMany(l => l), target);
+                    if (trimmed is not null)
+                    {
+                        best = trimmed;
+                        bestPlan = plan;
+                        bestExcess = excess;
+                    }
+                }
+                break;
+            }
+        }
+        if (best is null || bestPlan is null) return null;
+        string look = bestPlan.Upper == bestPlan.Base ? shape.Name : $"{shape.Name} + {bestPlan.Upper.Name}";
+        return new MapDesign(stageNo, FileOrder(best), look);
+    }
+
+    /// <summary>Front layer first, then each layer top row to bottom row, left to right.</summary>
+    public static List<MapSlot> FileOrder(IEnumerable<MapSlot> slots) =>
+        [.. slots.OrderBy(s => s.Z).ThenByDescending(s => s.Y).ThenBy(s => s.X)];
+
+    private static StackPlan Recipe(Shape shape, int layers, ForgeRandom random)
+    {
+        int mode = random.Range(0, 100);
+        OffsetMode offset = mode < 70 ? OffsetMode.Diagonal : mode < 85 ? OffsetMode.Horizontal : OffsetMode.Vertical;
+        bool full = !shape.Thin && random.Chance(55);
+        double shrink = random.Range(0, 4) * 0.04;
+        bool evenBase = random.Chance(25);
+        Shape upper = random.Chance(25)
+            ? ShapeLibrary.Simple[random.Range(0, ShapeLibrary.Simple.Count)]
+            : shape;
+        return new StackPlan(shape, upper, MinScale, shrink, layers, offset, full, evenBase);
+    }
+}

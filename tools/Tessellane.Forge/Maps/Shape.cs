@@ -1,0 +1,10 @@
+namespace Tessellane.Forge.Maps;
+
+/// <summary>
+/// A figure in board units: <see cref="Inside"/> answers for a point at distance <c>au</c> (always
+/// ≥ 0) from the vertical axis and height <c>v</c>, both about −1…1 over the whole board. Taking
+/// the distance rather than a signed x makes every figure mirror-symmetric by construction.
+/// <see cref="Thin"/> figures have strokes one or two tiles wide; upper layers on them rest on
+/// half of their tiles below rather than on all.
+/// </summary>
+internal sealed record Shape(string Name, bool Thin, Func<double, double, bool> Inside);

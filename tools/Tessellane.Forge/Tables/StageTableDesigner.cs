@@ -1,0 +1,98 @@
+namespace Tessellane.Forge.Tables;
+
+/// <summary>
+/// The difficulty curve of the stage table. Tile count, kinds and depth grow along smooth curves
+/// and swing in waves of ten stages: each wave opens with a breather after the hard stage that
+/// closed the last one. Kinds never exceed what the player's collection holds by then.
+/// </summary>
+internal static class StageTableDesigner
+{
+    public const int StageCount = 1000;
+    public const int MaxTiles = 300;
+    public const int StartingKinds = 14;
+    public const int KindsPerTileBox = 3;
+    public const int ExtraRoundOffset = 200;
+
+    // Position in the wave (stage 1, 11, 21, … open a wave; 10, 20, … close it).
+    private static readonly double[] TileWave = [0.78, 0.88, 0.94, 1.0, 1.06, 0.9, 0.98, 1.04, 1.1, 1.2];
+    private static readonly double[] KindWave = [0.85, 0.92, 0.96, 1.0, 1.04, 0.92, 1.0, 1.04, 1.08, 1.14];
+    private static readonly int[] LayerWave = [-1, 0, 0, 0, 0, -1, 0, 0, 1, 1];
+
+    public static IReadOnlyList<StageRow> Design()
+    {
+        var rows = new List<StageRow>(StageCount);
+        for (int s = 1; s <= StageCount; s++)
+        {
+            rows.Add(Row(s));
+        }
+        return rows;
+    }
+
+    /// <summary>Tile boxes earned after <paramref name="cleared"/> stages (one per 15, 30, then 50).</summary>
+    public static int TileBoxes(int cleared)
+    {
+        if (cleared <= 100) return cleared / 15;
+        if (cleared <= 200) return 6 + (100 % 15 + cleared - 100) / 30;
+        return 9 + ((100 % 15 + 100) % 30 + cleared - 200) / 50;
+    }
+
+    /// <summary>The kinds a player who has cleared every earlier stage can have collected.</summary>
+    public static int KindCap(int stage) => StartingKinds + KindsPerTileBox * TileBoxes(stage - 1);
+
+    public static bool IsHard(int stage) => (stage - 1) % 10 == 9;
+
+    public static bool IsBreather(int stage) => stage > 10 && (stage - 1) % 10 == 0;
+
+    private static StageRow Row(int s)
+    {
+        if (s == 1) return new StageRow(1, 9, 3, 3.0, false, 0, [42, 58, 0], 1, 20, 99, 0, 1);
+        if (s == 2) return new StageRow(2, 21, 5, 4.2, false, 0, [42, 58, 0], 1, 20, 99, 0, 2);
+
+        int wave = (s - 1) % 10;
+        double progress = s / (double)StageCount;
+
+        int tiles = (int)Math.Round((9.0 + 265.0 * Math.Sqrt(progress)) * TileWave[wave] / 3.0) * 3;
+        tiles = Math.Clamp(tiles, 18, MaxTiles);
+
+        int kinds = (int)Math.Round((4.0 + 22.0 * Math.Pow(progress, 0.55)) * KindWave[wave]);
+        kinds = Math.Max(3, Math.Min(kinds, Math.Min(KindCap(s), tiles / 5)));
+
+        int layers = (int)Math.Round(2.0 + 7.0 * Math.Pow(progress, 0.6)) + LayerWave[wave];
+        layers = Math.Clamp(layers, 2, Math.Min(9, Math.Max(2, tiles / 12)));
+
+        // An extra opening round on the map 200 below, with fewer kinds, on a share of the later
+        // stages: the middle and the end of each wave.
+        bool extra = s > ExtraRoundOffset && (wave == 4 || wave == 9);
+        int decrease = !extra ? 0 : wave == 9 ? 35 : 25;
+
+        return new StageRow(
+            s, tiles, kinds, Math.Round(tiles / (double)kinds, 2), extra, decrease,
+            DeployRatio(s, wave), RetryCount(s, wave), RetryDecrease(s, wave), NextCount(s, wave), NextIncrease(s, wave), layers);
+    }
+
+    /// <summary>
+    /// The dealing shares. The generator pours whole triples until the first share of the tiles is
+    /// dealt and then deals one tile per set in turn until the second share (counted from the
+    /// start, not added to the first), so the second share is written as the first plus the
+    /// round-robin part and the third makes the total 100.
+    /// </summary>
+    private static int[] DeployRatio(int s, int wave)
+    {
+        double progress = s / (double)StageCount;
+        double front = 0.42 - 0.2 * Math.Sqrt(progress);
+        double turn = 0.14 + 0.1 * progress;
+        if (wave == 9) front -= 0.06;
+        if (wave == 0) front += 0.06;
+        int r0 = (int)Math.Round(front * 100.0);
+        int r1 = Math.Min(100 - r0, (int)Math.Round((front + turn) * 100.0));
+        return [r0, r1, 100 - r0 - r1];
+    }
+
+    private static int RetryCount(int s, int wave) => s <= 10 ? 1 : wave == 0 ? 3 : 2;
+
+    private static int RetryDecrease(int s, int wave) => s <= 10 ? 20 : wave == 9 ? 20 : s <= 100 ? 15 : 10;
+
+    private static int NextCount(int s, int wave) => s <= 10 || wave == 9 ? 99 : s <= 200 ? 5 : 4;
+
+    private static int NextIncrease(int s, int wave) => s <= 10 || wave == 9 ? 0 : wave == 0 ? 20 : s <= 200 ? 10 : 15;
+}
