@@ -1,6 +1,14 @@
+using Tessellane.Engine;
+using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Platform;
+using Tessellane.Forge.Validation;
+
 namespace Tessellane.Forge.Commands;
 
-/// <summary>Reads StageData back through the game's readers and checks every content rule.</summary>
+/// <summary>
+/// Reads StageData back through the game's readers, checks every content rule and that the files
+/// are exactly what build writes, and prints the content's figures.
+/// </summary>
 internal sealed class ValidateCommand : IForgeCommand
 {
     public string Name => "validate";
@@ -9,7 +17,25 @@ internal sealed class ValidateCommand : IForgeCommand
 
     public int Run(ForgeOptions options)
     {
-        Console.Error.WriteLine("validate: not ready");
-        return 1;
+        var log = new MemoryLogSink();
+        var files = new DiskFileSystem(options.AssetFolder, Path.Combine(Path.GetTempPath(), "tessellane-forge"));
+        using var world = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), log);
+
+        ShippedContent shipped = ShippedContent.Read();
+        var problems = log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message).ToList();
+        var validator = new ContentValidator(shipped.Maps, shipped.Stages, shipped.Quizzes);
+        validator.Check(ContentRules.Shipped);
+        problems.AddRange(validator.Problems);
+        problems.AddRange(ContentComparer.Differences(files, ShippedContent.Folder, ContentBuilder.Build()));
+
+        if (shipped.Stages is not null)
+        {
+            foreach (string line in ContentFigures.Lines(shipped.Maps, shipped.Stages)) Console.WriteLine(line);
+        }
+        foreach (string problem in problems) Console.Error.WriteLine(problem);
+        Console.WriteLine(problems.Count == 0
+            ? $"{options.StageDataFolder}: every rule holds"
+            : $"{options.StageDataFolder}: {problems.Count} problems");
+        return problems.Count == 0 ? 0 : 1;
     }
 }

@@ -9,7 +9,7 @@ internal static class MapDesigner
 {
     private const int Recipes = 10;
     private const double MinScale = 0.3;
-    private const double MaxScale = 1.3;
+    private const double MaxScale = 1.15;
     private const double ScaleStep = 0.025;
 
     /// <summary>The map, or null when the figure cannot carry that many tiles in that many layers.</summary>
@@ -17,8 +17,8 @@ internal static class MapDesigner
     {
         List<MapSlot>? best = null;
         StackPlan? bestPlan = null;
-        int bestExcess = int.MaxValue;
-        for (int r = 0; r < Recipes && bestExcess > 2; r++)
+        int bestScore = int.MaxValue;
+        for (int r = 0; r < Recipes && bestScore > 2; r++)
         {
             StackPlan recipe = Recipe(shape, layers, random);
             for (double scale = MinScale; scale <= MaxScale; scale += ScaleStep)
@@ -28,14 +28,15 @@ internal static class MapDesigner
                 int count = stack.Sum(l => l.Count);
                 if (stack.Any(l => l.Count == 0) || count < target) continue;
                 int excess = count - target;
-                if (excess < bestExcess && excess <= target / 3)
+                int score = Score(plan, excess);
+                if (score < bestScore && excess <= target / 3)
                 {
                     List<MapSlot>? trimmed = MapTrimmer.Trim(stack.Reverse().SelectMany(l => l), target);
                     if (trimmed is not null)
                     {
                         best = trimmed;
                         bestPlan = plan;
-                        bestExcess = excess;
+                        bestScore = score;
                     }
                 }
                 break;
@@ -45,6 +46,13 @@ internal static class MapDesigner
         string look = bestPlan.Upper == bestPlan.Base ? shape.Name : $"{shape.Name} + {bestPlan.Upper.Name}";
         return new MapDesign(stageNo, FileOrder(best), look);
     }
+
+    /// <summary>
+    /// Lower is better: little to trim, and a pyramid (upper layers shrinking and resting fully on
+    /// the layer below) over a straight stack, because it shows more of the lower layers.
+    /// </summary>
+    private static int Score(StackPlan plan, int excess) =>
+        excess + (plan.Shrink > 0 ? 0 : 4) + (plan.FullSupport ? 0 : 2);
 
     /// <summary>Front layer first, then each layer top row to bottom row, left to right.</summary>
     public static List<MapSlot> FileOrder(IEnumerable<MapSlot> slots) =>

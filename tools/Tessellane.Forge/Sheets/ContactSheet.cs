@@ -48,22 +48,22 @@ internal static class ContactSheet
         canvas.DrawRect(left, top, 18 * Step, 18 * Step, board);
         using var fill = new SKPaint { IsAntialias = true };
         using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.2f, Color = new SKColor(0x15, 0x17, 0x1C) };
+        if (map.Slots.Count == 0) return;
+        int front = map.Slots.Min(s => s.Z);
+        int back = map.Slots.Max(s => s.Z);
         foreach (MapSlot slot in map.Slots.OrderByDescending(s => s.Z).ThenBy(s => s.Y).ThenBy(s => s.X))
         {
             float lift = (8 - slot.Z) * 0.7f;
             float cx = left + slot.X * Step - lift;
             float cy = top + (17 - slot.Y) * Step - lift;
             var rect = new SKRect(cx - Step + 0.8f, cy - Step + 0.8f, cx + Step - 0.8f, cy + Step - 0.8f);
-            fill.Color = Shade(slot.Z);
+            fill.Color = Shade(back == front ? 1f : (back - slot.Z) / (float)(back - front));
             canvas.DrawRoundRect(rect, 2.5f, 2.5f, fill);
             canvas.DrawRoundRect(rect, 2.5f, 2.5f, edge);
         }
     }
 
-    /// <summary>Deep layers in dark blue, the front layer in warm light yellow.</summary>
-    private static SKColor Shade(int z)
-    {
-        float t = (8 - z) / 8f;
-        return SKColor.FromHsv(220f - 180f * t, 55f - 15f * t, 35f + 60f * t);
-    }
+    /// <summary>The map's deepest layer in dark blue, its front layer in warm light yellow.</summary>
+    private static SKColor Shade(float height) =>
+        SKColor.FromHsv(225f - 180f * height, 60f - 20f * height, 38f + 57f * height);
 }
