@@ -5,8 +5,8 @@ namespace Tessellane.Engine.Rendering;
 /// for world quads and canvas units for canvas quads (y up in both); <see cref="Width"/> and
 /// <see cref="Height"/> are the drawn size; the pivot is a fraction of that size from the quad's
 /// lower-left corner; rotation is in degrees, counter-clockwise about the pivot. The source is in
-/// texture pixels with the origin at the texture's top-left. Texture id 0 draws a plain rectangle
-/// of the colour.
+/// texture pixels with the origin at the texture's top-left; an empty source means the whole
+/// texture. Texture id 0 draws a plain rectangle of the colour.
 /// </summary>
 public struct DrawQuad
 {

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Engine.Input;
+
+/// <summary>
+/// The frame's input, read once at the start of every frame from the context's
+/// <see cref="IInputSource"/>: the touches with their phases (the mouse is finger 0), the back key,
+/// the wheel, focus, pause and quit. A finger changes phase at most once a frame, so a press and
+/// a lift that arrive together are seen as Began in one frame and Ended in the next. Then the
+/// interface pointer events are dispatched (<see cref="UiEvents"/>).
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly List<InputEvent> _backlog = [];
+    private readonly List<InputEvent> _deferred = [];
+    private readonly List<Touch> _touches = [];
+    private readonly HashSet<int> _changed = [];
+    private readonly HashSet<int> _blocked = [];
+    private readonly List<InputEvent> _wheel = [];
+
+    public static InputSystem Instance => GameContext.Current.Singleton(() => new InputSystem());
+
+    /// <summary>The fingers of this frame, in the order they went down.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    /// <summary>True in the frame the back key was pressed.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>The wheel movement of this frame, positive up.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>The last known pointer position in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised in the frame the back key was pressed.</summary>
+    public event Action? BackKey;
+
+    /// <summary>Raised with true when the window gains focus, false when it loses it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised with true when the application is paused, false when it resumes.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the application is about to quit.</summary>
+    public event Action? Quitting;
+
+    /// <summary>The touch of a finger this frame, if it is down (or came up this frame).</summary>
+    public bool TryGetTouch(int fingerId, out Touch touch)
+    {
+        foreach (var t in _touches)
+        {
+            if (t.FingerId != fingerId) continue;
+            touch = t;
+            return true;
+        }
+        touch = default;
+        return false;
+    }
+
+    internal void BeginFrame()
+    {
+        BackPressed = false;
+        WheelDelta = 0f;
+        _touches.RemoveAll(t => t.Phase == TouchPhase.Ended);
+        for (int i = 0; i < _touches.Count; i++) _touches[i] = _touches[i] with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero };
+
+        GameContext.Current.Find<IInputSource>()?.Read(_backlog);
+        _changed.Clear();
+        _blocked.Clear();
+        _deferred.Clear();
+        _wheel.Clear();
+        bool back = false;
+        foreach (var e in _backlog)
+        {
+            switch (e.Kind)
+            {
+                case InputKind.PointerDown or InputKind.PointerMoved or InputKind.PointerUp:
+                    if (!ApplyPointer(e)) _deferred.Add(e);
+                    break;
+                case InputKind.Wheel:
+                    WheelDelta += e.Delta;
+                    PointerPosition = new Vector2(e.X, e.Y);
+                    _wheel.Add(e);
+                    break;
+                case InputKind.Back:
+                    BackPressed = true;
+                    back = true;
+                    break;
+                case InputKind.Focus:
+                    HasFocus = e.On;
+                    FocusChanged?.Invoke(e.On);
+                    break;
+                case InputKind.Pause:
+                    IsPaused = e.On;
+                    PauseChanged?.Invoke(e.On);
+                    break;
+                case InputKind.Quit:
+                    Quitting?.Invoke();
+                    break;
+            }
+        }
+        _backlog.Clear();
+        _backlog.AddRange(_deferred);
+
+        if (back) BackKey?.Invoke();
+        UiEvents.Instance.Dispatch(_touches, _wheel);
+    }
+
+    /// <summary>Applies one pointer event; false when the finger already changed phase this frame and the event must wait.</summary>
+    private bool ApplyPointer(InputEvent e)
+    {
+        if (_blocked.Contains(e.Finger)) return false;
+        var position = new Vector2(e.X, e.Y);
+        int index = _touches.FindIndex(t => t.FingerId == e.Finger);
+        bool down = index >= 0 && _touches[index].Phase != TouchPhase.Ended;
+        if (e.Kind == InputKind.PointerMoved)
+        {
+            PointerPosition = position;
+            if (!down) return true;
+            var t = _touches[index];
+            var phase = t.Phase == TouchPhase.Stationary ? TouchPhase.Moved : t.Phase;
+            _touches[index] = t with { Phase = phase, Position = position, DeltaPosition = t.DeltaPosition + (position - t.Position) };
+            return true;
+        }
+        // A press on a finger already down (a lost lift) or a lift of a finger that is not down is dropped.
+        if (e.Kind == InputKind.PointerDown && down) return true;
+        if (e.Kind == InputKind.PointerUp && !down) return true;
+        if (_changed.Contains(e.Finger))
+        {
+            _blocked.Add(e.Finger);
+            return false;
+        }
+        _changed.Add(e.Finger);
+        PointerPosition = position;
+        if (e.Kind == InputKind.PointerDown)
+        {
+            if (index >= 0) _touches.RemoveAt(index);
+            _touches.Add(new Touch(e.Finger, TouchPhase.Began, position, Vector2.Zero));
+        }
+        else
+        {
+            var t = _touches[index];
+            _touches[index] = t with { Phase = TouchPhase.Ended, Position = position, DeltaPosition = t.DeltaPosition + (position - t.Position) };
+        }
+        return true;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Tessellane.Engine.Platform;
+using Tessellane.Engine.Rendering;
+using Tessellane.Engine.Scene;
+
+namespace Tessellane.Engine.Input;
+
+/// <summary>
+/// Interface hit testing and pointer dispatch over the canvases. The hit is the topmost raycast
+/// target under the pointer: canvases from the highest sort order down, and within a canvas the
+/// last-drawn node first, children before their parent. Only that node and its ancestors are
+/// offered the press, so a press on a popup never reaches what lies below it.
+/// </summary>
+public sealed class UiEvents
+{
+    /// <summary>Screen pixels a pressed pointer must move before a drag begins (and the click is off).</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly Dictionary<int, Press> _presses = [];
+    private readonly List<Canvas> _canvases = [];
+
+    public static UiEvents Instance => GameContext.Current.Singleton(() => new UiEvents());
+
+    /// <summary>True when a raycast target of an interface lies under the screen point.</summary>
+    public bool IsPointerOverUi(Vector2 screen) => HitTest(screen, out _) is not null;
+
+    /// <summary>The topmost raycast target under the screen point, with the canvas it belongs to; null over no interface.</summary>
+    public Node? HitTest(Vector2 screen, out Canvas? canvas)
+    {
+        RefreshCanvases();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var c = _canvases[i];
+            var hit = Hit(c.Node, c.ScreenToCanvas(screen));
+            if (hit is null) continue;
+            canvas = c;
+            return hit;
+        }
+        canvas = null;
+        return null;
+    }
+
+    internal void Dispatch(IReadOnlyList<Touch> touches, IReadOnlyList<InputEvent> wheel)
+    {
+        foreach (var touch in touches)
+        {
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    Begin(touch);
+                    break;
+                case TouchPhase.Moved:
+                    Move(touch);
+                    break;
+                case TouchPhase.Ended:
+                    End(touch);
+                    break;
+            }
+        }
+        foreach (var e in wheel) Scroll(e);
+    }
+
+    private void Begin(in Touch touch)
+    {
+        _presses.Remove(touch.FingerId);
+        var hit = HitTest(touch.Position, out var canvas);
+        if (hit is null || canvas is null) return;
+        var at = canvas.ScreenToCanvas(touch.Position);
+        var e = new PointerEvent(touch.FingerId, touch.Position, at, Vector2.Zero, at);
+        IPointerHandler? handler = null;
+        for (var n = hit; n is not null && handler is null; n = n.Parent)
+        {
+            foreach (var c in n.Components)
+            {
+                if (c is not IPointerHandler h || !c.IsActiveAndEnabled || !h.OnPointerDown(e)) continue;
+                handler = h;
+                break;
+            }
+        }
+        _presses[touch.FingerId] = new Press(canvas, handler, FindUp<IDragHandler>(hit), touch.Position, at);
+    }
+
+    private void Move(in Touch touch)
+    {
+        if (!_presses.TryGetValue(touch.FingerId, out var press)) return;
+        var at = press.Canvas.ScreenToCanvas(touch.Position);
+        var e = new PointerEvent(touch.FingerId, touch.Position, at, at - press.Last, press.PressAt);
+        press.Last = at;
+        if (press.Drag is null) return;
+        if (!press.Dragging)
+        {
+            if (Vector2.Distance(touch.Position, press.PressScreen) < DragThreshold) return;
+            press.Dragging = true;
+            press.Drag.OnBeginDrag(e);
+        }
+        press.Drag.OnDrag(e);
+    }
+
+    private void End(in Touch touch)
+    {
+        if (!_presses.Remove(touch.FingerId, out var press)) return;
+        var at = press.Canvas.ScreenToCanvas(touch.Position);
+        var e = new PointerEvent(touch.FingerId, touch.Position, at, at - press.Last, press.PressAt);
+        if (press.Handler is { } handler)
+        {
+            handler.OnPointerUp(e);
+            var owner = ((Component)handler).Node;
+            if (!press.Dragging && HitTest(touch.Position, out _) is { } over && over.IsChildOf(owner) && ((Component)handler).IsActiveAndEnabled)
+                handler.OnPointerClick(e);
+        }
+        if (press.Dragging) press.Drag!.OnEndDrag(e);
+    }
+
+    private void Scroll(in InputEvent wheel)
+    {
+        var screen = new Vector2(wheel.X, wheel.Y);
+        var hit = HitTest(screen, out var canvas);
+        if (hit is null || canvas is null) return;
+        var at = canvas.ScreenToCanvas(screen);
+        FindUp<IScrollHandler>(hit)?.OnScroll(new PointerEvent(0, screen, at, Vector2.Zero, at, wheel.Delta));
+    }
+
+    private static T? FindUp<T>(Node node) where T : class
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            foreach (var c in n.Components)
+                if (c is T t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    private static Node? Hit(Node node, Vector2 point)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        var rect = node.RectTransform;
+        if (rect is not null && node.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !rect.ContainsWorldPoint(point)) return null;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = Hit(children[i], point);
+            if (hit is not null) return hit;
+        }
+        if (rect is null || !rect.ContainsWorldPoint(point)) return null;
+        foreach (var c in node.Components)
+            if (c is IRaycastTarget { RaycastTarget: true } && c.IsActiveAndEnabled) return node;
+        return null;
+    }
+
+    private void RefreshCanvases()
+    {
+        _canvases.Clear();
+        foreach (var root in SceneManager.Instance.Roots)
+        {
+            if (root.GetComponent<Canvas>() is not { IsActiveAndEnabled: true } canvas) continue;
+            canvas.Refresh(Screen.Width, Screen.Height);
+            _canvases.Add(canvas);
+        }
+        // A stable order: sort order first, then the roots' order.
+        var sorted = _canvases.OrderBy(c => c.SortOrder).ToList();
+        _canvases.Clear();
+        _canvases.AddRange(sorted);
+    }
+
+    private sealed class Press(Canvas canvas, IPointerHandler? handler, IDragHandler? drag, Vector2 pressScreen, Vector2 pressAt)
+    {
+        public Canvas Canvas { get; } = canvas;
+
+        public IPointerHandler? Handler { get; } = handler;
+
+        public IDragHandler? Drag { get; } = drag;
+
+        public Vector2 PressScreen { get; } = pressScreen;
+
+        public Vector2 PressAt { get; } = pressAt;
+
+        public Vector2 Last { get; set; } = pressAt;
+
+        public bool Dragging { get; set; }
+    }
+}

@@ -1,0 +1,74 @@
+using Tessellane.Engine.Input;
+using Tessellane.Engine.Platform;
+using Tessellane.Engine.Scene;
+
+namespace Tessellane.Engine.Rendering;
+
+/// <summary>
+/// A text on a canvas node, set in its rectangle by the context's <see cref="ITextRasterizer"/>.
+/// The texture is made again only when the text, its style or the window's scale change.
+/// </summary>
+public sealed class Label : Component, IDrawable, IRaycastTarget
+{
+    private TextImage _image;
+    private (string Text, TextStyle Style, float Ppu) _made;
+
+    public string Text { get; set; } = "";
+
+    public string Font { get; set; } = "default";
+
+    public float FontSize { get; set; } = 32f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Labels let pointers through unless asked otherwise.</summary>
+    public bool RaycastTarget { get; set; }
+
+    /// <summary>The style the text is set in: font, size, colour, the rectangle as the box, alignment and wrapping.</summary>
+    public TextStyle Style
+    {
+        get
+        {
+            var size = Node.RectTransform?.Size ?? System.Numerics.Vector2.Zero;
+            return new TextStyle(Font, FontSize, Color, size.X, size.Y, Alignment, Wrap);
+        }
+    }
+
+    /// <summary>The size the text covers in canvas units; zero without a rasteriser.</summary>
+    public (float Width, float Height) Measure() =>
+        GameContext.Current.Find<ITextRasterizer>()?.Measure(Text, Style) ?? (0f, 0f);
+
+    void IDrawable.Draw(DrawList list, in DrawState state, bool canvas)
+    {
+        if (Text.Length == 0 || Node.RectTransform is not { } rect) return;
+        if (GameContext.Current.Find<ITextRasterizer>() is not { } rasterizer) return;
+        var style = Style;
+        // Colour is applied as a tint, so a fading label keeps its texture.
+        var key = (Text, style with { Color = Color.White }, state.PixelsPerUnit);
+        if (key != _made)
+        {
+            _image = rasterizer.Rasterize(Text, key.Item2, state.PixelsPerUnit);
+            _made = key;
+        }
+        if (_image.TextureId == 0) return;
+        var r = rect.Rect;
+        float w = _image.Width, h = _image.Height;
+        float x = Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => r.X,
+            TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => r.XMax - w,
+            _ => r.CenterX - w * 0.5f,
+        };
+        float y = Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => r.YMax - h,
+            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => r.Y,
+            _ => r.CenterY - h * 0.5f,
+        };
+        state.Emit(list, canvas, new Rect(x, y, w, h), _image.TextureId, default, Color);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+using Tessellane.Engine.Scene;
+
+namespace Tessellane.Engine;
+
+/// <summary>
+/// A running routine: an <see cref="IEnumerator"/> advanced once per frame by the
+/// <see cref="FrameLoop"/>. It yields <c>null</c> to wait one frame, a <see cref="WaitInstruction"/>
+/// to wait frame time, frames or a condition, a nested enumerator to run it first, or another
+/// routine to wait for its end. The handle stops it; so does switching its host node off.
+/// </summary>
+public sealed class Routine
+{
+    /// <summary>The handle answered when a routine could not start; it never runs.</summary>
+    internal static Routine Refused => new();
+
+    // Time comparisons allow for the rounding of sums of frame times (60 × 1/60 must reach 1).
+    private const double TimeSlack = 1e-6;
+
+    private readonly Stack<IEnumerator> _stack = new();
+    private object? _waiting;
+    private long _waitFromFrame;
+    private double _resumeAt;
+    private long _resumeFrame;
+
+    private Routine() { }
+
+    internal Routine(IEnumerator body, Node? host)
+    {
+        _stack.Push(body);
+        Host = host;
+        IsRunning = true;
+    }
+
+    /// <summary>The node whose switch-off stops this routine, or null for a free routine.</summary>
+    public Node? Host { get; }
+
+    /// <summary>True until the routine ends or is stopped.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Stops the routine; it never runs another step. Stopping twice does nothing.</summary>
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        _stack.Clear();
+        _waiting = null;
+        Host?.RemoveRoutine(this);
+    }
+
+    /// <summary>Runs the routine up to its next wait that is not over yet; false once it has ended.</summary>
+    internal bool Advance(FrameLoop loop)
+    {
+        while (IsRunning)
+        {
+            if (_waiting is not null && !WaitIsOver(loop)) return true;
+            _waiting = null;
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch
+            {
+                Stop();
+                throw;
+            }
+            if (!IsRunning) return false;
+            if (!moved)
+            {
+                _stack.Pop();
+                if (_stack.Count == 0)
+                {
+                    Stop();
+                    return false;
+                }
+                continue;
+            }
+            if (top.Current is IEnumerator nested)
+            {
+                _stack.Push(nested);
+                continue;
+            }
+            BeginWait(top.Current, loop);
+        }
+        return false;
+    }
+
+    private void BeginWait(object? instruction, FrameLoop loop)
+    {
+        _waiting = instruction ?? this;
+        _waitFromFrame = loop.FrameCount;
+        if (instruction is WaitInstruction wait)
+        {
+            _resumeAt = loop.Time + wait.Seconds;
+            _resumeFrame = loop.FrameCount + wait.Frames;
+        }
+    }
+
+    private bool WaitIsOver(FrameLoop loop)
+    {
+        // Nothing resumes within the frame that began the wait.
+        if (loop.FrameCount <= _waitFromFrame) return false;
+        return _waiting switch
+        {
+            WaitInstruction { Kind: WaitKind.Seconds } => loop.Time + TimeSlack >= _resumeAt,
+            WaitInstruction { Kind: WaitKind.Frames } => loop.FrameCount >= _resumeFrame,
+            WaitInstruction w => w.Condition!(),
+            Routine other when !ReferenceEquals(other, this) => !other.IsRunning,
+            _ => true,
+        };
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Tessellane.Engine.Rendering;
+
+namespace Tessellane.Engine.Scene;
+
+/// <summary>
+/// The root of an interface: a rectangle of canvas units scaled into the window from a reference
+/// resolution (720 × 1280 by default). <see cref="MatchWidthOrHeight"/> 0 fits the width, 1 the
+/// height, values between blend the two in log space. The canvas covers the whole screen; its
+/// lower-left corner is canvas point (0, 0). Canvases are drawn above the world, in
+/// <see cref="SortOrder"/> and then root order.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public float ReferenceWidth { get; set; } = 720f;
+
+    public float ReferenceHeight { get; set; } = 1280f;
+
+    public float MatchWidthOrHeight { get; set; }
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit, as of the last <see cref="Refresh"/>.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The canvas's size in canvas units, as of the last <see cref="Refresh"/>.</summary>
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Fits the canvas to a screen; the frame loop does it every frame before input and drawing.</summary>
+    public void Refresh(float screenWidth, float screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        float logWidth = MathF.Log2(screenWidth / ReferenceWidth);
+        float logHeight = MathF.Log2(screenHeight / ReferenceHeight);
+        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        Scale = MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+        Size = new Vector2(screenWidth / Scale, screenHeight / Scale);
+        var rect = Node.RectTransform!;
+        rect.Pivot = Vector2.Zero;
+        rect.SetFixedSize(Size);
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
+
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
+
+    protected internal override void OnAttach()
+    {
+        if (Node.RectTransform is null) Node.AddComponent(new RectTransform());
+        Node.LocalPosition = Vector3.Zero;
+        Refresh(Screen.Width, Screen.Height);
+    }
+}

@@ -1,0 +1,47 @@
+namespace Tessellane.Engine;
+
+/// <summary>
+/// What a routine can yield besides <c>null</c> (one frame), a nested <see cref="System.Collections.IEnumerator"/>
+/// (run to its end first) and a <see cref="Routine"/> (wait for it to end).
+/// </summary>
+public static class Wait
+{
+    /// <summary>Resumes on the first later frame at which <paramref name="seconds"/> of frame time have passed.</summary>
+    public static WaitInstruction Seconds(double seconds) => new(WaitKind.Seconds, seconds, 0, null);
+
+    /// <summary>Resumes after <paramref name="frames"/> frames (at least one).</summary>
+    public static WaitInstruction Frames(int frames) => new(WaitKind.Frames, 0, Math.Max(1, frames), null);
+
+    /// <summary>Resumes on the first later frame at which <paramref name="condition"/> holds.</summary>
+    public static WaitInstruction Until(Func<bool> condition) => new(WaitKind.Until, 0, 0, condition);
+
+    /// <summary>Resumes on the first later frame at which <paramref name="condition"/> no longer holds.</summary>
+    public static WaitInstruction While(Func<bool> condition) => new(WaitKind.Until, 0, 0, () => !condition());
+}
+
+public enum WaitKind
+{
+    Seconds,
+    Frames,
+    Until,
+}
+
+/// <summary>One wait yielded by a routine; made by <see cref="Wait"/>.</summary>
+public sealed class WaitInstruction
+{
+    internal WaitInstruction(WaitKind kind, double seconds, int frames, Func<bool>? condition)
+    {
+        Kind = kind;
+        Seconds = seconds;
+        Frames = frames;
+        Condition = condition;
+    }
+
+    public WaitKind Kind { get; }
+
+    public double Seconds { get; }
+
+    public int Frames { get; }
+
+    internal Func<bool>? Condition { get; }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tessellane.Engine.Input;
+using Tessellane.Engine.Platform;
+using Tessellane.Engine.Rendering;
+using Tessellane.Engine.Scene;
+
+namespace Tessellane.Engine.Tests.Input;
+
+public sealed class UiEventsTests
+{
+    private sealed class Recorder(List<string> log, bool handles = true) : Component, IPointerHandler, IDragHandler
+    {
+        public bool OnPointerDown(in PointerEvent e)
+        {
+            log.Add(Node.Name + " down");
+            return handles;
+        }
+
+        public void OnPointerUp(in PointerEvent e) => log.Add(Node.Name + " up");
+
+        public void OnPointerClick(in PointerEvent e) => log.Add(Node.Name + " click");
+
+        public void OnBeginDrag(in PointerEvent e) => log.Add(Node.Name + " begin drag");
+
+        public void OnDrag(in PointerEvent e) => log.Add($"{Node.Name} drag {e.Delta.Y}");
+
+        public void OnEndDrag(in PointerEvent e) => log.Add(Node.Name + " end drag");
+    }
+
+    private sealed class Fixture : IDisposable
+    {
+        private readonly World _world = new();
+
+        public Fixture()
+        {
+            _world.Context.Set<IRenderer>(new RecordingRenderer(720, 1280));
+            _world.Context.Set<IInputSource>(Input);
+            Canvas = new Node("Canvas");
+            Canvas.AddComponent(new Canvas());
+        }
+
+        public ScriptedInput Input { get; } = new();
+
+        public Node Canvas { get; }
+
+        public List<string> Log { get; } = [];
+
+        /// <summary>A rectangle centred at (x, y) on the canvas, with an image that catches pointers.</summary>
+        public Node Box(string name, Node parent, float x, float y, float w, float h, bool handler = true, bool handles = true)
+        {
+            var node = new Node(name, parent);
+            var rect = node.AddComponent(new RectTransform());
+            if (parent == Canvas) rect.SetAnchor(0, 0, w, h);
+            else rect.SizeDelta = new Vector2(w, h);
+            node.LocalPosition = new Vector3(x, y, 0);
+            node.AddComponent(new Image());
+            if (handler) node.AddComponent(new Recorder(Log, handles));
+            return node;
+        }
+
+        public void Tap(float x, float y)
+        {
+            Input.Tap(x, y);
+            FrameLoop.Instance.Step(2);
+        }
+
+        public void Dispose() => _world.Dispose();
+    }
+
+    [Fact]
+    public void A_tap_on_a_popup_reaches_only_the_popup_and_never_what_lies_below()
+    {
+        using var f = new Fixture();
+        f.Box("lobby button", f.Canvas, 360, 640, 200, 100);
+        var popup = f.Box("popup cover", f.Canvas, 360, 640, 720, 1280, handler: false);
+        f.Box("ok", popup, 0, -200, 200, 80);
+
+        f.Tap(360, 640);
+        f.Tap(360, 440);
+
+        Assert.Equal(["ok down", "ok up", "ok click"], f.Log);
+        Assert.True(UiEvents.Instance.IsPointerOverUi(new Vector2(10, 10)));
+
+        popup.SetActive(false);
+        f.Log.Clear();
+        f.Tap(360, 640);
+        Assert.Equal(["lobby button down", "lobby button up", "lobby button click"], f.Log);
+    }
+
+    [Fact]
+    public void The_press_goes_to_the_deepest_node_first_and_up_to_the_first_handler_that_handles_it()
+    {
+        using var f = new Fixture();
+        var panel = f.Box("panel", f.Canvas, 360, 640, 400, 400);
+        var row = f.Box("row", panel, 0, 0, 300, 100, handles: false);
+        f.Box("icon", row, 0, 0, 50, 50, handler: false);
+
+        f.Tap(360, 640);
+
+        Assert.Equal(["row down", "panel down", "panel up", "panel click"], f.Log);
+    }
+
+    [Fact]
+    public void A_lift_away_from_the_pressed_node_releases_without_a_click()
+    {
+        using var f = new Fixture();
+        f.Box("button", f.Canvas, 100, 100, 100, 100);
+
+        f.Input.Down(100, 100);
+        FrameLoop.Instance.Step();
+        f.Input.Up(400, 400);
+        FrameLoop.Instance.Step();
+
+        Assert.Equal(["button down", "button up"], f.Log);
+    }
+
+    [Fact]
+    public void A_drag_past_the_threshold_goes_to_the_drag_handler_and_cancels_the_click()
+    {
+        using var f = new Fixture();
+        var list = f.Box("list", f.Canvas, 360, 640, 600, 800, handler: false);
+        f.Box("cell", list, 0, 0, 100, 100, handles: true);
+
+        f.Input.Down(360, 640);
+        FrameLoop.Instance.Step();
+        f.Input.Move(360, 645);
+        FrameLoop.Instance.Step();
+        f.Input.Move(360, 700);
+        FrameLoop.Instance.Step();
+        f.Input.Up(360, 700);
+        FrameLoop.Instance.Step();
+
+        Assert.Equal(["cell down", "cell begin drag", "cell drag 55", "cell up", "cell end drag"], f.Log);
+    }
+
+    [Fact]
+    public void A_child_outside_a_masked_viewport_is_neither_hit_nor_blocks_what_lies_below()
+    {
+        using var f = new Fixture();
+        f.Box("below", f.Canvas, 360, 300, 200, 200);
+        var viewport = f.Box("viewport", f.Canvas, 360, 800, 400, 200, handler: false);
+        viewport.AddComponent(new RectMask());
+        f.Box("cell", viewport, 0, -500, 100, 100);
+
+        f.Tap(360, 300);
+
+        Assert.Equal(["below down", "below up", "below click"], f.Log);
+    }
+}
