@@ -1,0 +1,26 @@
+using System.Globalization;
+using Microsoft.AspNetCore.Http;
+using Tessellane.Server.Storage;
+
+namespace Tessellane.Server.Api;
+
+/// <summary>One request as a handler sees it: its form fields and, on token paths, its caller.</summary>
+public sealed class ApiCall(HttpContext http, IFormCollection form)
+{
+    public HttpContext Http => http;
+
+    /// <summary>The caller; set on token paths before the handler runs.</summary>
+    public UserRow User { get; set; } = null!;
+
+    public string? Token => Text("user_token");
+
+    /// <summary>The field's value; null when the field is absent.</summary>
+    public string? Text(string name) => form.TryGetValue(name, out var values) && values.Count > 0 ? values[0] : null;
+
+    /// <summary>The field as a 32-bit decimal integer; false when absent or not a number.</summary>
+    public bool Int(string name, out int value) =>
+        int.TryParse(Text(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    public bool Long(string name, out long value) =>
+        long.TryParse(Text(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Microsoft.AspNetCore.Builder;
+using Tessellane.Server.Hosting;
+
+namespace Tessellane.Server.Api;
+
+/// <summary>Per-key game data, the public settings, and gifts.</summary>
+public static class GameEndpoints
+{
+    public const string VersionSetting = "version";
+
+    public static readonly (string Name, string Default)[] WeekRewardSettings =
+        [("week_reward_1", "500"), ("week_reward_2", "200"), ("week_reward_3", "100"), ("week_reward_4", "50")];
+
+    public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
+    {
+        api.Map(app, "/game/save", Access.Token, call => SaveAsync(call, s));
+        api.Map(app, "/game/get", Access.Token, call => GetAsync(call, s));
+        api.Map(app, "/game/data", Access.Public, _ => PublicDataAsync(s));
+        api.Map(app, "/game/reward", Access.Token, call => RewardsAsync(call, s));
+        api.Map(app, "/game/receive", Access.Token, call => ReceiveAsync(call, s));
+    }
+
+    private static async Task<ApiAnswer> SaveAsync(ApiCall call, ServerServices s)
+    {
+        var key = call.Text("game_key");
+        var data = call.Text("game_data");
+        var memo = call.Text("game_memo");
+        if (!FieldRules.IsName(key, FieldRules.MaxKeyLength) || data is null) return ApiAnswer.Param;
+        if (memo is not null && memo.Length > FieldRules.MaxMemoLength) return ApiAnswer.Param;
+        await s.Store.SaveGameDataAsync(call.User.Id, key!, data, string.IsNullOrEmpty(memo) ? null : memo, s.Now);
+        return ApiAnswer.Success();
+    }
+
+    private static async Task<ApiAnswer> GetAsync(ApiCall call, ServerServices s)
+    {
+        var key = call.Text("game_key");
+        if (!FieldRules.IsName(key, FieldRules.MaxKeyLength)) return ApiAnswer.Param;
+        var data = await s.Store.GetGameDataAsync(call.User.Id, key!);
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartObject("game_data");
+            if (data is not null) w.WriteString(key!, data);
+            w.WriteEndObject();
+        });
+    }
+
+    private static async Task<ApiAnswer> PublicDataAsync(ServerServices s)
+    {
+        var version = await s.Store.GetSettingAsync(VersionSetting);
+        var rewards = new List<(string, string)>();
+        foreach (var (name, fallback) in WeekRewardSettings) rewards.Add((name, await s.Store.GetSettingAsync(name) ?? fallback));
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartObject("game_data");
+            if (version is not null) w.WriteString("version", version);
+            foreach (var (name, value) in rewards) w.WriteString(name, value);
+            w.WriteEndObject();
+        });
+    }
+
+    private static async Task<ApiAnswer> RewardsAsync(ApiCall call, ServerServices s)
+    {
+        var gifts = await s.Store.ListOpenGiftsAsync(call.User.Id);
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartArray("reward_data");
+            foreach (var gift in gifts)
+            {
+                w.WriteStartObject();
+                w.WriteString("reward_code", gift.RewardCode);
+                w.WriteString("reward_memo", gift.Memo);
+                w.WritePropertyName("reward_data");
+                w.WriteRawValue(gift.Items);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+        });
+    }
+
+    private static async Task<ApiAnswer> ReceiveAsync(ApiCall call, ServerServices s)
+    {
+        var code = call.Text("reward_code");
+        if (string.IsNullOrEmpty(code)) return ApiAnswer.Param;
+        if (code.Length < 2 || code[0] != 'g' || !long.TryParse(code.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var giftId)
+            || !await s.Store.ReceiveGiftAsync(call.User.Id, giftId, s.Now))
+            return ApiAnswer.NoData("no such gift to receive");
+        return ApiAnswer.Success();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Tessellane.Server.Ranking;
+using Tessellane.Server.Storage;
+using Tessellane.Server.Hosting;
+
+namespace Tessellane.Server.Api;
+
+/// <summary>Score posts and board reads. Entries carry nicknames; user ids never leave the server.</summary>
+public static class LeaderboardEndpoints
+{
+    /// <summary>The most ranks one request may ask for.</summary>
+    public const int MaxRange = 101;
+
+    public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
+    {
+        api.Map(app, "/leaderboard/save", Access.Token, call => SaveAsync(call, s));
+        api.Map(app, "/leaderboard/range", Access.Token, call => RangeAsync(call, s));
+        api.Map(app, "/leaderboard/info", Access.Token, call => InfoAsync(call, s));
+        api.Map(app, "/leaderboard/pre_range", Access.Token, call => PreRangeAsync(call, s));
+        api.Map(app, "/leaderboard/get", Access.Token, call => GetAsync(call, s));
+    }
+
+    private static string? Board(ApiCall call, ServerServices s)
+    {
+        var code = call.Text("lb_code");
+        return code is not null && s.Boards.IsBoard(code) ? code : null;
+    }
+
+    private static async Task<ApiAnswer> SaveAsync(ApiCall call, ServerServices s)
+    {
+        var board = Board(call, s);
+        var nickname = call.Text("user_data");
+        if (board is null || !call.Int("score", out var score) || score < 0) return ApiAnswer.Param;
+        if (!string.IsNullOrEmpty(nickname) && !FieldRules.IsNickname(nickname)) return new ApiAnswer(ResultCodes.Failed_Filter, w => w.WriteString("message", "nickname refused"));
+        await s.Boards.SaveScoreAsync(board, call.User.Id, score, string.IsNullOrEmpty(nickname) ? null : nickname);
+        return ApiAnswer.Success();
+    }
+
+    private static bool Ranks(ApiCall call, out int start, out int end)
+    {
+        var ok = call.Int("rank_start", out start) & call.Int("rank_end", out end);
+        return ok && start >= 1 && end >= start && end - start < MaxRange;
+    }
+
+    private static async Task<ApiAnswer> RangeAsync(ApiCall call, ServerServices s)
+    {
+        var board = Board(call, s);
+        if (board is null || !Ranks(call, out var start, out var end)) return ApiAnswer.Param;
+        var live = await s.Boards.LiveAsync(board);
+        return LiveAnswer(live, call.User.Id, start, end);
+    }
+
+    private static ApiAnswer LiveAnswer(LiveBoard live, long userId, int start, int end)
+    {
+        var list = live.Board.Range(start, end);
+        var mine = live.Board.Find(userId);
+        return ApiAnswer.Success(w => WriteRankData(w,
+            list.Select(x => new StandingRow(x.Rank, x.Entry.Score, x.Entry.Nickname)),
+            mine is { } m ? new StandingRow(m.Rank, m.Entry.Score, m.Entry.Nickname) : null));
+    }
+
+    private static async Task<ApiAnswer> InfoAsync(ApiCall call, ServerServices s)
+    {
+        var board = Board(call, s);
+        if (board is null) return ApiAnswer.Param;
+        var live = await s.Boards.LiveAsync(board);
+        var weekly = s.Boards.IsWeekly(board);
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartObject("lb_data");
+            w.WriteNumber("round", live.Round);
+            w.WriteNumber("count", live.Board.Count);
+            if (weekly)
+            {
+                w.WriteNumber("start_time", WeeklyRounds.StartOf(live.Round).ToUnixTimeSeconds());
+                w.WriteNumber("end_time", WeeklyRounds.StartOf(live.Round + 1).ToUnixTimeSeconds());
+            }
+
+            w.WriteEndObject();
+        });
+    }
+
+    private static async Task<ApiAnswer> PreRangeAsync(ApiCall call, ServerServices s)
+    {
+        var board = Board(call, s);
+        if (board is null || !Ranks(call, out var start, out var end)) return ApiAnswer.Param;
+        var live = await s.Boards.LiveAsync(board);
+        return await EndedAnswerAsync(s, board, live.Round - 1, call.User.Id, start, end);
+    }
+
+    private static async Task<ApiAnswer> GetAsync(ApiCall call, ServerServices s)
+    {
+        var board = Board(call, s);
+        if (board is null || !call.Int("round", out var round)) return ApiAnswer.Param;
+        var live = await s.Boards.LiveAsync(board);
+        if (round == live.Round) return LiveAnswer(live, call.User.Id, 1, 100);
+        return await EndedAnswerAsync(s, board, round, call.User.Id, 1, 100);
+    }
+
+    /// <summary>The final standings of an ended weekly round; empty for any other round.</summary>
+    private static async Task<ApiAnswer> EndedAnswerAsync(ServerServices s, string board, int round, long userId, int start, int end)
+    {
+        var ended = s.Boards.IsWeekly(board) && round >= 1 && round < s.Boards.CurrentRound(board);
+        var list = ended ? await s.Store.GetStandingsAsync(board, round, start, end) : [];
+        var mine = ended ? await s.Store.GetStandingAsync(board, round, userId) : null;
+        return ApiAnswer.Success(w => WriteRankData(w, list, mine));
+    }
+
+    private static void WriteRankData(Utf8JsonWriter w, IEnumerable<StandingRow> list, StandingRow? mine)
+    {
+        w.WriteStartObject("rank_data");
+        w.WriteStartArray("rank_list");
+        foreach (var row in list) WriteEntry(w, row);
+        w.WriteEndArray();
+        w.WritePropertyName("rank_info");
+        if (mine is { } own) WriteEntry(w, own);
+        else
+        {
+            w.WriteStartObject();
+            w.WriteEndObject();
+        }
+
+        w.WriteEndObject();
+    }
+
+    private static void WriteEntry(Utf8JsonWriter w, StandingRow row)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("rank", row.Rank);
+        w.WriteNumber("score", row.Score);
+        w.WriteString("user_data", row.Nickname);
+        w.WriteEndObject();
+    }
+}

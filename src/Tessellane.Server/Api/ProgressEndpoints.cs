@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Tessellane.Server.Storage;
+using Tessellane.Server.Hosting;
+
+namespace Tessellane.Server.Api;
+
+/// <summary>Stage results and coin balances.</summary>
+public static class ProgressEndpoints
+{
+    private const int MaxStagesPerSave = 10_000;
+
+    public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
+    {
+        api.Map(app, "/stage/save", Access.Token, call => StageSaveAsync(call, s));
+        api.Map(app, "/stage/get", Access.Token, call => StageGetAsync(call, s));
+        api.Map(app, "/stage/savedata", Access.Token, call => StageSaveAllAsync(call, s));
+        api.Map(app, "/coin/save", Access.Token, call => CoinSaveAsync(call, s));
+        api.Map(app, "/coin/get", Access.Token, call => CoinGetAsync(call, s));
+    }
+
+    private static async Task<ApiAnswer> StageSaveAsync(ApiCall call, ServerServices s)
+    {
+        if (!call.Int("stage", out var stage) || !call.Int("stage_data", out var level) || !IsStage(stage, level)) return ApiAnswer.Param;
+        await s.Store.SaveStageAsync(call.User.Id, stage, level);
+        return ApiAnswer.Success();
+    }
+
+    private static async Task<ApiAnswer> StageGetAsync(ApiCall call, ServerServices s)
+    {
+        var which = call.Text("stage");
+        int? only = null;
+        if (which != "all")
+        {
+            if (!call.Int("stage", out var stage) || stage < 1) return ApiAnswer.Param;
+            only = stage;
+        }
+
+        var stages = await s.Store.GetStagesAsync(call.User.Id);
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartObject("stage_data");
+            foreach (var row in stages)
+            {
+                if (only is null || row.Stage == only)
+                    w.WriteString(row.Stage.ToString(CultureInfo.InvariantCulture), row.Level.ToString(CultureInfo.InvariantCulture));
+            }
+
+            w.WriteEndObject();
+        });
+    }
+
+    private static async Task<ApiAnswer> StageSaveAllAsync(ApiCall call, ServerServices s)
+    {
+        var stages = ParseStageTable(call.Text("stage_data"));
+        if (stages is null) return ApiAnswer.Param;
+        await s.Store.SaveStagesAsync(call.User.Id, stages);
+        return ApiAnswer.Success();
+    }
+
+    /// <summary>A table {"1": "3", "2": "1"}: stage numbers to levels, levels as text or number; null when malformed.</summary>
+    public static List<StageRow>? ParseStageTable(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var rows = new List<StageRow>();
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (!int.TryParse(property.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var stage)) return null;
+                var value = property.Value;
+                int level;
+                if (value.ValueKind == JsonValueKind.String)
+                {
+                    if (!int.TryParse(value.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out level)) return null;
+                }
+                else if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out level))
+                {
+                    return null;
+                }
+
+                if (!IsStage(stage, level) || rows.Count >= MaxStagesPerSave) return null;
+                rows.Add(new StageRow(stage, level));
+            }
+
+            return rows;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsStage(int stage, int level) => stage is >= 1 and <= FieldRules.MaxStage && level is >= 0 and <= FieldRules.MaxLevel;
+
+    private static async Task<ApiAnswer> CoinSaveAsync(ApiCall call, ServerServices s)
+    {
+        var code = call.Text("coin_code");
+        var memo = call.Text("coin_memo");
+        if (!FieldRules.IsCoinCode(code) || !call.Long("coin_amount", out var amount) || !call.Long("change_coin", out var change)) return ApiAnswer.Param;
+        if (amount < 0 || amount > int.MaxValue || change < int.MinValue || change > int.MaxValue || amount + change < 0) return ApiAnswer.Param;
+        if (memo is not null && memo.Length > FieldRules.MaxMemoLength) return ApiAnswer.Param;
+        var result = await s.Store.ChangeCoinAsync(call.User.Id, code!, amount, change, string.IsNullOrEmpty(memo) ? null : memo, s.Now);
+        if (!result.Applied)
+        {
+            // The client re-synchronises its balances when a refusal names coins.
+            return new ApiAnswer(ResultCodes.Failed_NoData, w =>
+            {
+                w.WriteString("message", "coin balance does not match");
+                w.WriteString("coin_code", code);
+                w.WriteNumber("coin_amount", result.Balance);
+            });
+        }
+
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartObject("coin_data");
+            w.WriteNumber(code!, result.Balance);
+            w.WriteEndObject();
+        });
+    }
+
+    private static async Task<ApiAnswer> CoinGetAsync(ApiCall call, ServerServices s)
+    {
+        var codes = call.Text("coin_code")?.Split(',');
+        if (codes is null || codes.Length == 0 || !codes.All(FieldRules.IsCoinCode)) return ApiAnswer.Param;
+        var balances = await s.Store.GetCoinsAsync(call.User.Id);
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartObject("coin_data");
+            foreach (var code in codes.Distinct()) w.WriteNumber(code, balances.GetValueOrDefault(code));
+            w.WriteEndObject();
+        });
+    }
+}

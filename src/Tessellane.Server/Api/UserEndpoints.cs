@@ -1,0 +1,109 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
+using Tessellane.Server.Security;
+using Tessellane.Server.Storage;
+using Tessellane.Server.Hosting;
+
+namespace Tessellane.Server.Api;
+
+/// <summary>Login, token check, nickname, platform switch, withdrawal and its cancellation.</summary>
+public static class UserEndpoints
+{
+    private const int MaxDelayDays = 365;
+
+    public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
+    {
+        api.Map(app, "/user/info", Access.AuthCode, call => LoginAsync(call, s));
+        api.Map(app, "/user/auth", Access.Token, call => Task.FromResult(ApiAnswer.Success(w => WriteUserData(w, call.Token!, call.User.Nickname))));
+        api.Map(app, "/user/nick", Access.Token, call => NicknameAsync(call, s));
+        api.Map(app, "/user/switch", Access.Token, call => SwitchAsync(call, s));
+        api.Map(app, "/user/out", Access.Token, call => OutAsync(call, s));
+        api.Map(app, "/user/cancel", Access.AuthCode, call => CancelAsync(call, s));
+    }
+
+    private static async Task<ApiAnswer> LoginAsync(ApiCall call, ServerServices s)
+    {
+        if (Identity(call, "info", s) is { } refusal) return refusal;
+        var (user, created) = await s.Store.GetOrCreateUserAsync(call.Text("platform")!, call.Text("user_id")!, s.Now);
+        if (await s.Withdrawals.CarryOutIfDueAsync(user))
+        {
+            (user, created) = await s.Store.GetOrCreateUserAsync(user.Platform, user.PlatformUserId, s.Now);
+        }
+
+        s.Accounts.Remember(user);
+        if (ApiPipeline.Standing(user) is { } standing) return standing;
+        var token = await s.Accounts.IssueTokenAsync(user.Id);
+        return new ApiAnswer(created ? ResultCodes.Success_Create : ResultCodes.Success, w => WriteUserData(w, token, user.Nickname));
+    }
+
+    private static async Task<ApiAnswer> NicknameAsync(ApiCall call, ServerServices s)
+    {
+        var nickname = call.Text("nickname");
+        if (nickname is null) return ApiAnswer.Param;
+        if (!FieldRules.IsNickname(nickname)) return new ApiAnswer(ResultCodes.Failed_Filter, w => w.WriteString("message", "nickname refused"));
+        await s.Store.SetNicknameAsync(call.User.Id, nickname);
+        s.Accounts.Remember(call.User with { Nickname = nickname });
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartObject("user_data");
+            w.WriteString("nickname", nickname);
+            w.WriteEndObject();
+        });
+    }
+
+    private static async Task<ApiAnswer> SwitchAsync(ApiCall call, ServerServices s)
+    {
+        var platform = call.Text("platform");
+        var userId = call.Text("user_id");
+        if (!FieldRules.IsName(platform, FieldRules.MaxKeyLength) || !FieldRules.IsName(userId, FieldRules.MaxIdentityLength)) return ApiAnswer.Param;
+        if (!await s.Store.SwitchPlatformAsync(call.User.Id, platform!, userId!)) return new ApiAnswer(ResultCodes.Failed_Save);
+        s.Accounts.Forget(call.User.Id);
+        return ApiAnswer.Success();
+    }
+
+    private static async Task<ApiAnswer> OutAsync(ApiCall call, ServerServices s)
+    {
+        if (!call.Int("delay_day", out var days) || days < 0 || days > MaxDelayDays) return ApiAnswer.Param;
+        var now = s.Now;
+        var outTime = now + (days * 86400L);
+        await s.Store.SetWithdrawalAsync(call.User.Id, now, outTime);
+        s.Accounts.Remember(call.User with { OutRequestTime = now, OutTime = outTime });
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteNumber("request_time", now);
+            w.WriteNumber("out_time", outTime);
+        });
+    }
+
+    private static async Task<ApiAnswer> CancelAsync(ApiCall call, ServerServices s)
+    {
+        if (Identity(call, "cancel", s) is { } refusal) return refusal;
+        var user = await s.Store.FindUserAsync(call.Text("platform")!, call.Text("user_id")!);
+        if (user is null || !user.IsWithdrawing || await s.Withdrawals.CarryOutIfDueAsync(user)) return ApiAnswer.NoData("no withdrawal pending");
+        await s.Store.SetWithdrawalAsync(user.Id, null, null);
+        s.Accounts.Remember(user with { OutRequestTime = null, OutTime = null });
+        return ApiAnswer.Success();
+    }
+
+    /// <summary>Checks the platform identity and its auth code; null when both are good.</summary>
+    private static ApiAnswer? Identity(ApiCall call, string purpose, ServerServices s)
+    {
+        var authCode = call.Text("auth_code");
+        var platform = call.Text("platform");
+        var userId = call.Text("user_id");
+        if (string.IsNullOrEmpty(authCode) || !FieldRules.IsName(platform, FieldRules.MaxKeyLength) || !FieldRules.IsName(userId, FieldRules.MaxIdentityLength))
+            return ApiAnswer.Param;
+        var check = s.AuthCodes.Verify(authCode, purpose, platform + "\n" + userId);
+        if (check == AuthCodeCheck.Valid) return null;
+        s.Logger.LogWarning("auth code refused on /user/{Purpose}: {Check}", purpose, check);
+        return ApiAnswer.Auth;
+    }
+
+    private static void WriteUserData(System.Text.Json.Utf8JsonWriter w, string token, string nickname)
+    {
+        w.WriteStartObject("user_data");
+        w.WriteString("user_token", token);
+        w.WriteString("nickname", nickname);
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,181 @@
+namespace Tessellane.Server.Ranking;
+
+/// <summary>
+/// An order-statistics list of one board: entries kept sorted in blocks of bounded size, so a
+/// player's rank and a range of ranks cost a walk over the block sizes plus a binary search,
+/// not a count over every entry. Safe for concurrent use.
+/// </summary>
+public sealed class OrderedBoard
+{
+    private const int BlockSize = 512;
+
+    private readonly Lock _lock = new();
+    private readonly List<List<RankEntry>> _blocks = [];
+    private readonly Dictionary<long, RankEntry> _byUser = [];
+
+    public OrderedBoard()
+    {
+    }
+
+    /// <summary>A board holding <paramref name="entries"/>; a player listed twice keeps the later entry.</summary>
+    public OrderedBoard(IEnumerable<RankEntry> entries)
+    {
+        foreach (var entry in entries) _byUser[entry.UserId] = entry;
+        var sorted = _byUser.Values.ToArray();
+        Array.Sort(sorted);
+        for (var i = 0; i < sorted.Length; i += BlockSize)
+            _blocks.Add(new List<RankEntry>(sorted.AsSpan(i, Math.Min(BlockSize, sorted.Length - i)).ToArray()));
+    }
+
+    public int Count
+    {
+        get
+        {
+            lock (_lock) return _byUser.Count;
+        }
+    }
+
+    /// <summary>Puts the player's entry on the board, replacing the one they had.</summary>
+    public void Set(RankEntry entry)
+    {
+        lock (_lock)
+        {
+            if (_byUser.TryGetValue(entry.UserId, out var old))
+            {
+                if (old == entry) return;
+                RemoveSorted(old);
+            }
+
+            _byUser[entry.UserId] = entry;
+            InsertSorted(entry);
+        }
+    }
+
+    /// <summary>
+    /// Puts the entry on the board unless the player already holds a better score there; saves
+    /// that complete out of order therefore never lower a player.
+    /// </summary>
+    public void Offer(RankEntry entry)
+    {
+        lock (_lock)
+        {
+            if (_byUser.TryGetValue(entry.UserId, out var old))
+            {
+                if (old.Score > entry.Score) return;
+                if (old.Score == entry.Score && old.ReachedAt < entry.ReachedAt) entry = entry with { ReachedAt = old.ReachedAt };
+                if (old == entry) return;
+                RemoveSorted(old);
+            }
+
+            _byUser[entry.UserId] = entry;
+            InsertSorted(entry);
+        }
+    }
+
+    public void Remove(long userId)
+    {
+        lock (_lock)
+        {
+            if (!_byUser.Remove(userId, out var old)) return;
+            RemoveSorted(old);
+        }
+    }
+
+    /// <summary>The player's rank from 1 and entry, or null when the player is not on the board.</summary>
+    public (int Rank, RankEntry Entry)? Find(long userId)
+    {
+        lock (_lock)
+        {
+            if (!_byUser.TryGetValue(userId, out var entry)) return null;
+            var before = 0;
+            foreach (var block in _blocks)
+            {
+                if (block[^1].CompareTo(entry) < 0)
+                {
+                    before += block.Count;
+                    continue;
+                }
+
+                return (before + block.BinarySearch(entry) + 1, entry);
+            }
+
+            throw new InvalidOperationException("board index out of step with its blocks");
+        }
+    }
+
+    /// <summary>The entries ranked <paramref name="first"/> to <paramref name="last"/> (from 1), clipped to the board.</summary>
+    public List<(int Rank, RankEntry Entry)> Range(int first, int last)
+    {
+        var result = new List<(int, RankEntry)>();
+        if (first < 1) first = 1;
+        lock (_lock)
+        {
+            var skipped = 0;
+            var rank = first;
+            foreach (var block in _blocks)
+            {
+                if (rank > last) break;
+                if (skipped + block.Count < rank)
+                {
+                    skipped += block.Count;
+                    continue;
+                }
+
+                for (var i = rank - skipped - 1; i < block.Count && rank <= last; i++, rank++) result.Add((rank, block[i]));
+                skipped += block.Count;
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Every entry from rank 1 on.</summary>
+    public List<RankEntry> Snapshot()
+    {
+        lock (_lock) return _blocks.SelectMany(b => b).ToList();
+    }
+
+    private void InsertSorted(RankEntry entry)
+    {
+        if (_blocks.Count == 0)
+        {
+            _blocks.Add([entry]);
+            return;
+        }
+
+        var index = BlockFor(entry);
+        var block = _blocks[index];
+        var at = block.BinarySearch(entry);
+        block.Insert(at < 0 ? ~at : at, entry);
+        if (block.Count > 2 * BlockSize)
+        {
+            var tail = block.GetRange(BlockSize, block.Count - BlockSize);
+            block.RemoveRange(BlockSize, block.Count - BlockSize);
+            _blocks.Insert(index + 1, tail);
+        }
+    }
+
+    private void RemoveSorted(RankEntry entry)
+    {
+        var index = BlockFor(entry);
+        var block = _blocks[index];
+        var at = block.BinarySearch(entry);
+        if (at < 0) throw new InvalidOperationException("board index out of step with its blocks");
+        block.RemoveAt(at);
+        if (block.Count == 0) _blocks.RemoveAt(index);
+    }
+
+    /// <summary>The first block whose last entry is not before <paramref name="entry"/>, else the last block.</summary>
+    private int BlockFor(RankEntry entry)
+    {
+        int low = 0, high = _blocks.Count - 1;
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (_blocks[mid][^1].CompareTo(entry) < 0) low = mid + 1;
+            else high = mid;
+        }
+
+        return low;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
+using Tessellane.Server.Storage;
+
+namespace Tessellane.Server.Security;
+
+/// <summary>
+/// Sessions and accounts as requests see them: a token is checked against its stored hash with
+/// idle and absolute expiry; sessions and users are cached, users for a short time only, so that
+/// a ban or withdrawal set by an admin command from another process takes effect at once.
+/// </summary>
+public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy policy, ILogger logger)
+{
+    private const int MaxCachedSessions = 500_000;
+    private readonly ConcurrentDictionary<string, SessionRow> _sessions = new();
+    private readonly ConcurrentDictionary<long, CachedUser> _users = new();
+
+    public async Task<string> IssueTokenAsync(long userId)
+    {
+        var token = Tokens.NewToken();
+        var hash = Tokens.Hash(token);
+        var now = Now;
+        await store.AddSessionAsync(hash, userId, now);
+        CacheSession(new SessionRow(hash, userId, now, now));
+        return token;
+    }
+
+    /// <summary>The session of a token, or null when the token is missing, unknown or expired.</summary>
+    public async Task<SessionRow?> FindSessionAsync(string? token)
+    {
+        if (string.IsNullOrEmpty(token) || token.Length > 256) return null;
+        var hash = Tokens.Hash(token);
+        if (!_sessions.TryGetValue(hash, out var session))
+        {
+            session = await store.GetSessionAsync(hash);
+            if (session is null) return null;
+            CacheSession(session);
+        }
+
+        var now = Now;
+        if (now - session.LastSeen > policy.IdleSeconds || now - session.CreatedAt > policy.AbsoluteSeconds)
+        {
+            _sessions.TryRemove(hash, out _);
+            await store.DeleteSessionAsync(hash);
+            return null;
+        }
+
+        if (now - session.LastSeen >= policy.TouchSeconds)
+        {
+            _sessions[hash] = session with { LastSeen = now };
+            _ = TouchAsync(hash, now);
+        }
+
+        return session;
+    }
+
+    public async Task<UserRow?> GetUserAsync(long userId)
+    {
+        var now = clock.GetUtcNow().UtcTicks;
+        if (_users.TryGetValue(userId, out var cached) && now - cached.LoadedAt < policy.UserCacheTicks) return cached.User;
+        var user = await store.GetUserAsync(userId);
+        if (user is null) _users.TryRemove(userId, out _);
+        else _users[userId] = new CachedUser(user, now);
+        return user;
+    }
+
+    public void Remember(UserRow user) => _users[user.Id] = new CachedUser(user, clock.GetUtcNow().UtcTicks);
+
+    /// <summary>Drops what is cached of a user, with every cached session of theirs.</summary>
+    public void Forget(long userId)
+    {
+        _users.TryRemove(userId, out _);
+        foreach (var (hash, session) in _sessions)
+        {
+            if (session.UserId == userId) _sessions.TryRemove(hash, out _);
+        }
+    }
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private void CacheSession(SessionRow session)
+    {
+        if (_sessions.Count >= MaxCachedSessions) _sessions.Clear();
+        _sessions[session.TokenHash] = session;
+    }
+
+    private async Task TouchAsync(string hash, long now)
+    {
+        try
+        {
+            await store.TouchSessionAsync(hash, now);
+        }
+        catch (Exception error)
+        {
+            logger.LogWarning("a session's last use could not be stored: {Error}", error.Message);
+        }
+    }
+
+    private readonly record struct CachedUser(UserRow User, long LoadedAt);
+}

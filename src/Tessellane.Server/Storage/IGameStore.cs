@@ -1,0 +1,87 @@
+namespace Tessellane.Server.Storage;
+
+/// <summary>
+/// Everything the server keeps. Times are Unix seconds unless a name says otherwise. Writes
+/// complete after they are committed; every value reaches the database as a parameter.
+/// </summary>
+public interface IGameStore : IDisposable
+{
+    string Kind { get; }
+
+    Task<UserRow?> FindUserAsync(string platform, string platformUserId);
+
+    Task<UserRow?> GetUserAsync(long userId);
+
+    /// <summary>The account of a platform identity, made on first sight.</summary>
+    Task<(UserRow User, bool Created)> GetOrCreateUserAsync(string platform, string platformUserId, long now);
+
+    Task SetNicknameAsync(long userId, string nickname);
+
+    /// <summary>Moves the account to another platform identity; false when that identity has an account.</summary>
+    Task<bool> SwitchPlatformAsync(long userId, string platform, string platformUserId);
+
+    Task SetWithdrawalAsync(long userId, long? requestTime, long? outTime);
+
+    Task SetBanAsync(long userId, string? reason);
+
+    /// <summary>Removes the account and everything it owns (a withdrawal carried out).</summary>
+    Task DeleteUserAsync(long userId);
+
+    Task AddSessionAsync(string tokenHash, long userId, long now);
+
+    Task<SessionRow?> GetSessionAsync(string tokenHash);
+
+    Task TouchSessionAsync(string tokenHash, long now);
+
+    Task DeleteSessionAsync(string tokenHash);
+
+    Task SaveGameDataAsync(long userId, string key, string data, string? memo, long now);
+
+    Task<string?> GetGameDataAsync(long userId, string key);
+
+    /// <summary>Records a clear; a stage keeps its best level.</summary>
+    Task SaveStageAsync(long userId, int stage, int level);
+
+    /// <summary>Sets the given stages to exactly the given levels; other stages stay.</summary>
+    Task SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages);
+
+    /// <summary>Every stage of the player, by rising stage number.</summary>
+    Task<IReadOnlyList<StageRow>> GetStagesAsync(long userId);
+
+    /// <summary>
+    /// Applies <paramref name="change"/> only when the stored balance (0 for a new account) is
+    /// <paramref name="before"/>, and writes the ledger line; otherwise changes nothing.
+    /// </summary>
+    Task<CoinChange> ChangeCoinAsync(long userId, string code, long before, long change, string? memo, long now);
+
+    Task<IReadOnlyDictionary<string, long>> GetCoinsAsync(long userId);
+
+    /// <summary>Grants a gift to one player, or to everyone when <paramref name="userId"/> is null.</summary>
+    Task<GiftRow> AddGiftAsync(long? userId, string memo, string items, long now);
+
+    Task<IReadOnlyList<GiftRow>> ListOpenGiftsAsync(long userId);
+
+    /// <summary>Marks a gift received; false when it is unknown, not the player's, or received already.</summary>
+    Task<bool> ReceiveGiftAsync(long userId, long giftId, long now);
+
+    Task<string?> GetSettingAsync(string name);
+
+    Task SetSettingAsync(string name, string value);
+
+    /// <summary>Stores a score; an entry keeps its best score and the time it first reached it.</summary>
+    Task<ScoreRow> SaveScoreAsync(string board, int round, long userId, int score, string? nickname, long nowMilliseconds);
+
+    Task<IReadOnlyList<ScoreRow>> LoadScoresAsync(string board, int round);
+
+    /// <summary>The rounds before <paramref name="round"/> that have entries and no final standings yet.</summary>
+    Task<IReadOnlyList<int>> UnfrozenRoundsBeforeAsync(string board, int round);
+
+    /// <summary>Writes the final standings of a round once; false when they were written before.</summary>
+    Task<bool> FreezeRoundAsync(string board, int round, long now);
+
+    Task<IReadOnlyList<StandingRow>> GetStandingsAsync(string board, int round, int rankStart, int rankEnd);
+
+    Task<StandingRow?> GetStandingAsync(string board, int round, long userId);
+
+    Task<StoreStats> GetStatsAsync();
+}

@@ -1,0 +1,64 @@
+using Tessellane.Server.Storage.Sql;
+
+namespace Tessellane.Server.Storage;
+
+public sealed partial class SqlGameStore
+{
+    public Task<ScoreRow> SaveScoreAsync(string board, int round, long userId, int score, string? nickname, long nowMilliseconds) => Write((c, t) =>
+    {
+        var stored = Db.Query(c, t, "SELECT score, reached_at, nickname FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r AND user_id = @u",
+            r => new ScoreRow(userId, r.GetInt32(0), r.GetInt64(1), r.GetString(2)), ("@b", board), ("@r", round), ("@u", userId));
+        if (stored.Count == 0)
+        {
+            var entry = new ScoreRow(userId, score, nowMilliseconds, nickname ?? "");
+            Db.Execute(c, t, "INSERT INTO leaderboard_entries (lb_code, round_no, user_id, score, reached_at, nickname) VALUES (@b, @r, @u, @s, @at, @n)",
+                ("@b", board), ("@r", round), ("@u", userId), ("@s", entry.Score), ("@at", entry.ReachedAt), ("@n", entry.Nickname));
+            return entry;
+        }
+
+        var old = stored[0];
+        // A lower score never replaces a better one, and an equal one keeps the time it was first reached.
+        var updated = score > old.Score ? old with { Score = score, ReachedAt = nowMilliseconds } : old;
+        if (nickname is not null) updated = updated with { Nickname = nickname };
+        if (updated != old)
+        {
+            Db.Execute(c, t, "UPDATE leaderboard_entries SET score = @s, reached_at = @at, nickname = @n WHERE lb_code = @b AND round_no = @r AND user_id = @u",
+                ("@s", updated.Score), ("@at", updated.ReachedAt), ("@n", updated.Nickname), ("@b", board), ("@r", round), ("@u", userId));
+        }
+
+        return updated;
+    });
+
+    public Task<IReadOnlyList<ScoreRow>> LoadScoresAsync(string board, int round) => Read<IReadOnlyList<ScoreRow>>(c =>
+        Db.Query(c, null, "SELECT user_id, score, reached_at, nickname FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r",
+            r => new ScoreRow(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3)), ("@b", board), ("@r", round)));
+
+    public Task<IReadOnlyList<int>> UnfrozenRoundsBeforeAsync(string board, int round) => Read<IReadOnlyList<int>>(c =>
+        Db.Query(c, null, """
+            SELECT DISTINCT e.round_no FROM leaderboard_entries e
+            WHERE e.lb_code = @b AND e.round_no < @r
+              AND NOT EXISTS (SELECT 1 FROM frozen_rounds f WHERE f.lb_code = e.lb_code AND f.round_no = e.round_no)
+            ORDER BY e.round_no
+            """, r => r.GetInt32(0), ("@b", board), ("@r", round)));
+
+    public Task<bool> FreezeRoundAsync(string board, int round, long now) => Write((c, t) =>
+    {
+        if (Db.Execute(c, t, "INSERT INTO frozen_rounds (lb_code, round_no, frozen_at) VALUES (@b, @r, @now) ON CONFLICT (lb_code, round_no) DO NOTHING",
+                ("@b", board), ("@r", round), ("@now", now)) == 0)
+            return false;
+        Db.Execute(c, t, """
+            INSERT INTO round_standings (lb_code, round_no, rank_no, user_id, score, nickname)
+            SELECT lb_code, round_no, ROW_NUMBER() OVER (ORDER BY score DESC, reached_at, user_id), user_id, score, nickname
+            FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r
+            """, ("@b", board), ("@r", round));
+        return true;
+    });
+
+    public Task<IReadOnlyList<StandingRow>> GetStandingsAsync(string board, int round, int rankStart, int rankEnd) => Read<IReadOnlyList<StandingRow>>(c =>
+        Db.Query(c, null, "SELECT rank_no, score, nickname FROM round_standings WHERE lb_code = @b AND round_no = @r AND rank_no BETWEEN @s AND @e ORDER BY rank_no",
+            r => new StandingRow(r.GetInt32(0), r.GetInt32(1), r.GetString(2)), ("@b", board), ("@r", round), ("@s", rankStart), ("@e", rankEnd)));
+
+    public Task<StandingRow?> GetStandingAsync(string board, int round, long userId) => Read(c =>
+        Db.Query(c, null, "SELECT rank_no, score, nickname FROM round_standings WHERE lb_code = @b AND round_no = @r AND user_id = @u",
+            r => (StandingRow?)new StandingRow(r.GetInt32(0), r.GetInt32(1), r.GetString(2)), ("@b", board), ("@r", round), ("@u", userId)).FirstOrDefault());
+}

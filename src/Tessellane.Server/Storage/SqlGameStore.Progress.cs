@@ -1,0 +1,70 @@
+using Tessellane.Server.Storage.Sql;
+
+namespace Tessellane.Server.Storage;
+
+public sealed partial class SqlGameStore
+{
+    public Task SaveGameDataAsync(long userId, string key, string data, string? memo, long now) => Write((c, t) =>
+    {
+        Db.Execute(c, t, """
+            INSERT INTO game_data (user_id, game_key, game_data, game_memo, updated_at) VALUES (@u, @k, @d, @m, @now)
+            ON CONFLICT (user_id, game_key) DO UPDATE SET game_data = excluded.game_data, game_memo = excluded.game_memo, updated_at = excluded.updated_at
+            """, ("@u", userId), ("@k", key), ("@d", data), ("@m", memo), ("@now", now));
+    });
+
+    public Task<string?> GetGameDataAsync(long userId, string key) => Read(c =>
+        (string?)Db.Scalar(c, null, "SELECT game_data FROM game_data WHERE user_id = @u AND game_key = @k", ("@u", userId), ("@k", key)));
+
+    public Task SaveStageAsync(long userId, int stage, int level) => Write((c, t) =>
+    {
+        Db.Execute(c, t, """
+            INSERT INTO stage_results (user_id, stage, level) VALUES (@u, @s, @l)
+            ON CONFLICT (user_id, stage) DO UPDATE SET level = CASE WHEN excluded.level > stage_results.level THEN excluded.level ELSE stage_results.level END
+            """, ("@u", userId), ("@s", stage), ("@l", level));
+    });
+
+    public Task SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages) => Write((c, t) =>
+    {
+        foreach (var row in stages)
+        {
+            Db.Execute(c, t, """
+                INSERT INTO stage_results (user_id, stage, level) VALUES (@u, @s, @l)
+                ON CONFLICT (user_id, stage) DO UPDATE SET level = excluded.level
+                """, ("@u", userId), ("@s", row.Stage), ("@l", row.Level));
+        }
+    });
+
+    public Task<IReadOnlyList<StageRow>> GetStagesAsync(long userId) => Read<IReadOnlyList<StageRow>>(c =>
+        Db.Query(c, null, "SELECT stage, level FROM stage_results WHERE user_id = @u ORDER BY stage",
+            r => new StageRow(r.GetInt32(0), r.GetInt32(1)), ("@u", userId)));
+
+    public Task<CoinChange> ChangeCoinAsync(long userId, string code, long before, long change, string? memo, long now) => Write((c, t) =>
+    {
+        var after = before + change;
+        // The update names the balance it starts from, so a change made against a stale balance
+        // matches no row, also when several servers share one database.
+        var applied = Db.Execute(c, t, "UPDATE coin_accounts SET balance = @after WHERE user_id = @u AND coin_code = @c AND balance = @before",
+            ("@after", after), ("@u", userId), ("@c", code), ("@before", before)) == 1;
+        if (!applied && before == 0)
+        {
+            applied = Db.Execute(c, t, "INSERT INTO coin_accounts (user_id, coin_code, balance) VALUES (@u, @c, @after) ON CONFLICT (user_id, coin_code) DO NOTHING",
+                ("@u", userId), ("@c", code), ("@after", after)) == 1;
+        }
+
+        if (!applied)
+        {
+            var stored = Db.ScalarLong(c, t, "SELECT balance FROM coin_accounts WHERE user_id = @u AND coin_code = @c", ("@u", userId), ("@c", code)) ?? 0;
+            return new CoinChange(false, stored);
+        }
+
+        Db.Execute(c, t, """
+            INSERT INTO coin_ledger (user_id, coin_code, balance_before, coin_change, balance_after, memo, created_at)
+            VALUES (@u, @c, @before, @change, @after, @m, @now)
+            """, ("@u", userId), ("@c", code), ("@before", before), ("@change", change), ("@after", after), ("@m", memo), ("@now", now));
+        return new CoinChange(true, after);
+    });
+
+    public Task<IReadOnlyDictionary<string, long>> GetCoinsAsync(long userId) => Read<IReadOnlyDictionary<string, long>>(c =>
+        Db.Query(c, null, "SELECT coin_code, balance FROM coin_accounts WHERE user_id = @u", r => (r.GetString(0), r.GetInt64(1)), ("@u", userId))
+            .ToDictionary(x => x.Item1, x => x.Item2));
+}

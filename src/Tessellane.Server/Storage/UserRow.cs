@@ -1,0 +1,17 @@
+namespace Tessellane.Server.Storage;
+
+/// <summary>A stored account. <see cref="Id"/> is internal and never leaves the server.</summary>
+public sealed record UserRow(
+    long Id,
+    string Platform,
+    string PlatformUserId,
+    string Nickname,
+    long CreatedAt,
+    string? BanReason,
+    long? OutRequestTime,
+    long? OutTime)
+{
+    public bool IsBanned => BanReason is not null;
+
+    public bool IsWithdrawing => OutTime is not null;
+}
