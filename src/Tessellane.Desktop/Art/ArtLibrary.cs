@@ -1,0 +1,90 @@
+using System.Text;
+using SkiaSharp;
+using Tessellane.Desktop.Text;
+using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Desktop.Art;
+
+/// <summary>
+/// Every picture of the game by atlas: the tile atlases "block_atlas" (the first 60 pictures of the
+/// table), "block_atlas_2" (the rest) and "block_lock", and the interface atlases "UIAtlas" and
+/// "UITitle". Drawn once and then read from the art cache.
+/// </summary>
+public sealed class ArtLibrary : IDisposable
+{
+    public const string BlockAtlas1 = "block_atlas";
+    public const string BlockAtlas2 = "block_atlas_2";
+    public const string BlockLock = "block_lock";
+    public const string UiAtlas = "UIAtlas";
+    public const string UiTitle = "UITitle";
+    public const int FirstAtlasTiles = 60;
+
+    // Raise when any drawing code changes, so caches of older art are not used.
+    private const string ArtVersion = "art-7";
+
+    private readonly Dictionary<string, AtlasImage> _atlases = new(StringComparer.Ordinal);
+
+    private ArtLibrary(TileTable tiles) => Tiles = tiles;
+
+    public TileTable Tiles { get; }
+
+    public IReadOnlyDictionary<string, AtlasImage> Atlases => _atlases;
+
+    public static bool TryLoad(IFileSystem files, FontLibrary fonts, TextRenderer text, out ArtLibrary? library, out string error)
+    {
+        library = null;
+        if (!TileTable.TryLoad(files, out var table, out error)) return false;
+        library = new ArtLibrary(table!);
+        var cache = new ArtCache(files);
+        string fontKey = fonts.Emoji is { } emoji ? $"{emoji.FamilyName}:{emoji.GlyphCount}" : "no-emoji";
+        string tileHash = ArtCache.Hash(Encoding.UTF8.GetBytes(ArtVersion + fontKey), table!.Source);
+        var art = new TileArt(fonts);
+        var entries = table.Entries;
+        library.Add(cache.GetOrBuild(BlockAtlas1, tileHash, () =>
+            PackTiles(BlockAtlas1, art, entries.Take(FirstAtlasTiles))));
+        library.Add(cache.GetOrBuild(BlockAtlas2, tileHash, () =>
+            PackTiles(BlockAtlas2, art, entries.Skip(FirstAtlasTiles))));
+        library.Add(cache.GetOrBuild(BlockLock, tileHash, () =>
+        {
+            using var lockPicture = art.DrawLock();
+            return AtlasPacker.Pack(BlockLock, [(BlockLock, lockPicture)]);
+        }));
+
+        string uiHash = ArtCache.Hash(Encoding.UTF8.GetBytes(ArtVersion + UiArt.Version + FontKey(fonts)));
+        var ui = new UiArt(text, art);
+        library.Add(cache.GetOrBuild(UiAtlas, uiHash, () => PackAll(UiAtlas, ui.DrawAtlas())));
+        library.Add(cache.GetOrBuild(UiTitle, uiHash, () => PackAll(UiTitle, ui.DrawTitles())));
+        Log.Info($"art ready: {library._atlases.Sum(a => a.Value.Sprites.Count)} pictures in {library._atlases.Count} atlases");
+        return true;
+    }
+
+    private static string FontKey(FontLibrary fonts) =>
+        string.Join(",", fonts.Chain("Noto Sans").Faces.Select(f => $"{f.FamilyName}:{f.GlyphCount}"));
+
+    private void Add(AtlasImage atlas) => _atlases[atlas.Name] = atlas;
+
+    private static AtlasImage PackTiles(string name, TileArt art, IEnumerable<TileEntry> entries)
+    {
+        var pictures = entries.Select(e => (e.Name, art.Draw(e))).ToList();
+        return PackAll(name, pictures);
+    }
+
+    private static AtlasImage PackAll(string name, List<(string Name, SKBitmap Bitmap)> pictures)
+    {
+        try
+        {
+            return AtlasPacker.Pack(name, pictures);
+        }
+        finally
+        {
+            foreach (var (_, bitmap) in pictures) bitmap.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases.Values) atlas.Dispose();
+        _atlases.Clear();
+    }
+}

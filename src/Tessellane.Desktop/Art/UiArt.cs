@@ -1,0 +1,182 @@
+using SkiaSharp;
+using Tessellane.Desktop.Text;
+
+namespace Tessellane.Desktop.Art;
+
+/// <summary>
+/// The interface pictures, drawn in code in one style: rounded shapes lit from the top left, a soft
+/// drop shadow, a thin highlight on the top edge and the warm palette of the game. Each picture is
+/// made under the name the interface looks it up by.
+/// </summary>
+public sealed partial class UiArt
+{
+    public const string Version = "ui-5";
+    public const string TitleFont = "NotoSans-Black";
+
+    // The palette.
+    public static readonly SKColor Cream = Skia.Hex(0xF6EEDD);
+    public static readonly SKColor Glow = Skia.Hex(0xFFF8EA);
+    public static readonly SKColor Ink = Skia.Hex(0x3B2F2A);
+    public static readonly SKColor Primary = Skia.Hex(0x3DBB7A);
+    public static readonly SKColor PrimaryPressed = Skia.Hex(0x2E9C63);
+    public static readonly SKColor Secondary = Skia.Hex(0x5AA9E6);
+    public static readonly SKColor SecondaryPressed = Skia.Hex(0x3F8DC8);
+    public static readonly SKColor Warning = Skia.Hex(0xF26B5B);
+    public static readonly SKColor Gold = Skia.Hex(0xFFC53D);
+    public static readonly SKColor GoldShade = Skia.Hex(0xE59E12);
+    public static readonly SKColor Gem = Skia.Hex(0x35C6E8);
+    public static readonly SKColor GemLight = Skia.Hex(0x9BEBFF);
+    public static readonly SKColor PanelBorder = Skia.Hex(0xE8DCC6);
+    public static readonly SKColor Grey = Skia.Hex(0xA9A29A);
+
+    private readonly TextRenderer _text;
+    private readonly TileArt _tiles;
+
+    public UiArt(TextRenderer text, TileArt tiles)
+    {
+        _text = text;
+        _tiles = tiles;
+    }
+
+    /// <summary>Every picture of "UIAtlas".</summary>
+    public List<(string Name, SKBitmap Bitmap)> DrawAtlas()
+    {
+        var all = new List<(string, SKBitmap)>();
+        AddButtons(all);
+        AddIcons(all);
+        AddBoard(all);
+        AddBackgrounds(all);
+        all.Add(("block_lock", _tiles.DrawLock()));
+        return all;
+    }
+
+    /// <summary>Every picture of "UITitle": the title in its three scripts.</summary>
+    public List<(string Name, SKBitmap Bitmap)> DrawTitles() =>
+    [
+        ("title_en", Title("Tessellane")),
+        ("title_kr", Title("테셀레인")),
+        ("title_jp", Title("テセレーン")),
+    ];
+
+    private static SKBitmap Picture(int w, int h, Action<SKCanvas> draw)
+    {
+        var bitmap = Skia.NewBitmap(w, h);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        draw(canvas);
+        return bitmap;
+    }
+
+    /// <summary>A rounded body with its shadow, top highlight and a lit gradient.</summary>
+    private static void Body(SKCanvas c, SKRect r, float radius, SKColor colour, float depth = 6, bool shadow = true)
+    {
+        if (shadow)
+        {
+            using var s = new SKPaint
+            {
+                IsAntialias = true, Color = Ink.WithAlpha(52), ImageFilter = SKImageFilter.CreateBlur(5, 5),
+            };
+            c.DrawRoundRect(new SKRect(r.Left, r.Top + depth, r.Right, r.Bottom + depth * 0.6f + 2), radius, radius, s);
+        }
+        var face = new SKRect(r.Left, r.Top, r.Right, r.Bottom - depth);
+        if (depth > 0)
+        {
+            using var side = new SKPaint { IsAntialias = true, Color = Skia.Shade(colour, 0.78f) };
+            c.DrawRoundRect(new SKRect(r.Left, r.Top + depth, r.Right, r.Bottom), radius, radius, side);
+        }
+        using (var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, face.Top), new SKPoint(0, face.Bottom),
+                [Skia.Mix(colour, SKColors.White, 0.28f), colour], SKShaderTileMode.Clamp),
+        })
+            c.DrawRoundRect(face, radius, radius, fill);
+        using var hi = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = SKColors.White.WithAlpha(110),
+        };
+        using var clip = new SKPath();
+        clip.AddRect(new SKRect(face.Left, face.Top, face.Right, face.Top + Math.Min(radius, face.Height / 2)));
+        c.Save();
+        c.ClipPath(clip, antialias: true);
+        var inner = face;
+        inner.Inflate(-2.5f, -2.5f);
+        c.DrawRoundRect(inner, radius - 2, radius - 2, hi);
+        c.Restore();
+    }
+
+    private static SKPaint Fill(SKColor colour) => new() { IsAntialias = true, Color = colour };
+
+    private static SKPaint Stroke(SKColor colour, float width) => new()
+    {
+        IsAntialias = true, Color = colour, Style = SKPaintStyle.Stroke, StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    private static SKPath StarPath(float cx, float cy, float outer, float inner, int points = 5)
+    {
+        var path = new SKPath();
+        for (int i = 0; i < points * 2; i++)
+        {
+            double a = -Math.PI / 2 + i * Math.PI / points;
+            float r = i % 2 == 0 ? outer : inner;
+            var p = new SKPoint(cx + r * (float)Math.Cos(a), cy + r * (float)Math.Sin(a));
+            if (i == 0) path.MoveTo(p);
+            else path.LineTo(p);
+        }
+        path.Close();
+        return path;
+    }
+
+    private static void Star(SKCanvas c, float cx, float cy, float size, bool lit)
+    {
+        using var path = StarPath(cx, cy, size, size * 0.48f);
+        using (var shadow = new SKPaint
+        {
+            IsAntialias = true, Color = Ink.WithAlpha(60), ImageFilter = SKImageFilter.CreateBlur(2.5f, 2.5f),
+        })
+        {
+            c.Save();
+            c.Translate(0, size * 0.1f);
+            c.DrawPath(path, shadow);
+            c.Restore();
+        }
+        var top = lit ? Skia.Hex(0xFFE27A) : Skia.Hex(0xE2DCD2);
+        var bottom = lit ? GoldShade : Skia.Hex(0xB9B1A6);
+        using (var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(cx, cy - size), new SKPoint(cx, cy + size),
+                [top, bottom], SKShaderTileMode.Clamp),
+        })
+            c.DrawPath(path, fill);
+        using var edge = Stroke(lit ? Skia.Hex(0xC98200) : Skia.Hex(0x9C948A), size * 0.07f);
+        c.DrawPath(path, edge);
+        using var shine = Fill(SKColors.White.WithAlpha(lit ? (byte)150 : (byte)90));
+        c.DrawOval(cx - size * 0.2f, cy - size * 0.3f, size * 0.16f, size * 0.1f, shine);
+    }
+
+    /// <summary>A text drawn into a canvas, centred in a box.</summary>
+    private void Caption(SKCanvas c, string text, SKRect box, float size, SKColor colour, float outline = 0,
+        SKColor outlineColour = default, string font = TitleFont)
+    {
+        using var bitmap = _text.Render(new TextRequest(text, font, size, colour, box.Width, box.Height,
+            Outline: outline, OutlineColour: outlineColour));
+        c.DrawBitmap(bitmap, box.Left, box.Top);
+    }
+
+    private SKBitmap Title(string text) => Picture(560, 200, c =>
+    {
+        // A row of small tiles behind the name, tilted like tiles spilled on a table.
+        var colours = new[] { 0xFF9A8B, 0xFFD36E, 0x8FE3A6, 0x7CC8F2, 0xC3A5F5 };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            c.Save();
+            float x = 70 + i * 105, y = 62;
+            c.RotateDegrees(-8 + i * 4, x, y);
+            Body(c, new SKRect(x - 34, y - 34, x + 34, y + 40), 14, Skia.Hex((uint)colours[i]), depth: 6);
+            c.Restore();
+        }
+        Caption(c, text, new SKRect(0, 70, 560, 196), 84, SKColors.White, 9, Ink);
+    });
+}
