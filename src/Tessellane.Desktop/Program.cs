@@ -1,18 +1,70 @@
 using Tessellane.Desktop.Art;
+using Tessellane.Desktop.Host;
 using Tessellane.Desktop.Text;
+using Tessellane.Desktop.Window;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
-var files = new DiskFileSystem("/work/wt/desktop/assets", "/tmp/tessellane-data");
-using var ctx = GameContext.Enter(files, new SystemClock(), new SeededRandom(), new ConsoleLogSink());
-using var fonts = new FontLibrary();
-var text = new TextRenderer(fonts);
-if (!ArtLibrary.TryLoad(files, fonts, text, out var art, out string error))
+// The command line decides what kind of run this is.
+if (!CommandLine.TryParse(args, out var options, out string error))
 {
-    Console.Error.WriteLine(error);
+    Console.Error.WriteLine($"tessellane: {error}");
     return 2;
 }
-using var sheet = ContactSheet.Draw(art!, text);
-ContactSheet.Save(sheet, args[1]);
-return 0;
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Help);
+    return 0;
+}
+
+// The world: shipped files beside the executable, the player's files in the data folder.
+string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+string data = options.DataFolder(Environment.GetEnvironmentVariable);
+var files = new DiskFileSystem(assets, data);
+var clock = new SystemClock();
+using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: false));
+var prefs = new JsonPreferences(files);
+var analytics = new JsonlAnalytics(files, clock);
+using var http = new DesktopHttp(options.Offline);
+context.Set<IPreferences>(prefs);
+context.Set<ISystemInfo>(new DesktopSystemInfo(options.Language, options.Offline));
+context.Set<IHttp>(http);
+context.Set<IUrlOpener>(new XdgUrlOpener());
+context.Set<IGameServices>(new LocalGameServices(prefs, context.Random));
+context.Set<IAdNetwork>(new HouseAdNetwork(!options.NoAds && !options.Benchmark, clock));
+context.Set<IAnalyticsSink>(analytics);
+context.Set(analytics);
+
+// The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
+using var fonts = new FontLibrary();
+var text = new TextRenderer(fonts);
+if (!ArtLibrary.TryLoad(files, fonts, text, out var art, out error))
+{
+    Console.Error.WriteLine($"tessellane: {error}");
+    return 3;
+}
+using (art)
+{
+    if (options.Sprites != null)
+    {
+        using var sheet = ContactSheet.Draw(art!, text);
+        ContactSheet.Save(sheet, options.Sprites);
+        return 0;
+    }
+
+    // The window and its loop; a crash is logged with the player's settings saved first.
+    using var window = new DesktopWindow(options, context, art!, text);
+    try
+    {
+        return window.Run();
+    }
+    catch (Exception e)
+    {
+        prefs.Save();
+        analytics.Flush();
+        Log.Error($"the game stopped: {e}");
+        Console.Error.WriteLine($"tessellane: the game stopped unexpectedly ({e.GetType().Name}: {e.Message}); see the log above");
+        return 70;
+    }
+}

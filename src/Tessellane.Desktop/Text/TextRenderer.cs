@@ -38,7 +38,7 @@ public sealed class TextRenderer
         float size = Math.Max(request.Size, MinSize);
         while (true)
         {
-            var lines = Wrap(request.Text, chain, size, request.Width);
+            var lines = Wrap(request.Text, chain, size, request.Wrap ? request.Width : 0);
             if (!request.Fit || request.Height <= 0 || size <= MinSize) return (lines, size);
             bool fitsHeight = lines.Count * LineHeight(chain, size) <= request.Height;
             float boxWidth = request.Width;
@@ -156,6 +156,8 @@ public sealed class TextRenderer
 
     private static SKFont NewFont(SKTypeface face, float size) =>
         new(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+
+    public float LineHeight(string fontName, float size) => LineHeight(_fonts.Chain(fontName), size);
 
     private static float LineHeight(FontChain chain, float size)
     {

@@ -5,7 +5,8 @@ namespace Tessellane.Desktop.Text;
 /// <summary>
 /// One text to draw: its font name and size, colour, and the box it is wrapped and aligned in.
 /// A box of width 0 means one line as wide as the text. Align: -1 left/top, 0 centre, 1 right/bottom.
-/// With <see cref="Fit"/> the size shrinks until the wrapped lines fit the box's height.
+/// With <see cref="Fit"/> the size shrinks until the lines fit the box; without <see cref="Wrap"/>
+/// each paragraph stays one line.
 /// </summary>
 public readonly record struct TextRequest(
     string Text,
@@ -18,4 +19,5 @@ public readonly record struct TextRequest(
     int VAlign = 0,
     bool Fit = true,
     float Outline = 0,
-    SKColor OutlineColour = default);
+    SKColor OutlineColour = default,
+    bool Wrap = true);

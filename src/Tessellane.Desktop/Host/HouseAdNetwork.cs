@@ -1,0 +1,97 @@
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Desktop.Host;
+
+/// <summary>
+/// House advertisements in place of an advertising network: an interstitial card shown for a
+/// moment, a rewarded countdown that pays at its end, a banner strip. They earn nothing. With
+/// --no-ads nothing shows; a rewarded advertisement then pays at once.
+/// </summary>
+public sealed class HouseAdNetwork : IAdNetwork
+{
+    public const double InterstitialSeconds = 1.5;
+    public const double RewardedSeconds = 3.0;
+
+    private readonly bool _enabled;
+    private readonly IClock _clock;
+    private double _endsAt;
+
+    public HouseAdNetwork(bool enabled, IClock clock)
+    {
+        _enabled = enabled;
+        _clock = clock;
+    }
+
+    public event Action? BannerLoaded;
+    public event Action? BannerLoadFailed;
+    public event Action? InterstitialClosed;
+    public event Action? RewardedLoaded;
+    public event Action? RewardEarned;
+    public event Action? RewardedClosed;
+    public event Action<AdPaid>? Paid;
+
+    public bool BannerVisible { get; private set; }
+
+    /// <summary>The format on show now, or null.</summary>
+    public AdFormat? Showing { get; private set; }
+
+    /// <summary>Seconds left of the advertisement on show.</summary>
+    public double SecondsLeft => Showing == null ? 0 : Math.Max(0, _endsAt - _clock.Seconds);
+
+    public bool IsRewardReady => Showing == null;
+
+    public void Initialize()
+    {
+        if (_enabled) BannerLoaded?.Invoke();
+        else BannerLoadFailed?.Invoke();
+        RewardedLoaded?.Invoke();
+    }
+
+    public void ShowBanner(bool visible) => BannerVisible = _enabled && visible;
+
+    public void ShowMedium(bool visible)
+    {
+    }
+
+    public bool ShowInterstitial()
+    {
+        if (!_enabled || Showing != null) return false;
+        Start(AdFormat.Interstitial, InterstitialSeconds);
+        return true;
+    }
+
+    public bool ShowRewarded()
+    {
+        if (Showing != null) return false;
+        if (!_enabled)
+        {
+            RewardEarned?.Invoke();
+            RewardedClosed?.Invoke();
+            return true;
+        }
+        Start(AdFormat.Rewarded, RewardedSeconds);
+        return true;
+    }
+
+    /// <summary>Frame thread, once a frame: ends an advertisement whose time is up.</summary>
+    public void Update()
+    {
+        if (Showing == null || _clock.Seconds < _endsAt) return;
+        var format = Showing.Value;
+        Showing = null;
+        Paid?.Invoke(new AdPaid(format, 0, "USD", "estimated", "house"));
+        if (format == AdFormat.Interstitial) InterstitialClosed?.Invoke();
+        else
+        {
+            RewardEarned?.Invoke();
+            RewardedClosed?.Invoke();
+            RewardedLoaded?.Invoke();
+        }
+    }
+
+    private void Start(AdFormat format, double seconds)
+    {
+        Showing = format;
+        _endsAt = _clock.Seconds + seconds;
+    }
+}

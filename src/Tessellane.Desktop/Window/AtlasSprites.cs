@@ -1,0 +1,71 @@
+using Tessellane.Desktop.Art;
+using Tessellane.Engine;
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Desktop.Window;
+
+/// <summary>
+/// The sprites of the drawn atlases, on the GPU. An atlas is found by its name with or without its
+/// folder ("Block/block_atlas"). Tile pictures measure one world unit; interface pictures keep a
+/// hundred pixels a unit.
+/// </summary>
+public sealed class AtlasSprites : ISpriteSource
+{
+    private readonly TextureStore _textures;
+    private readonly Dictionary<string, (Dictionary<string, SpriteFrame> Frames, string[] Names)> _atlases =
+        new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _uploads = new(StringComparer.Ordinal);
+
+    public AtlasSprites(TextureStore textures, ArtLibrary art)
+    {
+        _textures = textures;
+        foreach (var atlas in art.Atlases.Values)
+        {
+            int id = textures.Add(atlas.Bitmap, mipmaps: true);
+            bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
+            float ppu = tiles ? TileArt.Size : 100f;
+            var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
+            foreach (var s in atlas.Sprites)
+                frames.TryAdd(s.Name, new SpriteFrame(id, new Rect(s.Rect.Left, s.Rect.Top, s.Rect.Width, s.Rect.Height),
+                    PixelsPerUnit: ppu));
+            _atlases[atlas.Name] = (frames, atlas.Sprites.Select(s => s.Name).ToArray());
+        }
+    }
+
+    public bool TryGetSprite(string atlas, string name, out SpriteFrame sprite)
+    {
+        sprite = default;
+        return _atlases.TryGetValue(Bare(atlas), out var entry) && entry.Frames.TryGetValue(name, out sprite);
+    }
+
+    public IReadOnlyList<string> SpriteNames(string atlas) =>
+        _atlases.TryGetValue(Bare(atlas), out var entry) ? entry.Names : [];
+
+    public int UploadTexture(string key, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return 0;
+        var premultiplied = new byte[width * height * 4];
+        for (int i = 0; i < premultiplied.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            premultiplied[i] = (byte)((rgba[i] * a + 127) / 255);
+            premultiplied[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            premultiplied[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            premultiplied[i + 3] = (byte)a;
+        }
+        if (_uploads.TryGetValue(key, out int id))
+        {
+            _textures.Replace(id, width, height, premultiplied);
+            return id;
+        }
+        id = _textures.Add(width, height, premultiplied, mipmaps: false);
+        _uploads[key] = id;
+        return id;
+    }
+
+    private static string Bare(string atlas)
+    {
+        int slash = atlas.LastIndexOf('/');
+        return slash < 0 ? atlas : atlas[(slash + 1)..];
+    }
+}

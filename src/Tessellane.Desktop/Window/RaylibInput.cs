@@ -1,0 +1,82 @@
+using Raylib_cs;
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Desktop.Window;
+
+/// <summary>
+/// The window's input as engine events: the left mouse button is finger 0, the wheel scrolls,
+/// Escape is the back key, losing focus or being minimised pauses, the window's close button quits.
+/// Positions are turned to the engine's lower-left origin. A bot may queue pointer events too; they
+/// travel the same road as the mouse.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private readonly Queue<InputEvent> _injected = new();
+    private bool _down;
+    private float _lastX = float.NaN, _lastY = float.NaN;
+    private bool _focused = true;
+    private bool _paused;
+
+    /// <summary>True once the window was asked to close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Queues a pointer event as if the mouse made it (screen pixels, lower-left origin).</summary>
+    public void Inject(InputEvent e) => _injected.Enqueue(e);
+
+    public void Read(List<InputEvent> into)
+    {
+        int h = Raylib.GetRenderHeight();
+        var m = Raylib.GetMousePosition();
+        float x = m.X, y = h - m.Y;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_down)
+        {
+            _down = true;
+            into.Add(new InputEvent(InputKind.PointerDown, 0, x, y));
+        }
+        else if (_down && (x != _lastX || y != _lastY))
+        {
+            into.Add(new InputEvent(InputKind.PointerMoved, 0, x, y));
+        }
+        if (_down && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _down = false;
+            into.Add(new InputEvent(InputKind.PointerUp, 0, x, y));
+        }
+        _lastX = x;
+        _lastY = y;
+        while (_injected.Count > 0) into.Add(_injected.Dequeue());
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) into.Add(new InputEvent(InputKind.Wheel, 0, x, y, Delta: wheel));
+
+        // The key queue never misses a press that began and ended inside one frame.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (key == KeyboardKey.Escape) into.Add(new InputEvent(InputKind.Back));
+
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            into.Add(new InputEvent(InputKind.Focus, On: focused));
+        }
+        bool paused = !focused || Raylib.IsWindowMinimized();
+        if (paused != _paused)
+        {
+            _paused = paused;
+            into.Add(new InputEvent(InputKind.Pause, On: paused));
+        }
+        if (!QuitRequested && Raylib.WindowShouldClose())
+        {
+            QuitRequested = true;
+            into.Add(new InputEvent(InputKind.Quit));
+        }
+    }
+
+    /// <summary>Quits as the window's close button does; a run of a set number of frames ends so.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        _injected.Enqueue(new InputEvent(InputKind.Quit));
+    }
+}

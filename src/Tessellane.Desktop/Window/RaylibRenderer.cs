@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessellane.Engine;
+using Tessellane.Engine.Platform;
+using Tessellane.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Tessellane.Desktop.Window;
+
+/// <summary>
+/// Draws a frame's draw list into the window: the bars colour over the whole window, the camera's
+/// background in its viewport, the world quads back to front through the camera, then the canvas
+/// quads in order. Everything is drawn premultiplied, and quads of one atlas batch into one call.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer
+{
+    /// <summary>The colour outside the viewport: the letterbox bars.</summary>
+    public static readonly RlColor Bars = new(42, 30, 20, 255);
+
+    private readonly TextureStore _textures;
+
+    public RaylibRenderer(TextureStore textures) => _textures = textures;
+
+    public int ScreenWidth => Raylib.GetRenderWidth();
+
+    public int ScreenHeight => Raylib.GetRenderHeight();
+
+    public Rect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+
+    /// <summary>Quads drawn in the last frame, world and canvas.</summary>
+    public int LastQuadCount { get; private set; }
+
+    public void Render(DrawList frame)
+    {
+        float sw = ScreenWidth, sh = ScreenHeight;
+        Raylib.ClearBackground(Bars);
+        var camera = frame.Camera;
+        var view = camera.PixelRect(sw, sh);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
+
+        frame.SortWorld();
+        float ppu = camera.PixelsPerUnit(sh);
+        Raylib.BeginScissorMode((int)view.X, (int)(sh - view.Y - view.Height), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+        var world = frame.World;
+        for (int i = 0; i < frame.WorldCount; i++)
+        {
+            ref var q = ref world[i];
+            float x = view.CenterX + (q.X - camera.X) * ppu;
+            float y = view.CenterY + (q.Y - camera.Y) * ppu;
+            Draw(in q, x, y, q.Width * ppu, q.Height * ppu, sh);
+        }
+        Raylib.EndScissorMode();
+
+        var canvas = frame.Canvas;
+        bool clipping = false;
+        Rect clip = default;
+        for (int i = 0; i < frame.CanvasCount; i++)
+        {
+            ref var q = ref canvas[i];
+            if (q.Clipped != clipping || (q.Clipped && q.Clip != clip))
+            {
+                if (clipping) Raylib.EndScissorMode();
+                clipping = q.Clipped;
+                clip = q.Clip;
+                if (clipping)
+                {
+                    var (cx, cy) = frame.CanvasToScreen(clip.X, clip.Y);
+                    float cw = clip.Width * frame.CanvasScale, ch = clip.Height * frame.CanvasScale;
+                    Raylib.BeginScissorMode((int)cx, (int)(sh - cy - ch), (int)MathF.Ceiling(cw), (int)MathF.Ceiling(ch));
+                }
+            }
+            var (sx, sy) = frame.CanvasToScreen(q.X, q.Y);
+            Draw(in q, sx, sy, q.Width * frame.CanvasScale, q.Height * frame.CanvasScale, sh);
+        }
+        if (clipping) Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+        LastQuadCount = frame.WorldCount + frame.CanvasCount;
+    }
+
+    private void Draw(in DrawQuad q, float pivotX, float pivotY, float w, float h, float screenHeight)
+    {
+        if (q.Color.A <= 0 || w == 0 || h == 0) return;
+        int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
+        if (!_textures.TryGet(id, out var texture)) return;
+        var source = q.TextureId == 0 ? new Rectangle(0, 0, 1, 1) : new Rectangle(q.Source.X, q.Source.Y, q.Source.Width, q.Source.Height);
+        // Negative sizes mirror the picture, as a scale of -1 does.
+        if (w < 0)
+        {
+            source.Width = -source.Width;
+            w = -w;
+        }
+        if (h < 0)
+        {
+            source.Height = -source.Height;
+            h = -h;
+        }
+        // The engine's y goes up from the bottom and turns counter-clockwise; the window's goes down.
+        var dest = new Rectangle(pivotX, screenHeight - pivotY, w, h);
+        var origin = new Vector2(q.PivotX * w, (1 - q.PivotY) * h);
+        Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, Premultiplied(q.Color));
+    }
+
+    private static Rectangle ToTop(Rect r, float screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private static RlColor Premultiplied(Engine.Color c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return new RlColor((byte)(Math.Clamp(c.R, 0, 1) * a * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * a * 255 + 0.5f),
+            (byte)(Math.Clamp(c.B, 0, 1) * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
+    }
+}

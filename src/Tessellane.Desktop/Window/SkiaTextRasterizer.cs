@@ -1,0 +1,87 @@
+using SkiaSharp;
+using Tessellane.Desktop.Text;
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Desktop.Window;
+
+/// <summary>
+/// Labels as textures: shaped and rasterised by Skia at the window's resolution, cached per text,
+/// style and scale. Textures not asked for in a while are let go once the cache grows large.
+/// </summary>
+public sealed class SkiaTextRasterizer : ITextRasterizer
+{
+    private const int MaxEntries = 600;
+
+    private readonly TextRenderer _renderer;
+    private readonly TextureStore _textures;
+    private readonly Dictionary<(string, TextStyle, int), (TextImage Image, long Used)> _cache = [];
+    private long _uses;
+
+    public SkiaTextRasterizer(TextRenderer renderer, TextureStore textures)
+    {
+        _renderer = renderer;
+        _textures = textures;
+    }
+
+    public int CachedCount => _cache.Count;
+
+    public (float Width, float Height) Measure(string text, in TextStyle style)
+    {
+        var request = Request(text, style, 1f);
+        var (lines, size) = _renderer.Layout(request);
+        string font = style.Font;
+        float width = lines.Select(l => _renderer.Measure(l, font, size)).DefaultIfEmpty(0).Max();
+        return (width, lines.Count * _renderer.LineHeight(style.Font, size));
+    }
+
+    public TextImage Rasterize(string text, in TextStyle style, float pixelsPerUnit = 1f)
+    {
+        if (string.IsNullOrEmpty(text)) return default;
+        // Scales are kept in steps of 5 %, so a window being resized does not fill the cache.
+        int step = Math.Max(1, (int)MathF.Round(Math.Clamp(pixelsPerUnit, 0.1f, 8f) * 20));
+        var key = (text, style, step);
+        _uses++;
+        if (_cache.TryGetValue(key, out var hit))
+        {
+            _cache[key] = (hit.Image, _uses);
+            return hit.Image;
+        }
+        float scale = step / 20f;
+        using var bitmap = _renderer.Render(Request(text, style, scale));
+        int id = _textures.Add(bitmap, mipmaps: false);
+        var image = new TextImage(id, bitmap.Width / scale, bitmap.Height / scale);
+        _cache[key] = (image, _uses);
+        if (_cache.Count > MaxEntries) Trim();
+        return image;
+    }
+
+    private void Trim()
+    {
+        foreach (var (key, entry) in _cache.OrderBy(e => e.Value.Used).Take(_cache.Count - MaxEntries * 3 / 4).ToList())
+        {
+            _textures.Remove(entry.Image.TextureId);
+            _cache.Remove(key);
+        }
+    }
+
+    private static TextRequest Request(string text, in TextStyle style, float scale)
+    {
+        var c = style.Color;
+        var colour = new SKColor((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255),
+            (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
+        var (h, v) = style.Alignment switch
+        {
+            TextAlignment.UpperLeft => (-1, -1),
+            TextAlignment.UpperCenter => (0, -1),
+            TextAlignment.UpperRight => (1, -1),
+            TextAlignment.MiddleLeft => (-1, 0),
+            TextAlignment.MiddleRight => (1, 0),
+            TextAlignment.LowerLeft => (-1, 1),
+            TextAlignment.LowerCenter => (0, 1),
+            TextAlignment.LowerRight => (1, 1),
+            _ => (0, 0),
+        };
+        return new TextRequest(text, style.Font, style.Size * scale, colour, style.BoxWidth * scale, style.BoxHeight * scale,
+            h, v, Fit: true, Wrap: style.Wrap);
+    }
+}

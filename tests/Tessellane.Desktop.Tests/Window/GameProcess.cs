@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Tessellane.Desktop.Tests.Window;
+
+/// <summary>Starts the real game executable under a virtual display and reads back its screenshot.</summary>
+internal static class GameProcess
+{
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Tessellane.Desktop.dll");
+
+    /// <summary>Runs the game with the arguments; answers its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Run(string dataDir, params string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1400x1400x24", "dotnet", Executable, "--data-dir", dataDir, "--offline", "--no-ads" })
+            start.ArgumentList.Add(a);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static SKBitmap Screenshot(string dataDir, int width, int height, int frames = 12)
+    {
+        string png = Path.Combine(dataDir, "shot.png");
+        var (code, output) = Run(dataDir, "--size", $"{width}x{height}", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--screenshot", png);
+        Assert.True(code == 0, $"the game exited with {code}: {output}");
+        Assert.True(File.Exists(png), $"no screenshot was written: {output}");
+        return SKBitmap.Decode(png);
+    }
+}
