@@ -7,7 +7,7 @@ namespace Tessellane.Tests;
 
 /// <summary>
 /// A fresh world for one test: files in memory (with a usable settings file unless told otherwise),
-/// a manual clock, a seeded generator and a log that keeps every line. Dispose it to leave the world.
+/// a manual clock, a seeded generator (or the one given) and a log that keeps every line. Dispose it to leave the world.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
@@ -24,11 +24,11 @@ public sealed class TestWorld : IDisposable
 
     private readonly GameContext _context;
 
-    public TestWorld(int seed = 1, string? settingsJson = null)
+    public TestWorld(int seed = 1, string? settingsJson = null, IRandom? random = null)
     {
         Files = new MemoryFileSystem();
         Clock = new ManualClock();
-        Random = new SeededRandom(seed);
+        Random = random ?? new SeededRandom(seed);
         LogSink = new MemoryLogSink();
         Files.Put(Files.AssetFolder + "/" + GameSettings.FILE_NAME, settingsJson ?? SettingsJson);
         _context = GameContext.Enter(Files, Clock, Random, LogSink);
@@ -38,7 +38,7 @@ public sealed class TestWorld : IDisposable
 
     public ManualClock Clock { get; }
 
-    public SeededRandom Random { get; }
+    public IRandom Random { get; }
 
     public MemoryLogSink LogSink { get; }
 
