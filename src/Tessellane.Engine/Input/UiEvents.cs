@@ -108,7 +108,12 @@ public sealed class UiEvents
             if (!press.Dragging && HitTest(touch.Position, out _) is { } over && over.IsChildOf(owner) && ((Component)handler).IsActiveAndEnabled)
                 handler.OnPointerClick(e);
         }
-        if (press.Dragging) press.Drag!.OnEndDrag(e);
+        if (press.Dragging)
+        {
+            // A movement that came with the lift still belongs to the drag.
+            if (e.Delta != Vector2.Zero) press.Drag!.OnDrag(e);
+            press.Drag!.OnEndDrag(e);
+        }
     }
 
     private void Scroll(in InputEvent wheel)
