@@ -19,7 +19,7 @@ public sealed class ContentValidatorTests
         public Dictionary<int, StageCsvData> Rows { get; } = new()
         {
             [1] = Row(1, 9, 3),
-            [2] = Row(2, 21, 5),
+            [2] = Row(2, 21, 5, retryCount: 0),
             [3] = Row(3, 12, 4),
         };
 
@@ -51,9 +51,9 @@ public sealed class ContentValidatorTests
             return slots;
         }
 
-        private static StageCsvData Row(int no, int tiles, int kinds) => new()
+        private static StageCsvData Row(int no, int tiles, int kinds, int retryCount = 2) => new()
         {
-            no = no, totlaTile = tiles, tileSerise = kinds, deployRatio = [40, 50, 10], retryCount = 2, retryDecrease = 10,
+            no = no, totlaTile = tiles, tileSerise = kinds, deployRatio = [40, 50, 10], retryCount = retryCount, retryDecrease = 10,
         };
     }
 
@@ -84,6 +84,7 @@ public sealed class ContentValidatorTests
     [InlineData("first stage too big", "stage 1: deals 12 tiles of 3 kinds in one round")]
     [InlineData("tutorial stage with four kinds", "stage 2: 4 kinds; the item tutorial needs 5 different kinds")]
     [InlineData("tutorial stage too small", "stage 2: deals 12 tiles; the item tutorial needs at least 15")]
+    [InlineData("tutorial stage eased below five kinds", "stage 2: a player after many failures finds")]
     [InlineData("missing row", "stage 3: has no row in the stage table")]
     [InlineData("quiz on a missing stage", "quiz 1: plays stage row 9, which does not exist")]
     [InlineData("quiz beyond its map", "quiz 1: deals 30 tiles on map 3 of 13 slots")]
@@ -134,6 +135,10 @@ public sealed class ContentValidatorTests
             case "first stage too big": content.Rows[1].totlaTile = 12; break;
             case "tutorial stage with four kinds": content.Rows[2].tileSerise = 4; break;
             case "tutorial stage too small": content.Rows[2].totlaTile = 14; break;
+            case "tutorial stage eased below five kinds":
+                content.Rows[2].retryCount = 1;
+                content.Rows[2].retryDecrease = 20;
+                break;
             case "missing row": content.Rows.Remove(3); break;
             case "quiz on a missing stage": content.Quizzes[0] = content.Quizzes[0] with { stageId = 9 }; break;
             case "quiz beyond its map": content.Quizzes[0] = content.Quizzes[0] with { totlaTile = 30 }; break;

@@ -22,14 +22,19 @@ public sealed class ShippedContentTests
         Assert.Empty(ContentComparer.Differences(world.Files, ShippedContent.Folder, first));
     }
 
-    [Fact]
-    public void Every_rule_holds_for_the_committed_content()
+    private static void PutCommittedContent(TestWorld world)
     {
-        using var world = new TestWorld();
         foreach (string path in Directory.GetFiles(TestWorld.RepoPath($"assets/{ShippedContent.Folder}")))
         {
             world.PutAsset($"{ShippedContent.Folder}/{Path.GetFileName(path)}", File.ReadAllBytes(path));
         }
+    }
+
+    [Fact]
+    public void Every_rule_holds_for_the_committed_content()
+    {
+        using var world = new TestWorld();
+        PutCommittedContent(world);
 
         ShippedContent shipped = ShippedContent.Read();
         var validator = new ContentValidator(shipped.Maps, shipped.Stages, shipped.Quizzes);
@@ -37,5 +42,20 @@ public sealed class ShippedContentTests
 
         Assert.DoesNotContain(world.LogSink.Lines, l => l.Level != LogLevel.Info);
         Assert.Empty(validator.Problems);
+    }
+
+    [Fact]
+    public void A_table_the_game_cannot_load_is_reported_with_the_readers_message()
+    {
+        using var world = new TestWorld();
+        PutCommittedContent(world);
+        world.PutAsset($"{ShippedContent.Folder}/stageData.csv", "1,9,three,3.00,n,0,0,42,58,0,1,20,99,0\n");
+
+        ShippedContent shipped = ShippedContent.Read();
+        var validator = new ContentValidator(shipped.Maps, shipped.Stages, shipped.Quizzes);
+
+        Assert.False(validator.Check(ContentRules.Shipped));
+        Assert.Contains(validator.Problems, p => p.Contains("tables cannot be loaded", StringComparison.Ordinal));
+        Assert.True(world.LogSink.Contains(LogLevel.Error, "stageData.csv"));
     }
 }

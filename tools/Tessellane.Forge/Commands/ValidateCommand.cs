@@ -35,7 +35,7 @@ internal sealed class ValidateCommand : IForgeCommand
         foreach (string problem in problems) Console.Error.WriteLine(problem);
         Console.WriteLine(problems.Count == 0
             ? $"{options.StageDataFolder}: every rule holds"
-            : $"{options.StageDataFolder}: {problems.Count} problems");
+            : $"{options.StageDataFolder}: {problems.Count} broken {(problems.Count == 1 ? "rule" : "rules")}");
         return problems.Count == 0 ? 0 : 1;
     }
 }

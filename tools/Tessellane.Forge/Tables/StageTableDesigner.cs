@@ -46,7 +46,8 @@ internal static class StageTableDesigner
     private static StageRow Row(int s)
     {
         if (s == 1) return new StageRow(1, 9, 3, 3.0, false, 0, [42, 58, 0], 1, 20, 99, 0, 1);
-        if (s == 2) return new StageRow(2, 21, 5, 4.2, false, 0, [42, 58, 0], 1, 20, 99, 0, 2);
+        // Stage 2 never eases: its item tutorial needs five different kinds on its first five tiles.
+        if (s == 2) return new StageRow(2, 21, 5, 4.2, false, 0, [42, 58, 0], 0, 0, 99, 0, 2);
 
         int wave = (s - 1) % 10;
         double progress = s / (double)StageCount;

@@ -11,29 +11,32 @@ internal sealed partial class ContentValidator
 {
     private readonly StageAll _maps;
     private readonly IReadOnlyDictionary<int, StageCsvData> _stages;
-    private readonly bool _hasTables;
+    private readonly bool _tablesLoaded;
     private readonly IReadOnlyList<QuizEntry> _quizzes;
     private readonly List<string> _problems = [];
 
     public ContentValidator(StageAll maps, IReadOnlyDictionary<int, StageCsvData>? stages, IReadOnlyList<QuizEntry> quizzes)
     {
         _maps = maps;
-        _hasTables = stages is not null;
+        _tablesLoaded = stages is not null;
         _stages = stages ?? new Dictionary<int, StageCsvData>();
         _quizzes = quizzes;
     }
 
     public IReadOnlyList<string> Problems => _problems;
 
-    /// <summary>Runs every rule; true when none is broken.</summary>
+    /// <summary>Runs every rule; true when none is broken. Tables that could not be loaded are one problem.</summary>
     public bool Check(ContentRules rules)
     {
         CheckMaps(rules);
-        if (_hasTables)
+        if (!_tablesLoaded)
         {
-            CheckStageRows(rules.Maps);
-            CheckQuizRows(rules.MinQuizzes);
+            Fail("the stage and quiz tables cannot be loaded, so no table rule was checked");
+            return false;
         }
+        CheckStageRows(rules.Maps);
+        CheckQuizRows(rules.MinQuizzes);
+        CheckDeals();
         return _problems.Count == 0;
     }
 
