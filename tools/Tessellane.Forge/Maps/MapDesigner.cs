@@ -31,7 +31,7 @@ internal static class MapDesigner
                 int score = Score(plan, excess);
                 if (score < bestScore && excess <= target / 3)
                 {
-                    List<MapSlot>? trimmed = MapTrimmer.Trim(stack.Reverse().SelectMany(l => l), target);
+                    List<MapSlot>? trimmed = MapTrimmer.Trim(stack.Reverse().SelectMany(l => l), target, plan.Base.Mirrored && plan.Upper.Mirrored);
                     if (trimmed is not null)
                     {
                         best = trimmed;

@@ -4,12 +4,13 @@ namespace Tessellane.Forge.Maps;
 /// Takes tiles off a layered map until it holds exactly the wanted count. Only tiles nothing rests
 /// on are taken, mirrored pairs together and a tile on the axis for an odd remainder, top layers
 /// first and loose ends before tiles with many neighbours, so the figure keeps its symmetry and no
-/// upper tile is left floating. No layer is emptied, so the depth stays.
+/// upper tile is left floating. No layer is emptied, so the depth stays. A figure without mirror
+/// symmetry loses single tiles in the same order.
 /// </summary>
 internal static class MapTrimmer
 {
     /// <summary>The trimmed slots, or null when the count cannot be reached this way.</summary>
-    public static List<MapSlot>? Trim(IEnumerable<MapSlot> slots, int target)
+    public static List<MapSlot>? Trim(IEnumerable<MapSlot> slots, int target, bool mirrored = true)
     {
         var kept = new List<MapSlot>(slots);
         var perLayer = kept.GroupBy(s => s.Z).ToDictionary(g => g.Key, g => g.Count());
@@ -20,7 +21,7 @@ internal static class MapTrimmer
             var free = kept.Where(s => !IsCovered(set, s)).ToList();
             MapSlot? pick = null;
             MapSlot? partner = null;
-            if (excess >= 2)
+            if (mirrored && excess >= 2)
             {
                 foreach (MapSlot s in Ordered(free, set))
                 {
@@ -35,7 +36,7 @@ internal static class MapTrimmer
             {
                 foreach (MapSlot s in Ordered(free, set))
                 {
-                    if (s.X != 9 || perLayer[s.Z] <= 1) continue;
+                    if (mirrored && s.X != 9 || perLayer[s.Z] <= 1) continue;
                     pick = s;
                     break;
                 }

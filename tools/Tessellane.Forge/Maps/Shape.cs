@@ -5,6 +5,7 @@ namespace Tessellane.Forge.Maps;
 /// ≥ 0) from the vertical axis and height <c>v</c>, both about −1…1 over the whole board. Taking
 /// the distance rather than a signed x makes every figure mirror-symmetric by construction.
 /// <see cref="Thin"/> figures have strokes one or two tiles wide; upper layers on them rest on
-/// half of their tiles below rather than on all.
+/// half of their tiles below rather than on all. A figure that is not <see cref="Mirrored"/> (a
+/// spiral turns one way) is handed the signed x instead of the distance.
 /// </summary>
-internal sealed record Shape(string Name, bool Thin, Func<double, double, bool> Inside);
+internal sealed record Shape(string Name, bool Thin, Func<double, double, bool> Inside, bool Mirrored = true);

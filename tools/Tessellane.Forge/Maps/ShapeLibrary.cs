@@ -61,6 +61,7 @@ internal static class ShapeLibrary
         yield return new("saltire", true, (au, v) => Math.Abs(au - Math.Abs(v)) <= 0.3 && Math.Max(au, Math.Abs(v)) <= 1.0);
         yield return new("stripes", true, (au, v) => au <= 0.95 && Math.Abs(v) <= 1.0 && Frac((v + 1.0) * 1.2) < 0.55);
         yield return new("twin spirals", true, TwinSpirals);
+        yield return new("spiral", true, Spiral, Mirrored: false);
         yield return new("chevrons", true, (au, v) => au <= 1.0 && Math.Abs(v) <= 1.0 && Frac((v - 0.7 * au + 1.5) * 1.1) < 0.5);
     }
 
@@ -142,6 +143,15 @@ internal static class ShapeLibrary
         if (r > 0.5) return false;
         double turn = (Math.Atan2(v, dx) + Math.PI) / (2.0 * Math.PI);
         return Frac(turn + r * 2.4) < 0.5 || r < 0.1;
+    }
+
+    /// <summary>One arm winding out from the middle, about two and a half turns.</summary>
+    private static bool Spiral(double u, double v)
+    {
+        double r = Math.Sqrt(u * u + v * v);
+        if (r > 1.0) return false;
+        double turn = (Math.Atan2(v, u) + Math.PI) / (2.0 * Math.PI);
+        return r < 0.12 || Frac(turn - r * 2.5) < 0.45;
     }
 
     private static bool Disc(double au, double v, double cu, double cv, double radius)

@@ -26,7 +26,7 @@ internal static class StackBuilder
                 {
                     foreach (int x in xs)
                     {
-                        double au = Math.Abs(x - 9) / 8.0 / scale;
+                        double au = (shape.Mirrored ? Math.Abs(x - 9) : x - 9) / 8.0 / scale;
                         double v = (y - 8) / 8.0 / scale;
                         if (!shape.Inside(au, v)) continue;
                         if (l > 0 && !IsSupported(below, Grid(plan, l - 1), x, y, plan.FullSupport)) continue;
