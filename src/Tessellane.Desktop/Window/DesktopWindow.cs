@@ -152,7 +152,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             canvas.Clear(SKColors.Transparent);
             canvas.DrawBitmap(icon, 0, 0);
         }
-        var image = new Image
+        var image = new Raylib_cs.Image
         {
             Data = (void*)straight.GetPixels(), Width = rect.Width, Height = rect.Height, Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
