@@ -1,0 +1,89 @@
+using SkiaSharp;
+using Tessellane.Desktop.Art;
+using Tessellane.Engine;
+using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Desktop.Tests.Art;
+
+public sealed class ArtCacheTests
+{
+    private static AtlasImage SmallAtlas()
+    {
+        using var red = Skia.NewBitmap(10, 6);
+        red.Erase(SKColors.Red);
+        using var blue = Skia.NewBitmap(4, 12);
+        blue.Erase(SKColors.Blue);
+        return AtlasPacker.Pack("a", [("red", red), ("blue", blue)]);
+    }
+
+    [Fact]
+    public void PackedPicturesKeepTheirPixelsAndDoNotOverlap()
+    {
+        using var atlas = SmallAtlas();
+        var red = atlas.Sprites.Single(s => s.Name == "red").Rect;
+        var blue = atlas.Sprites.Single(s => s.Name == "blue").Rect;
+        Assert.Equal((10, 6), (red.Width, red.Height));
+        Assert.False(SKRectI.Intersect(Inflated(red), blue) != SKRectI.Empty);
+        Assert.Equal(SKColors.Red, atlas.Bitmap.GetPixel(red.Left, red.Top));
+        Assert.Equal(SKColors.Blue, atlas.Bitmap.GetPixel(blue.Right - 1, blue.Bottom - 1));
+        Assert.Equal(0, atlas.Bitmap.GetPixel(red.Left - 1, red.Top).Alpha);
+    }
+
+    private static SKRectI Inflated(SKRectI r) => new(r.Left - 1, r.Top - 1, r.Right + 1, r.Bottom + 1);
+
+    [Fact]
+    public void SecondStartReadsTheCacheInsteadOfDrawing()
+    {
+        var files = new MemoryFileSystem();
+        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        var cache = new ArtCache(files);
+        int draws = 0;
+        AtlasImage Build()
+        {
+            draws++;
+            return SmallAtlas();
+        }
+        using var first = cache.GetOrBuild("a", "h1", Build);
+        using var second = cache.GetOrBuild("a", "h1", Build);
+        using var changed = cache.GetOrBuild("a", "h2", Build);
+
+        Assert.Equal(2, draws);
+        Assert.Equal(first.Sprites, second.Sprites);
+        Assert.True(first.Bitmap.GetPixelSpan().SequenceEqual(second.Bitmap.GetPixelSpan()));
+    }
+
+    [Fact]
+    public void DamagedCacheIsDrawnAgain()
+    {
+        var files = new MemoryFileSystem();
+        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        var cache = new ArtCache(files);
+        using (var atlas = SmallAtlas())
+        {
+            byte[] bytes = ArtCache.Encode(atlas);
+            files.Put(cache.PathOf("a", "h"), bytes[..(bytes.Length / 2)]);
+        }
+        int draws = 0;
+        using var rebuilt = cache.GetOrBuild("a", "h", () =>
+        {
+            draws++;
+            return SmallAtlas();
+        });
+        Assert.Equal(1, draws);
+        Assert.Null(ArtCache.Decode("a", "nonsense"u8.ToArray()));
+    }
+
+    [Fact]
+    public void FullDiskStillGivesTheAtlasAndSaysSo()
+    {
+        var files = new MemoryFileSystem { DiskFull = true };
+        var log = new MemoryLogSink();
+        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), log);
+        using var atlas = new ArtCache(files).GetOrBuild("a", "h", SmallAtlas);
+
+        Assert.Equal(2, atlas.Sprites.Count);
+        Assert.Empty(files.Paths);
+        Assert.True(log.Contains(LogLevel.Warning, "not written"));
+    }
+}
