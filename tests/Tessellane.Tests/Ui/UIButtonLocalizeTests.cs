@@ -1,0 +1,56 @@
+using Tessellane.Engine.Rendering;
+using Tessellane.Engine.Scene;
+using Tessellane.Ui;
+
+namespace Tessellane.Tests.Ui;
+
+public sealed class UIButtonLocalizeTests
+{
+    private const string TABLE = "index,info,kr,en,de\n44,d,언어,Language,Sprache\n45,d,다른 게임,More Games,\n";
+
+    [Theory]
+    [InlineData(SystemLanguage.German, "44", "Sprache", "NotoSans-Bold")]
+    [InlineData(SystemLanguage.German, "45", "More Games", "NotoSans-Bold")]
+    [InlineData(SystemLanguage.Korean, "45", "다른 게임", "ygotjalnanfont-OTF")]
+    [InlineData(SystemLanguage.English, "99", "99", "ygotjalnanfont-OTF")]
+    public void ShowsTheTextInTheCurrentLanguageWithItsFont(int language, string key, string text, string font)
+    {
+        using var world = TextPoolReadTests.Enter(TABLE, out _);
+        TextPool.Instance.StartUp(language);
+        var label = new Node("caption").AddComponent<Label>();
+
+        label.Node.AddComponent(new UIButtonLocalize(label, key));
+
+        Assert.Equal(text, label.Text);
+        Assert.Equal(font, label.Font);
+    }
+
+    [Fact]
+    public void FollowsALanguageChange()
+    {
+        using var world = TextPoolReadTests.Enter(TABLE, out _);
+        TextPool.Instance.StartUp(SystemLanguage.Korean);
+        var label = new Node("caption").AddComponent<Label>();
+        var localize = label.Node.AddComponent(new UIButtonLocalize(label, 44));
+
+        TextPool.Instance.SetLanguage(SystemLanguage.German);
+        localize.LanguageUpdate();
+
+        Assert.Equal("Sprache", label.Text);
+        Assert.Equal("NotoSans-Bold", label.Font);
+    }
+
+    [Fact]
+    public void ALanguageWithoutAFontKeepsTheLabelsFont()
+    {
+        using var world = TextPoolReadTests.Enter(TABLE, out _);
+        TextPool.Instance.StartUp(29);
+        var label = new Node("caption").AddComponent<Label>();
+        label.Font = "default";
+
+        label.Node.AddComponent(new UIButtonLocalize(label, 44));
+
+        Assert.Equal("44", label.Text);
+        Assert.Equal("default", label.Font);
+    }
+}
