@@ -1,0 +1,197 @@
+using System.Collections;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Scene;
+
+namespace Tessellane.Board;
+
+/// <summary>
+/// Finishes a round by itself: one click a step, chosen greedily so that groups already in the bar
+/// are completed first, until the board and the drop area are empty or no tile can be chosen.
+/// </summary>
+public sealed class AutoPlay
+{
+    private Dictionary<TileState, List<Tile>> _layerTiles = [];
+    private readonly Dictionary<int, List<Tile>> _deploySort = [];
+    private readonly Dictionary<int, List<Tile>> _unlockSort = [];
+    private readonly Dictionary<int, List<Tile>> _selectSort = [];
+    private readonly List<int> _deployOrder = [];
+    private readonly List<int> _unlockOrder = [];
+    private readonly List<int> _selectOrder = [];
+    private readonly List<Tile> _layerSorted = [];
+    private readonly List<Tile> _layerBuffer = [];
+    private Routine? _play;
+    private Action? _callback;
+
+    /// <summary>The tile clicked by the last step.</summary>
+    public Tile? findTile;
+
+    /// <summary>Auto play is running in this world.</summary>
+    public static bool isPlay
+    {
+        get => BoardView.Current.isAutoPlay;
+        set => BoardView.Current.isAutoPlay = value;
+    }
+
+    public void Play(Action callback)
+    {
+        _callback = callback;
+        isPlay = true;
+        Init();
+        SetTiles();
+        _play = GameMaster.Instance.StartRoutine(NextFind());
+    }
+
+    public void Stop()
+    {
+        if (_play is not null)
+        {
+            _play.Stop();
+            _play = null;
+        }
+        isPlay = false;
+        GameMaster.Instance.RemoveTileStateChangeCallback(SetTileState);
+    }
+
+    public void AutoStop()
+    {
+        Stop();
+        _callback?.Invoke();
+    }
+
+    public void Init()
+    {
+        ClearSort(_deploySort, _deployOrder);
+        ClearSort(_unlockSort, _unlockOrder);
+        ClearSort(_selectSort, _selectOrder);
+    }
+
+    /// <summary>Takes the board's own lists and follows every change to them.</summary>
+    public void SetTiles()
+    {
+        GameMaster.Instance.CloneLayer(out _layerTiles);
+        GameMaster.Instance.AddTileStateChangeCallback(SetTileState);
+    }
+
+    public IEnumerator NextFind()
+    {
+        yield return null;
+        if (!isPlay) yield break;
+        TileSort();
+        var serise = FindSerise();
+        if (serise < 0)
+        {
+            _play = null;
+            AutoStop();
+            yield break;
+        }
+        findTile = _unlockSort[serise][0];
+        findTile.OnClick();
+    }
+
+    /// <summary>
+    /// The board's lists are shared with this object, so a change needs no bookkeeping here; it only
+    /// tells whether the clicked tile really entered the bar, which earns the next step.
+    /// </summary>
+    public void SetTileState(TileState from, TileState to, Tile tile)
+    {
+        if (to != TileState.Selected || !ReferenceEquals(tile, findTile)) return;
+        if (_layerTiles.TryGetValue(TileState.Deploy, out var deploy) && deploy.Count == 0
+            && GameMaster.Instance.GetUnlockDropTiles().Count == 0)
+        {
+            Stop();
+            return;
+        }
+        _play = GameMaster.Instance.StartRoutine(NextFind());
+    }
+
+    /// <summary>
+    /// Sorts the free tiles by kind, upper layers first and the top drop tiles after them, and the
+    /// bar's tiles by kind in bar order.
+    /// </summary>
+    public void TileSort()
+    {
+        _layerSorted.Clear();
+        if (_layerTiles.TryGetValue(TileState.Deploy, out var deploy)) _layerSorted.AddRange(deploy);
+        StableSortByLayer(_layerSorted);
+
+        ClearSort(_unlockSort, _unlockOrder);
+        ClearSort(_deploySort, _deployOrder);
+        foreach (var tile in _layerSorted)
+        {
+            AddSortTile(_deploySort, _deployOrder, tile);
+            if (tile.tileState == TileState.Deploy) AddSortTile(_unlockSort, _unlockOrder, tile);
+        }
+        ClearSort(_selectSort, _selectOrder);
+        if (_layerTiles.TryGetValue(TileState.Selected, out var selected))
+        {
+            foreach (var tile in selected) AddSortTile(_selectSort, _selectOrder, tile);
+        }
+        foreach (var tile in GameMaster.Instance.GetUnlockDropTiles()) AddSortTile(_unlockSort, _unlockOrder, tile);
+    }
+
+    /// <summary>
+    /// The kind to take next: one that completes a pair in the bar, else one that joins a single in
+    /// the bar, else the kind with the most free tiles; −1 when no kind has a free tile.
+    /// </summary>
+    public int FindSerise()
+    {
+        var serise = FindTileSerise(_selectSort, _selectOrder, _unlockSort, 2);
+        if (serise < 0) serise = FindTileSerise(_selectSort, _selectOrder, _unlockSort, 1);
+        if (serise < 0) serise = FindTileSerise(_unlockSort, _unlockOrder, null, 0);
+        return serise;
+    }
+
+    /// <summary>
+    /// The kind of <paramref name="main"/>, in its order, with the largest count in both sorts
+    /// that has a free tile and at least <paramref name="minCount"/> in <paramref name="main"/>;
+    /// ties keep the earlier kind.
+    /// </summary>
+    public int FindTileSerise(Dictionary<int, List<Tile>> main, List<int> mainOrder, Dictionary<int, List<Tile>>? sub, int minCount)
+    {
+        var best = 0;
+        var result = -1;
+        foreach (var serise in mainOrder)
+        {
+            if (sub is not null && !sub.ContainsKey(serise)) continue;
+            if (!_unlockSort.ContainsKey(serise)) continue;
+            var mainCount = main[serise].Count;
+            var size = (sub is not null ? sub[serise].Count : 0) + mainCount;
+            if (size > best && (minCount == 0 || mainCount >= minCount))
+            {
+                result = serise;
+                best = size;
+            }
+        }
+        return result;
+    }
+
+    public static void AddSortTile(Dictionary<int, List<Tile>> sort, List<int> order, Tile tile)
+    {
+        var serise = tile.info.serise;
+        if (!sort.TryGetValue(serise, out var list))
+        {
+            list = [];
+            sort[serise] = list;
+            order.Add(serise);
+        }
+        list.Add(tile);
+    }
+
+    private static void ClearSort(Dictionary<int, List<Tile>> sort, List<int> order)
+    {
+        sort.Clear();
+        order.Clear();
+    }
+
+    /// <summary>Orders by layer, keeping list order within a layer: a counting sort over the nine layers.</summary>
+    private void StableSortByLayer(List<Tile> tiles)
+    {
+        Span<int> starts = stackalloc int[ConstData.TILE_LAYER_MAX + 1];
+        foreach (var tile in tiles) starts[(int)tile.slotNo.Z + 1]++;
+        for (var z = 1; z <= ConstData.TILE_LAYER_MAX; z++) starts[z] += starts[z - 1];
+        _layerBuffer.Clear();
+        _layerBuffer.AddRange(tiles);
+        foreach (var tile in _layerBuffer) tiles[starts[(int)tile.slotNo.Z]++] = tile;
+    }
+}

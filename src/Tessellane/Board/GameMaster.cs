@@ -1,0 +1,165 @@
+using System.Collections;
+using Tessellane.Content;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Scene;
+using Tessellane.Player;
+using Tessellane.Ui;
+using Timer = Tessellane.Core.Timer;
+
+namespace Tessellane.Board;
+
+/// <summary>
+/// The one controller of play in the game scene: it owns the board, the touch input and the stage
+/// clock, loads a stage and its rounds, runs the game state and takes the board's results.
+/// </summary>
+public sealed partial class GameMaster : Component
+{
+    private LayerManager? _layerManager;
+    private TouchEvent? _touchEvent;
+    private readonly Timer _timer = new() { name = "gameMaster" };
+    private GameState _state = GameState.Lobby;
+    private RoundData _roundData;
+    private int _stageId;
+    private bool _isQuizStage;
+    private Action<GameResult>? _gameResultCallback;
+    private Action<RoundData>? _roundCallback;
+
+    public bool isContinue;
+    public GameResult lastGameResult;
+    public int shortQuestSerise;
+    public int shortQuestCount;
+    public int prevShortQuestCount;
+    public bool isNewStage;
+
+    /// <summary>The scene's controller, made on first use with the board under it.</summary>
+    public static GameMaster Instance => GameContext.Current.Singleton(() => new Node("GameMaster").AddComponent<GameMaster>());
+
+    /// <summary>While set, moves, slides and fades jump to their end.</summary>
+    public static bool isSkipAni
+    {
+        get => BoardView.Current.isSkipAni;
+        set => BoardView.Current.isSkipAni = value;
+    }
+
+    /// <summary>The board; built on first use, after the controller itself exists.</summary>
+    public LayerManager layerManager => _layerManager ??= LayerManager.Create(Node);
+
+    public TouchEvent touchEvent => _touchEvent ??= new Node("TouchEvent", Node).AddComponent<TouchEvent>();
+
+    public Timer timer => _timer;
+
+    public RoundData roundData => _roundData;
+
+    public int roundId => _roundData.GetRound();
+
+    public int stageId => _stageId;
+
+    public bool isQuizStage => _isQuizStage;
+
+    public GameState state => _state;
+
+    public event Action<GameResult> gameResultCallback
+    {
+        add { _gameResultCallback -= value; _gameResultCallback += value; }
+        remove => _gameResultCallback -= value;
+    }
+
+    public event Action<RoundData> roundCallback
+    {
+        add { _roundCallback -= value; _roundCallback += value; }
+        remove => _roundCallback -= value;
+    }
+
+    public void SetGameState(GameState state)
+    {
+        _state = state;
+        layerManager.SetActive(state != GameState.Lobby);
+    }
+
+    /// <summary>Loads a stage and lays out its first round; false when the stage table lacks it.</summary>
+    public bool LoadStage(int stageId)
+    {
+        _timer.Stop(true);
+        _timer.ClearTimer();
+        var round = DataManager.Instance.GetRoundData(stageId);
+        if (round is null) return false;
+        _isQuizStage = false;
+        _stageId = stageId;
+        _roundData = round.Value;
+        SetRound();
+        return true;
+    }
+
+    public void SetRound()
+    {
+        SetGameState(GameState.GameReady);
+        if (!_isQuizStage) DataManager.Instance.SetStageLevelData(roundId);
+        layerManager.Init();
+    }
+
+    /// <summary>The board is laid out: play starts after the round listeners have heard of the round.</summary>
+    public void GameReady(bool continueGame)
+    {
+        isContinue = continueGame;
+        _state = GameState.GameReady;
+        touchEvent.isPause = false;
+        StartRoutine(StartGame());
+    }
+
+    public IEnumerator StartGame()
+    {
+        yield return null;
+        _roundCallback?.Invoke(_roundData);
+        yield return Wait.Seconds(0.5);
+        if (_state != GameState.Tutorial) SetReady();
+    }
+
+    public void SetReady()
+    {
+        _state = GameState.GamePlay;
+        if (isContinue)
+        {
+            _timer.SetPause(false);
+        }
+        else if (_roundData.roundIndex == 0)
+        {
+            _timer.ClearTimer();
+            _timer.Stop(true);
+            _timer.Play(Node);
+        }
+        layerManager.ClearCheck();
+    }
+
+    /// <summary>Only the first result of a play counts; a cleared round with a further round lays it out at once.</summary>
+    public void GameResult(GameResult result)
+    {
+        lastGameResult = result;
+        UIManager.Instance.CloseAuto();
+        if (_state != GameState.GamePlay) return;
+        touchEvent.isPause = true;
+        _state = GameState.Result;
+        if (result == Core.GameResult.Success)
+        {
+            if (_roundData.NextRound())
+            {
+                SetRound();
+                return;
+            }
+            _timer.Stop(true);
+        }
+        else
+        {
+            _timer.SetPause(true);
+        }
+        _gameResultCallback?.Invoke(result);
+    }
+
+    public List<Tile> GetUnlockDropTiles() => layerManager.GetUnlockDropTiles();
+
+    public void CloneLayer(out Dictionary<TileState, List<Tile>> layerTiles) => layerManager.CloneLayer(out layerTiles);
+
+    public void AddTileStateChangeCallback(Action<TileState, TileState, Tile> callback) => layerManager.stateChangeCallback += callback;
+
+    public void RemoveTileStateChangeCallback(Action<TileState, TileState, Tile> callback) => layerManager.stateChangeCallback -= callback;
+}

@@ -1,0 +1,273 @@
+using System.Collections;
+using System.Numerics;
+using Tessellane.Content;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Rendering;
+using Tessellane.Engine.Scene;
+using Tessellane.Player;
+
+namespace Tessellane.Board;
+
+/// <summary>
+/// One pooled tile object of the board: its picture, its tap target, the record it shows and its
+/// place. Tiles are made once per board and reused by every round; they are switched off, never
+/// destroyed.
+/// </summary>
+public sealed class Tile : Component
+{
+    /// <summary>A tint this strong reads as "covered" and still shows the picture.</summary>
+    public Color _lockColor = new(0.55f, 0.55f, 0.6f);
+
+    public Sprite sprite = null!;
+    public HitBox collBox = null!;
+
+    public int index;
+    public TileInfo info;
+    public Vector3 slotNo;
+    private TileState _tileState = TileState.Sleep;
+    public TileState prevState = TileState.Sleep;
+    public int dropLayer;
+    public bool isMoving;
+    private Action<int>? _onClick;
+    public Vector3 sortPosition;
+
+    private Routine? _moveRoutine;
+    private Routine? _shakeRoutine;
+    private Routine? _colorRoutine;
+
+    /// <summary>
+    /// The plain tile object: a one-unit picture on a child, so the picture keeps its own scale, and
+    /// a one-unit tap target on the tile itself.
+    /// </summary>
+    public static Node Build()
+    {
+        var node = new Node("Tile");
+        var picture = new Node("Sprite", node);
+        var sprite = picture.AddComponent(new Sprite { Size = (1f, 1f) });
+        var box = node.AddComponent(new HitBox { Size = new Vector3(1f, 1f, 0.1f) });
+        node.AddComponent(new Tile { sprite = sprite, collBox = box });
+        return node;
+    }
+
+    public TileState tileState
+    {
+        get => _tileState;
+        set
+        {
+            if (_tileState != value) prevState = _tileState;
+            _tileState = value;
+        }
+    }
+
+    public event Action<int> onClick
+    {
+        add
+        {
+            _onClick -= value;
+            _onClick += value;
+        }
+        remove => _onClick -= value;
+    }
+
+    /// <summary>The world position.</summary>
+    public Vector3 position
+    {
+        get => Node.WorldPosition;
+        set => Node.WorldPosition = value;
+    }
+
+    public void SetScale(float scale) => Node.SetScale(scale);
+
+    public void SetParent(Node parent) => Node.SetParent(parent);
+
+    /// <summary>
+    /// Whether the tile answers presses and clicks: never while covered or in the bar, in the drop
+    /// area only as the top of its column, and only while the game is in play.
+    /// </summary>
+    public bool IsInteraction()
+    {
+        if (_tileState is TileState.Lock or TileState.Selected) return false;
+        if (_tileState == TileState.Drop && dropLayer != 0) return false;
+        return GameMaster.Instance.state == GameState.GamePlay;
+    }
+
+    public void OnClick()
+    {
+        if (!IsInteraction()) return;
+        OnPressRelease();
+        _onClick?.Invoke(index);
+    }
+
+    public void OnPress()
+    {
+        if (_tileState == TileState.Drop || !IsInteraction()) return;
+        SetScale(LayerManager.GameScale * ConstData.PRESS_SCALE);
+        position = sortPosition with { Z = sortPosition.Z - 10f };
+        StopShake();
+        _shakeRoutine = Node.StartRoutine(Shake());
+    }
+
+    public void OnPressRelease()
+    {
+        if (_tileState == TileState.Drop || !IsInteraction()) return;
+        SetScale(LayerManager.GameScale);
+        position = sortPosition;
+        StopShake();
+        Node.LocalRotation = 0f;
+    }
+
+    /// <summary>Shows a generated record: its kind's picture, named by its slot for diagnostics.</summary>
+    public void SetTileInfo(TileInfo tileInfo)
+    {
+        sprite.Node.SetScale(1f);
+        info = tileInfo;
+        Node.Name = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Tile_{slotNo.Z}_{slotNo.Y}_{slotNo.X}");
+        var name = PlayerInfo.Instance.GetBlockName(tileInfo.serise);
+        if (!sprite.SetSprite(ConstData.BLOCK_ATLAS_1, name)) sprite.SetSprite(ConstData.BLOCK_ATLAS_2, name);
+    }
+
+    public void SetActive(bool active)
+    {
+        isMoving = false;
+        Node.SetActive(active);
+        SetScale(LayerManager.GameScale);
+    }
+
+    /// <summary>Starts the vanishing; <paramref name="complete"/> runs once the tile is switched off.</summary>
+    public void Hide(Action complete) => Node.StartRoutine(HideAni(complete));
+
+    /// <summary>The local position, at once.</summary>
+    public void SetPosition(Vector3 local) => Node.LocalPosition = local;
+
+    /// <summary>Moves to a world position; the delay is accepted for callers and every move starts at once.</summary>
+    public void SetMovePosition(Vector3 pos, float delay)
+    {
+        isMoving = true;
+        StopMove();
+        if (!Node.ActiveInHierarchy)
+        {
+            position = pos;
+            isMoving = false;
+            return;
+        }
+        _moveRoutine = Node.StartRoutine(MoveTo(pos));
+    }
+
+    public void StopMove()
+    {
+        if (_moveRoutine is null) return;
+        Node.StopRoutine(_moveRoutine);
+        _moveRoutine = null;
+    }
+
+    /// <summary>Brings state, place and tint in line with the slot the tile rests in.</summary>
+    public void TileUpdate(SlotInfo slot)
+    {
+        if (slot.isLock) tileState = TileState.Lock;
+        else if (_tileState == TileState.Lock) tileState = TileState.Deploy;
+        SortUpdate(slot, 0f);
+        SetColor();
+    }
+
+    public void SortUpdate(SlotInfo slot, float delay)
+    {
+        sortPosition = SlotInfo.GetPosition(slot.slotNo);
+        if (position != sortPosition) SetMovePosition(sortPosition, delay);
+    }
+
+    /// <summary>A covered tile loses its tap target and darkens over 0.2 s; a free one lightens back.</summary>
+    public void SetColor()
+    {
+        var locked = _tileState == TileState.Lock;
+        collBox.Enabled = !locked;
+        var from = locked ? Color.White : _lockColor;
+        var to = locked ? _lockColor : Color.White;
+        if (_colorRoutine is not null)
+        {
+            Node.StopRoutine(_colorRoutine);
+            _colorRoutine = null;
+        }
+        if (Node.ActiveInHierarchy && ColorDistance(sprite.Color, to) >= 1e-10f)
+        {
+            _colorRoutine = Node.StartRoutine(ColorSwap(from, to));
+        }
+        else
+        {
+            sprite.Color = to;
+        }
+    }
+
+    private static float ColorDistance(Color a, Color b)
+    {
+        float r = a.R - b.R, g = a.G - b.G, bl = a.B - b.B, al = a.A - b.A;
+        return r * r + g * g + bl * bl + al * al;
+    }
+
+    private void StopShake()
+    {
+        if (_shakeRoutine is null) return;
+        Node.StopRoutine(_shakeRoutine);
+        _shakeRoutine = null;
+    }
+
+    private IEnumerator MoveTo(Vector3 target)
+    {
+        var t = 0f;
+        while (true)
+        {
+            var current = position;
+            if (current == target || GameMaster.isSkipAni || t >= 1f)
+            {
+                position = target;
+                isMoving = false;
+                _moveRoutine = null;
+                yield break;
+            }
+            position = current + (target - current) * MathF.Min(t, 1f);
+            t += 10f * FrameLoop.Instance.DeltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator ColorSwap(Color from, Color to)
+    {
+        sprite.Color = from;
+        var elapsed = 0f;
+        while (elapsed < 0.2f)
+        {
+            yield return null;
+            elapsed += FrameLoop.Instance.DeltaTime;
+            sprite.Color = Color.Lerp(from, to, elapsed / 0.2f);
+        }
+        _colorRoutine = null;
+    }
+
+    private IEnumerator Shake()
+    {
+        var t = 4f;
+        while (t > 0f)
+        {
+            Node.LocalRotation = t * MathF.Sin(t * 2f * MathF.PI);
+            yield return null;
+            t -= 5f * FrameLoop.Instance.DeltaTime;
+        }
+        Node.LocalRotation = 0f;
+        _shakeRoutine = null;
+    }
+
+    private IEnumerator HideAni(Action complete)
+    {
+        SetScale(LayerManager.GameScale * 1.2f);
+        var t = 1f;
+        while (t > 0f)
+        {
+            yield return null;
+            t = MathF.Max(0f, t - 5f * FrameLoop.Instance.DeltaTime);
+            SetScale(t);
+        }
+        Node.SetActive(false);
+        complete();
+    }
+}

@@ -1,0 +1,31 @@
+using Tessellane.Core;
+using Tessellane.Engine;
+
+namespace Tessellane.Services;
+
+/// <summary>Names the game's analytics events and keeps the lifetime counters that later events carry.</summary>
+public sealed partial class AnalyticsManager
+{
+    private readonly Dictionary<Accum, double> _accum = [];
+
+    /// <summary>The world's instance once the game scene made it; the static operations do nothing before.</summary>
+    public static AnalyticsManager? Instance => GameContext.Current.Find<AnalyticsManager>();
+
+    public static AnalyticsManager Initialize()
+    {
+        var manager = GameContext.Current.Singleton(() => new AnalyticsManager());
+        return manager;
+    }
+
+    /// <summary>Adds to a lifetime counter.</summary>
+    public static void AddData(Accum key, double value) => Instance?.AddAccum(key, value);
+
+    /// <summary>Sends an item event with the item's text.</summary>
+    public static void ItemEvent(string evt, string item)
+    {
+    }
+
+    public void AddAccum(Accum key, double value) => _accum[key] = GetAccum(key) + value;
+
+    public double GetAccum(Accum key) => _accum.GetValueOrDefault(key);
+}

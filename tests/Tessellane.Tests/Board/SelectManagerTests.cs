@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tessellane.Board;
+using Tessellane.Core;
+using static Tessellane.Tests.Board.BoardWorld;
+
+namespace Tessellane.Tests.Board;
+
+public sealed class SelectManagerTests
+{
+    private const string Board = "AAAAAABBBBBBCCCDDDEEEFFFGGG";
+
+    /// <summary>
+    /// Taps by kind letter; taps not separated by '.' happen in one frame, a '.' lets slides and
+    /// matches settle.
+    /// </summary>
+    [Theory]
+    [InlineData("A.B.B.B.", "A", false, false)]            // B's triple at places 1-3 clears, A stays
+    [InlineData("A.B.C.A.", "AABC", false, false)]         // the new A joins its group, B and C shift right
+    [InlineData("AAAA.", "A", false, false)]               // a group of four clears three and keeps one
+    [InlineData("A.B.A.A.", "B", false, false)]
+    [InlineData("A.A.A.A.A.A.", "", false, false)]
+    [InlineData("A.B.C.D.E.F.", "ABCDEF", true, false)]    // six without a match warn
+    [InlineData("A.B.C.D.E.F.G.", "ABCDEFG", true, true)]  // the seventh loses
+    [InlineData("A.A.C.D.BBBE.", "AACDE", false, false)]  // a pending triple leaves room beside it
+    public void The_bar_groups_kinds_in_arrival_order_and_clears_triples(string taps, string bar, bool warning, bool failed)
+    {
+        using var world = new BoardWorld();
+        world.Deal(Row(Board));
+
+        foreach (var tap in taps)
+        {
+            if (tap == '.') world.Loop.Step(40);
+            else world.Layer.TileClick(world.Free(tap).index);
+        }
+
+        Assert.Equal(bar, world.BarText());
+        Assert.Equal(warning, Ui.UIManager.Instance.isWarning);
+        Assert.Equal(failed ? GameResult.Fail : GameResult.None, world.Master.lastGameResult);
+        var scale = LayerManager.GameScale;
+        var places = world.Bar.sortOrder.SelectMany(k => world.Bar.GetGroup(k)!.tiles).ToList();
+        for (var i = 0; i < places.Count; i++)
+        {
+            Assert.Equal(world.Bar.pivotPosition + new Vector3(scale * i, 0, 0), places[i].position);
+        }
+        Assert.All(world.Layer.MakeList(TileState.Destory), t => Assert.False(t.Node.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_triple_in_the_bar_does_not_count_against_its_room()
+    {
+        using var world = new BoardWorld();
+        world.Deal(Row(Board));
+        foreach (var kind in "AACD") world.Tap(world.Free(kind));
+
+        foreach (var kind in "BBB") world.Layer.TileClick(world.Free(kind).index);
+        Assert.Equal(7, world.Layer.MakeList(TileState.Selected).Count);
+        Assert.True(world.Bar.IsEmpty());
+        world.Layer.TileClick(world.Free('E').index);
+
+        Assert.Equal(8, world.Layer.MakeList(TileState.Selected).Count);
+    }
+
+    [Fact]
+    public void A_full_bar_refuses_taps()
+    {
+        using var world = new BoardWorld();
+        world.Deal(Row(Board));
+        foreach (var kind in "AABBCCD") world.Layer.TileClick(world.Free(kind).index);
+        var spare = world.Free('E');
+
+        world.Layer.TileClick(spare.index);
+
+        Assert.Equal(TileState.Deploy, spare.tileState);
+        Assert.Equal(7, world.Layer.MakeList(TileState.Selected).Count);
+    }
+}
