@@ -141,7 +141,8 @@ public sealed partial class GameMaster : Component
         _state = GameState.Result;
         if (result == Core.GameResult.Success)
         {
-            if (_roundData.NextRound())
+            // A deal laid out without a stage (a tool's) has no round data and so no further round.
+            if (_roundData.roundId is not null && _roundData.NextRound())
             {
                 SetRound();
                 return;

@@ -34,7 +34,7 @@ public sealed class SelectManagerTests
         }
 
         Assert.Equal(bar, world.BarText());
-        Assert.Equal(warning, Ui.UIManager.Instance.isWarning);
+        Assert.Equal(warning, Tessellane.Ui.UIManager.Instance.isWarning);
         Assert.Equal(failed ? GameResult.Fail : GameResult.None, world.Master.lastGameResult);
         var scale = LayerManager.GameScale;
         var places = world.Bar.sortOrder.SelectMany(k => world.Bar.GetGroup(k)!.tiles).ToList();
