@@ -52,6 +52,9 @@ public sealed class FrameLoop
     /// <summary>Routines still running.</summary>
     public int RoutineCount => _routines.Count(r => r.IsRunning);
 
+    /// <summary>Set once the game asked to end; the desktop host ends the run after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>The draw list of the last frame.</summary>
     public DrawList LastFrame => _drawList;
 
@@ -83,6 +86,9 @@ public sealed class FrameLoop
         routine.Advance(this);
         return routine;
     }
+
+    /// <summary>Asks the host to end the application, as the platform's quit would.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame with the time the clock has moved since the last one.</summary>
     public void RunFrame()

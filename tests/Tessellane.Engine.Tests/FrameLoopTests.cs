@@ -59,6 +59,32 @@ public sealed class FrameLoopTests
         Assert.Equal(1, removed);
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public int Frames { get; private set; }
+
+        protected override void Update() => Frames++;
+    }
+
+    [Fact]
+    public void A_behaviour_updates_every_frame_only_while_it_is_enabled_on_an_active_node()
+    {
+        using var world = new World();
+        var node = new Node("panel");
+        var counter = node.AddComponent(new Counter());
+
+        FrameLoop.Instance.Step(2);
+        counter.Enabled = false;
+        FrameLoop.Instance.Step();
+        counter.Enabled = true;
+        node.SetActive(false);
+        FrameLoop.Instance.Step();
+        node.SetActive(true);
+        FrameLoop.Instance.Step();
+
+        Assert.Equal(3, counter.Frames);
+    }
+
     [Fact]
     public void A_callback_added_during_a_frame_first_runs_in_the_next_frame()
     {

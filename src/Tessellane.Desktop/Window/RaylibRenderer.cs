@@ -84,7 +84,10 @@ public sealed class RaylibRenderer : IRenderer
         if (q.Color.A <= 0 || w == 0 || h == 0) return;
         int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
         if (!_textures.TryGet(id, out var texture)) return;
-        var source = q.TextureId == 0 ? new Rectangle(0, 0, 1, 1) : new Rectangle(q.Source.X, q.Source.Y, q.Source.Width, q.Source.Height);
+        // An empty source stands for the whole texture (a text texture's size is the rasteriser's).
+        var source = q.TextureId == 0 ? new Rectangle(0, 0, 1, 1)
+            : q.Source.Width == 0 && q.Source.Height == 0 ? new Rectangle(0, 0, texture.Width, texture.Height)
+            : new Rectangle(q.Source.X, q.Source.Y, q.Source.Width, q.Source.Height);
         // Negative sizes mirror the picture, as a scale of -1 does.
         if (w < 0)
         {

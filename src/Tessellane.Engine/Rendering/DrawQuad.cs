@@ -6,7 +6,7 @@ namespace Tessellane.Engine.Rendering;
 /// <see cref="Height"/> are the drawn size; the pivot is a fraction of that size from the quad's
 /// lower-left corner; rotation is in degrees, counter-clockwise about the pivot. The source is in
 /// texture pixels with the origin at the texture's top-left; an empty source means the whole
-/// texture. Texture id 0 draws a plain rectangle of the colour.
+/// texture, a negative source width mirrors the picture. Texture id 0 draws a plain rectangle of the colour.
 /// </summary>
 public struct DrawQuad
 {

@@ -33,7 +33,7 @@ public sealed class Sprite : Component, IDrawable
         var (w, h) = Size ?? (frame.WorldWidth, frame.WorldHeight);
         var local = new Rect(-frame.PivotX * w, -frame.PivotY * h, w, h);
         var source = frame.Source;
-        if (FlipX) source = source with { X = source.XMax, Width = -source.Width };
+        if (FlipX) source = source with { Width = -source.Width };
         state.Emit(list, canvas, local, frame.TextureId, source, Color);
     }
 }

@@ -42,6 +42,18 @@ public sealed class Canvas : Component
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
 
+    /// <summary>
+    /// Where the centre of a canvas node's rectangle (its origin when it has none) is on the screen,
+    /// in pixels from the lower-left corner: the point a tap on it aims at.
+    /// </summary>
+    public static Vector2 ScreenPointOf(Node node)
+    {
+        var local = node.RectTransform is { } rect ? new Vector2(rect.Rect.CenterX, rect.Rect.CenterY) : Vector2.Zero;
+        var canvas = node.Root.GetComponent<Canvas>();
+        var point = node.TransformPoint(local);
+        return canvas is null ? point : canvas.CanvasToScreen(point);
+    }
+
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
 
     protected internal override void OnAttach()

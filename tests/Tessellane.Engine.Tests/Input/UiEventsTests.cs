@@ -79,6 +79,7 @@ public sealed class UiEventsTests
         f.Tap(360, 440);
 
         Assert.Equal(["ok down", "ok up", "ok click"], f.Log);
+        Assert.Equal(new Vector2(360, 440), Canvas.ScreenPointOf(popup.Find("ok")!));
         Assert.True(UiEvents.Instance.IsPointerOverUi(new Vector2(10, 10)));
 
         popup.SetActive(false);
