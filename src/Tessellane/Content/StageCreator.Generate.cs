@@ -36,6 +36,7 @@ public sealed partial class StageCreator
         stageState.roundId = row.no;
         int k = stageState.stageId;
         _tileInfos.Clear();
+        _tileInfos.EnsureCapacity(map?.tileSlot.Count ?? 0);
 
         int n = Math.Min(map?.tileSlot.Count ?? 0, row.totlaTile);
         int total = Math.Max(n - n % ConstData.MATCH_COUNT, 0);
@@ -122,35 +123,41 @@ public sealed partial class StageCreator
             i = (i + 1) % sets.Count;
         }
 
+        // Any set is equally likely to give the next tile, so an emptied set is replaced by the last
+        // one instead of closing the gap.
         var random = GameContext.Current.Random;
         while (_tileInfos.Count < total && sets.Count > 0)
         {
             int j = random.Range(0, sets.Count);
             _tileInfos.Add(new TileInfo(sets[j].Get()));
-            if (sets[j].isEmpty) sets.RemoveAt(j);
+            if (!sets[j].isEmpty) continue;
+            sets[j] = sets[^1];
+            sets.RemoveAt(sets.Count - 1);
         }
     }
 
-    /// <summary>Three tiles of one kind. Two sets are equal only when they hold the same list.</summary>
-    public readonly struct SeriseSet : IEquatable<SeriseSet>
+    /// <summary>
+    /// The three tiles of one kind still to deal. A set is equal only to itself, so removing a set
+    /// from a list of sets removes exactly that set even when another holds the same kind.
+    /// </summary>
+    public sealed class SeriseSet
     {
-        public readonly List<int> values;
+        private readonly int _serise;
+        private int _left;
 
-        public SeriseSet(int serise) => values = [serise, serise, serise];
-
-        public bool isEmpty => values.Count == 0;
-
-        public int Get()
+        public SeriseSet(int serise)
         {
-            int value = values[0];
-            values.RemoveAt(0);
-            return value;
+            _serise = serise;
+            _left = ConstData.MATCH_COUNT;
         }
 
-        public bool Equals(SeriseSet other) => ReferenceEquals(values, other.values);
+        public bool isEmpty => _left == 0;
 
-        public override bool Equals(object? obj) => obj is SeriseSet other && Equals(other);
-
-        public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(values);
+        /// <summary>Takes one tile of the set's kind.</summary>
+        public int Get()
+        {
+            _left--;
+            return _serise;
+        }
     }
 }

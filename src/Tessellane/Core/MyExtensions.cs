@@ -12,6 +12,17 @@ public static class MyExtensions
         int n = list.Count;
         if (n < 2) return;
         var random = ThreadSafeRandom.ThisThreadsRandom;
+        if (list is List<T> items)
+        {
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+            while (n > 1)
+            {
+                int k = random.Next(n);
+                n--;
+                (span[k], span[n]) = (span[n], span[k]);
+            }
+            return;
+        }
         while (n > 1)
         {
             int k = random.Next(n);
