@@ -65,7 +65,8 @@ internal static class MapDesigner
         bool full = !shape.Thin && random.Chance(55);
         double shrink = random.Range(0, 4) * 0.04;
         bool evenBase = random.Chance(25);
-        Shape upper = random.Chance(25)
+        // A thin figure keeps its own strokes upwards; a solid on top would bury it.
+        Shape upper = !shape.Thin && random.Chance(25)
             ? ShapeLibrary.Simple[random.Range(0, ShapeLibrary.Simple.Count)]
             : shape;
         return new StackPlan(shape, upper, MinScale, shrink, layers, offset, full, evenBase);

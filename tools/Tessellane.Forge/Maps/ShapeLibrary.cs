@@ -60,8 +60,7 @@ internal static class ShapeLibrary
             (v >= 0.25 && v <= 0.7 && au <= 1.0) || (v < 0.25 && v >= -0.95 && (Between(au, 0.72, 1.0) || au <= 0.14)));
         yield return new("saltire", true, (au, v) => Math.Abs(au - Math.Abs(v)) <= 0.3 && Math.Max(au, Math.Abs(v)) <= 1.0);
         yield return new("stripes", true, (au, v) => au <= 0.95 && Math.Abs(v) <= 1.0 && Frac((v + 1.0) * 1.2) < 0.55);
-        yield return new("twin spirals", true, TwinSpirals);
-        yield return new("spiral", true, Spiral, Mirrored: false);
+        yield return new("spiral", true, (u, v) => Picture(SquareSpiral, u, v), Mirrored: false);
         yield return new("chevrons", true, (au, v) => au <= 1.0 && Math.Abs(v) <= 1.0 && Frac((v - 0.7 * au + 1.5) * 1.1) < 0.5);
     }
 
@@ -136,22 +135,27 @@ internal static class ShapeLibrary
         return false;
     }
 
-    private static bool TwinSpirals(double au, double v)
-    {
-        double dx = au - 0.5;
-        double r = Math.Sqrt(dx * dx + v * v);
-        if (r > 0.5) return false;
-        double turn = (Math.Atan2(v, dx) + Math.PI) / (2.0 * Math.PI);
-        return Frac(turn + r * 2.4) < 0.5 || r < 0.1;
-    }
+    /// <summary>A square spiral winding in from the top left, one cell a tile of the full board.</summary>
+    private static readonly string[] SquareSpiral =
+    [
+        "#########",
+        "........#",
+        "#######.#",
+        "#.....#.#",
+        "#.###.#.#",
+        "#.#...#.#",
+        "#.#####.#",
+        "#.......#",
+        "#########",
+    ];
 
-    /// <summary>One arm winding out from the middle, about two and a half turns.</summary>
-    private static bool Spiral(double u, double v)
+    /// <summary>A nine by nine picture stretched over −1…1 in both directions.</summary>
+    private static bool Picture(string[] rows, double u, double v)
     {
-        double r = Math.Sqrt(u * u + v * v);
-        if (r > 1.0) return false;
-        double turn = (Math.Atan2(v, u) + Math.PI) / (2.0 * Math.PI);
-        return r < 0.12 || Frac(turn - r * 2.5) < 0.45;
+        if (Math.Abs(u) > 1.0 || Math.Abs(v) > 1.0) return false;
+        int column = (int)Math.Round((u + 1.0) / 2.0 * 8.0);
+        int row = (int)Math.Round((1.0 - v) / 2.0 * 8.0);
+        return rows[row][column] == '#';
     }
 
     private static bool Disc(double au, double v, double cu, double cv, double radius)
