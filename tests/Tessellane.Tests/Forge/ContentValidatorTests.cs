@@ -69,6 +69,8 @@ public sealed class ContentValidatorTests
     [InlineData("repeated code", "1 of its 14 slot codes fall outside the lattice or repeat a point")]
     [InlineData("overlap in a layer", "map 3: slots (7, 6, 8) and (8, 7, 8) of one layer overlap")]
     [InlineData("floating tile", "map 3: slot (3, 14, 7) rests on no tile below it")]
+    [InlineData("stacked squarely", "map 3: slot (3, 14, 7) sits squarely on the tile below it")]
+    [InlineData("lopsided maps", "only 2 of 3 maps are mirror-symmetric")]
     [InlineData("too few slots", "map 3: 13 slots, but stage 3 deals up to 99 tiles")]
     [InlineData("first map in two layers", "map 1: its slots lie in more than one layer")]
     [InlineData("first map numbered otherwise", "map 1: its record's number is 5, not 1")]
@@ -114,6 +116,8 @@ public sealed class ContentValidatorTests
             case "repeated code": content.Replace(3, [.. third, third[0]]); break;
             case "overlap in a layer": content.Replace(3, [.. third, new MapSlot(8, 7, 8)]); break;
             case "floating tile": content.Replace(3, [.. third, new MapSlot(3, 14, 7)]); break;
+            case "stacked squarely": content.Replace(3, [.. third, new MapSlot(3, 14, 8), new MapSlot(3, 14, 7)]); break;
+            case "lopsided maps": content.Replace(3, [.. third, new MapSlot(3, 14, 8)]); break;
             case "too few slots": content.Rows[3].totlaTile = 99; break;
             case "first map in two layers":
                 content.Replace(1, content.Maps[0].Slots.Select((s, i) => i == 4 ? s with { Z = 7 } : s));

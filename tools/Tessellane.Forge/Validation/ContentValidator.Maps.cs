@@ -5,6 +5,8 @@ namespace Tessellane.Forge.Validation;
 
 internal sealed partial class ContentValidator
 {
+    public const int MinSymmetricPercent = 80;
+
     private void CheckMaps(ContentRules rules)
     {
         for (int f = 0; f < _maps.stageLevels.Count; f++)
@@ -26,6 +28,19 @@ internal sealed partial class ContentValidator
         }
         CheckFirstMap();
         CheckTutorialMap();
+        CheckSymmetry();
+    }
+
+    /// <summary>Most maps read the same in a mirror; a few (a spiral) may turn one way.</summary>
+    private void CheckSymmetry()
+    {
+        var maps = Enumerable.Range(1, _maps.mapCount).Select(_maps.GetStage).OfType<Stage>().ToList();
+        if (maps.Count == 0) return;
+        int symmetric = maps.Count(m => ContentFigures.IsMirrorSymmetric(m.tileSlot));
+        if (symmetric * 100 < maps.Count * MinSymmetricPercent)
+        {
+            Fail($"only {symmetric} of {maps.Count} maps are mirror-symmetric about the vertical axis; at least {MinSymmetricPercent} percent should be");
+        }
     }
 
     private void CheckMap(int k, Stage map)
@@ -62,6 +77,10 @@ internal sealed partial class ContentValidator
         foreach (var (x, y, z) in points)
         {
             if (z == bottom) continue;
+            if (points.Contains((x, y, z + 1)))
+            {
+                Fail($"map {k}: slot ({x}, {y}, {z}) sits squarely on the tile below it instead of overlapping it by halves");
+            }
             if (!points.Any(p => p.Z > z && Math.Abs(p.X - x) <= 1 && Math.Abs(p.Y - y) <= 1))
             {
                 Fail($"map {k}: slot ({x}, {y}, {z}) rests on no tile below it");
