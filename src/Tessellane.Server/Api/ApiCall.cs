@@ -5,7 +5,7 @@ using Tessellane.Server.Storage;
 namespace Tessellane.Server.Api;
 
 /// <summary>One request as a handler sees it: its form fields and, on token paths, its caller.</summary>
-public sealed class ApiCall(HttpContext http, IFormCollection form)
+public sealed class ApiCall(HttpContext http, IReadOnlyDictionary<string, string> form)
 {
     public HttpContext Http => http;
 
@@ -15,7 +15,7 @@ public sealed class ApiCall(HttpContext http, IFormCollection form)
     public string? Token => Text("user_token");
 
     /// <summary>The field's value; null when the field is absent.</summary>
-    public string? Text(string name) => form.TryGetValue(name, out var values) && values.Count > 0 ? values[0] : null;
+    public string? Text(string name) => form.GetValueOrDefault(name);
 
     /// <summary>The field as a 32-bit decimal integer; false when absent or not a number.</summary>
     public bool Int(string name, out int value) =>

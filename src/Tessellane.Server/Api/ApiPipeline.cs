@@ -19,25 +19,20 @@ public sealed class ApiPipeline(ServerServices services)
 
     private async Task HandleAsync(HttpContext http, Access access, Func<ApiCall, Task<ApiAnswer>> handler)
     {
-        IFormCollection form;
+        Dictionary<string, string> form;
         try
         {
-            if (!http.Request.HasFormContentType)
+            if (!FormBody.IsForm(http.Request))
             {
                 await WriteAsync(http, ApiAnswer.Param);
                 return;
             }
 
-            form = await http.Request.ReadFormAsync(http.RequestAborted);
+            form = await FormBody.ReadAsync(http.Request.BodyReader, http.RequestAborted);
         }
         catch (BadHttpRequestException error)
         {
             http.Response.StatusCode = error.StatusCode;
-            return;
-        }
-        catch (InvalidDataException)
-        {
-            http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
             return;
         }
 

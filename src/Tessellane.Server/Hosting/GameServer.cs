@@ -2,7 +2,6 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tessellane.Server.Api;
@@ -48,12 +47,6 @@ public sealed class GameServer : IAsyncDisposable
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = ServerOptions.MaxBodyBytes;
-        });
-        builder.Services.Configure<FormOptions>(f =>
-        {
-            f.ValueLengthLimit = ServerOptions.MaxBodyBytes;
-            f.MultipartBodyLengthLimit = ServerOptions.MaxBodyBytes;
-            f.ValueCountLimit = 64;
         });
 
         var app = builder.Build();

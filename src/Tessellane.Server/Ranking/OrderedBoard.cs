@@ -3,15 +3,18 @@ namespace Tessellane.Server.Ranking;
 /// <summary>
 /// An order-statistics list of one board: entries kept sorted in blocks of bounded size, so a
 /// player's rank and a range of ranks cost a walk over the block sizes plus a binary search,
-/// not a count over every entry. Safe for concurrent use.
+/// not a count over every entry. Reads run side by side; a write takes the board alone and
+/// renews the running counts before the blocks, so a rank is a binary search and one lookup.
+/// Safe for concurrent use.
 /// </summary>
 public sealed class OrderedBoard
 {
     private const int BlockSize = 512;
 
-    private readonly Lock _lock = new();
+    private readonly ReaderWriterLockSlim _lock = new();
     private readonly List<List<RankEntry>> _blocks = [];
     private readonly Dictionary<long, RankEntry> _byUser = [];
+    private int[] _before = [];
 
     public OrderedBoard()
     {
@@ -25,81 +28,74 @@ public sealed class OrderedBoard
         Array.Sort(sorted);
         for (var i = 0; i < sorted.Length; i += BlockSize)
             _blocks.Add(new List<RankEntry>(sorted.AsSpan(i, Math.Min(BlockSize, sorted.Length - i)).ToArray()));
+        Recount();
     }
 
     public int Count
     {
         get
         {
-            lock (_lock) return _byUser.Count;
+            _lock.EnterReadLock();
+            try
+            {
+                return _byUser.Count;
+            }
+            finally
+            {
+                _lock.ExitReadLock();
+            }
         }
     }
 
     /// <summary>Puts the player's entry on the board, replacing the one they had.</summary>
-    public void Set(RankEntry entry)
+    public void Set(RankEntry entry) => Write(() =>
     {
-        lock (_lock)
+        if (_byUser.TryGetValue(entry.UserId, out var old))
         {
-            if (_byUser.TryGetValue(entry.UserId, out var old))
-            {
-                if (old == entry) return;
-                RemoveSorted(old);
-            }
-
-            _byUser[entry.UserId] = entry;
-            InsertSorted(entry);
+            if (old == entry) return;
+            RemoveSorted(old);
         }
-    }
+
+        _byUser[entry.UserId] = entry;
+        InsertSorted(entry);
+    });
 
     /// <summary>
     /// Puts the entry on the board unless the player already holds a better score there; saves
     /// that complete out of order therefore never lower a player.
     /// </summary>
-    public void Offer(RankEntry entry)
+    public void Offer(RankEntry entry) => Write(() =>
     {
-        lock (_lock)
+        if (_byUser.TryGetValue(entry.UserId, out var old))
         {
-            if (_byUser.TryGetValue(entry.UserId, out var old))
-            {
-                if (old.Score > entry.Score) return;
-                if (old.Score == entry.Score && old.ReachedAt < entry.ReachedAt) entry = entry with { ReachedAt = old.ReachedAt };
-                if (old == entry) return;
-                RemoveSorted(old);
-            }
-
-            _byUser[entry.UserId] = entry;
-            InsertSorted(entry);
-        }
-    }
-
-    public void Remove(long userId)
-    {
-        lock (_lock)
-        {
-            if (!_byUser.Remove(userId, out var old)) return;
+            if (old.Score > entry.Score) return;
+            if (old.Score == entry.Score && old.ReachedAt < entry.ReachedAt) entry = entry with { ReachedAt = old.ReachedAt };
+            if (old == entry) return;
             RemoveSorted(old);
         }
-    }
+
+        _byUser[entry.UserId] = entry;
+        InsertSorted(entry);
+    });
+
+    public void Remove(long userId) => Write(() =>
+    {
+        if (_byUser.Remove(userId, out var old)) RemoveSorted(old);
+    });
 
     /// <summary>The player's rank from 1 and entry, or null when the player is not on the board.</summary>
     public (int Rank, RankEntry Entry)? Find(long userId)
     {
-        lock (_lock)
+        _lock.EnterReadLock();
+        try
         {
             if (!_byUser.TryGetValue(userId, out var entry)) return null;
-            var before = 0;
-            foreach (var block in _blocks)
-            {
-                if (block[^1].CompareTo(entry) < 0)
-                {
-                    before += block.Count;
-                    continue;
-                }
-
-                return (before + block.BinarySearch(entry) + 1, entry);
-            }
-
-            throw new InvalidOperationException("board index out of step with its blocks");
+            var index = BlockFor(entry);
+            return (_before[index] + _blocks[index].BinarySearch(entry) + 1, entry);
+        }
+        finally
+        {
+            _lock.ExitReadLock();
         }
     }
 
@@ -108,22 +104,28 @@ public sealed class OrderedBoard
     {
         var result = new List<(int, RankEntry)>();
         if (first < 1) first = 1;
-        lock (_lock)
+        _lock.EnterReadLock();
+        try
         {
-            var skipped = 0;
-            var rank = first;
-            foreach (var block in _blocks)
+            // The last block starting at or before the first rank asked for.
+            int low = 0, high = _blocks.Count - 1;
+            while (low < high)
             {
-                if (rank > last) break;
-                if (skipped + block.Count < rank)
-                {
-                    skipped += block.Count;
-                    continue;
-                }
-
-                for (var i = rank - skipped - 1; i < block.Count && rank <= last; i++, rank++) result.Add((rank, block[i]));
-                skipped += block.Count;
+                var mid = (low + high + 1) / 2;
+                if (_before[mid] < first) low = mid;
+                else high = mid - 1;
             }
+
+            var rank = first;
+            for (var b = low; b < _blocks.Count && rank <= last; b++)
+            {
+                var block = _blocks[b];
+                for (var i = rank - _before[b] - 1; i < block.Count && rank <= last; i++, rank++) result.Add((rank, block[i]));
+            }
+        }
+        finally
+        {
+            _lock.ExitReadLock();
         }
 
         return result;
@@ -132,7 +134,40 @@ public sealed class OrderedBoard
     /// <summary>Every entry from rank 1 on.</summary>
     public List<RankEntry> Snapshot()
     {
-        lock (_lock) return _blocks.SelectMany(b => b).ToList();
+        _lock.EnterReadLock();
+        try
+        {
+            return _blocks.SelectMany(b => b).ToList();
+        }
+        finally
+        {
+            _lock.ExitReadLock();
+        }
+    }
+
+    private void Write(Action change)
+    {
+        _lock.EnterWriteLock();
+        try
+        {
+            change();
+            Recount();
+        }
+        finally
+        {
+            _lock.ExitWriteLock();
+        }
+    }
+
+    private void Recount()
+    {
+        if (_before.Length != _blocks.Count) _before = new int[_blocks.Count];
+        var sum = 0;
+        for (var i = 0; i < _blocks.Count; i++)
+        {
+            _before[i] = sum;
+            sum += _blocks[i].Count;
+        }
     }
 
     private void InsertSorted(RankEntry entry)

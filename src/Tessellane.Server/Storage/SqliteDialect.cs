@@ -5,11 +5,17 @@ namespace Tessellane.Server.Storage;
 
 /// <summary>
 /// One SQLite file in WAL mode: readers never wait for the writer, and the one writer commits
-/// with synchronous=NORMAL, which keeps every commit across a crash of the process.
+/// with synchronous=NORMAL, which keeps every commit across a crash of the process. Checkpoints
+/// run beside the writer on a connection of their own, so a commit never waits for one.
 /// </summary>
 public sealed class SqliteDialect : IDatabaseDialect
 {
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
+
     private readonly string _connectionString;
+    private readonly Lock _checkpointLock = new();
+    private Timer? _checkpoints;
+    private DbConnection? _checkpointConnection;
 
     public SqliteDialect(string file)
     {
@@ -23,6 +29,7 @@ public sealed class SqliteDialect : IDatabaseDialect
             Pooling = false,
             DefaultTimeout = 30,
         }.ToString();
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
     public string Name => "sqlite";
@@ -36,12 +43,40 @@ public sealed class SqliteDialect : IDatabaseDialect
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
         using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=30000; PRAGMA foreign_keys=OFF;";
+        pragma.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=30000; PRAGMA wal_autocheckpoint=0;";
         pragma.ExecuteNonQuery();
         return connection;
     }
 
     public void Dispose()
     {
+        lock (_checkpointLock)
+        {
+            _checkpoints?.Dispose();
+            _checkpoints = null;
+            _checkpointConnection?.Dispose();
+            _checkpointConnection = null;
+        }
+    }
+
+    private void Checkpoint()
+    {
+        lock (_checkpointLock)
+        {
+            if (_checkpoints is null) return;
+            try
+            {
+                _checkpointConnection ??= Open();
+                using var command = _checkpointConnection.CreateCommand();
+                command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // A busy or failed checkpoint is tried again at the next tick; the WAL only grows meanwhile.
+                _checkpointConnection?.Dispose();
+                _checkpointConnection = null;
+            }
+        }
     }
 }

@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Tessellane.LoadGen;
+
+/// <summary>What one load run does: which store, how many players on the boards, how long each step runs.</summary>
+public sealed record LoadOptions
+{
+    public string Store { get; init; } = "sqlite";
+
+    /// <summary>A PostgreSQL connection with the right to create databases; a fresh database is made in it.</summary>
+    public string? Postgres { get; init; } = Environment.GetEnvironmentVariable("TESSELLANE_TEST_POSTGRES");
+
+    public int BoardPlayers { get; init; } = 1_000_000;
+
+    public int ActivePlayers { get; init; } = 10_000;
+
+    public double Seconds { get; init; } = 5;
+
+    public int Connections { get; init; } = 256;
+
+    public string? Only { get; init; }
+
+    public const string Usage = """
+        Tessellane.LoadGen: open-loop load against the game server on loopback
+          --store sqlite|postgres   the store (postgres needs --postgres CONNECTION or TESSELLANE_TEST_POSTGRES)
+          --board-players N         entries seeded on each board (default 1000000)
+          --players N               logged-in players sending requests (default 10000)
+          --seconds S               length of each measured step (default 5)
+          --connections N           concurrent connections for the saturation steps (default 256)
+          --only NAME               run only this scenario beside the plaintext baseline
+        """;
+
+    public static LoadOptions? Parse(string[] args)
+    {
+        var options = new LoadOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+            int Int() => int.Parse(Next(), CultureInfo.InvariantCulture);
+            options = args[i] switch
+            {
+                "--store" => options with { Store = Next() },
+                "--postgres" => options with { Postgres = Next() },
+                "--board-players" => options with { BoardPlayers = Int() },
+                "--players" => options with { ActivePlayers = Int() },
+                "--seconds" => options with { Seconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
+                "--connections" => options with { Connections = Int() },
+                "--only" => options with { Only = Next() },
+                _ => null!,
+            };
+            if (options is null) return null;
+        }
+
+        return options;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using Npgsql;
+using Tessellane.LoadGen;
+using Tessellane.Server.Hosting;
+using Tessellane.Server.Ranking;
+using Tessellane.Server.Storage;
+
+// The server's load figures in one run: a fresh database with both boards seeded, the server
+// started over it (the start rebuilds the boards), players logged in, then the plaintext
+// baseline P and each scenario, first saturated and then driven open-loop at its target share of P.
+var options = LoadOptions.Parse(args);
+if (options is null || (options.Store == "postgres" && options.Postgres is null))
+{
+    Console.WriteLine(LoadOptions.Usage);
+    return 2;
+}
+
+// Server and load share one process; enough pool threads from the start keep the ramp-up of the
+// thread pool out of the figures.
+ThreadPool.SetMinThreads(Math.Max(64, options.Connections), Math.Max(64, options.Connections));
+var settings = new ServerSettings(Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)), Convert.ToBase64String(RandomNumberGenerator.GetBytes(16)), "load_total", "load_week");
+var (location, drop) = FreshDatabase(options);
+var serverOptions = new ServerOptions { Urls = "http://127.0.0.1:0", ConsoleLog = false, LoginLimitPerMinute = 0, UserLimitPerMinute = 0 };
+serverOptions = options.Store == "sqlite" ? serverOptions with { SqliteFile = location } : serverOptions with { PostgresConnection = location };
+
+// 1. The schema, then both boards seeded straight into the database.
+GameServer.OpenStore(serverOptions).Dispose();
+var round = WeeklyRounds.RoundAt(DateTimeOffset.UtcNow);
+var seeded = Seeder.Seed(options.Store, location, [(settings.TotalBoard, 0), (settings.WeekBoard, round)], options.BoardPlayers);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"store {options.Store}: seeded {options.BoardPlayers} players on each of two boards in {seeded.TotalSeconds:F1} s"));
+
+// 2. The server starts and rebuilds its in-memory boards from the store.
+var startWatch = Stopwatch.StartNew();
+await using var server = await GameServer.StartAsync(serverOptions, settings, GameServer.OpenStore(serverOptions), TimeProvider.System);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server started in {startWatch.Elapsed.TotalSeconds:F2} s, rebuilding {2 * options.BoardPlayers} board entries"));
+
+using var http = new HttpClient(new SocketsHttpHandler
+{
+    MaxConnectionsPerServer = 1024,
+    PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
+    UseCookies = false,
+    AutomaticDecompression = DecompressionMethods.None,
+})
+{ BaseAddress = server.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
+
+// 3. The players of the load log in as the game does and put a score on both boards.
+var players = await LoginAsync(http, settings, options.ActivePlayers);
+Console.WriteLine($"{players.Count} players logged in");
+
+var runner = new LoadRunner(http);
+var duration = TimeSpan.FromSeconds(options.Seconds);
+var plaintext = new Scenario("plaintext", 1, 0, _ => new HttpRequestMessage(HttpMethod.Get, "/plaintext"), (_, text) => text == "Hello, World!");
+await runner.SaturateAsync(plaintext, options.Connections, duration);
+var (p, _) = await runner.SaturateAsync(plaintext, options.Connections, duration);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"P (GET /plaintext, {options.Connections} connections): {p:F0} requests/s"));
+Console.WriteLine();
+Console.WriteLine("| scenario | most served /s | ratio to P | target | open-loop rate /s | p50 ms | p99 ms | p99.9 ms | max ms | failed |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+
+foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.WeekBoard, options.BoardPlayers))
+{
+    if (options.Only is not null && scenario.Name != options.Only) continue;
+    var (most, _) = await runner.SaturateAsync(scenario, options.Connections, duration);
+    var rate = scenario.TargetRatio * p;
+    var (latency, failed, sent) = await runner.OpenLoopAsync(scenario, rate, duration);
+    double Ms(double percentile) => latency.GetValueAtPercentile(percentile) / 1000.0;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"| {scenario.Name} | {most:F0} | {most / p:F3} | {scenario.TargetRatio} P, p99 <= {scenario.TargetP99Milliseconds} ms | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {failed}/{sent} |"));
+}
+
+await server.DisposeAsync();
+drop();
+return 0;
+
+static (string Location, Action Drop) FreshDatabase(LoadOptions options)
+{
+    if (options.Store == "sqlite")
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tessellane-load-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return (Path.Combine(folder, "server.db"), () => Directory.Delete(folder, true));
+    }
+
+    var name = "tsload_" + Guid.NewGuid().ToString("N");
+    using (var connection = new NpgsqlConnection(options.Postgres))
+    {
+        connection.Open();
+        using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
+        create.ExecuteNonQuery();
+    }
+
+    return (new NpgsqlConnectionStringBuilder(options.Postgres) { Database = name, MaxPoolSize = 64 }.ConnectionString, () =>
+    {
+        NpgsqlConnection.ClearAllPools();
+        using var connection = new NpgsqlConnection(options.Postgres);
+        connection.Open();
+        using var dropCommand = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", connection);
+        dropCommand.ExecuteNonQuery();
+    });
+}
+
+static async Task<List<Player>> LoginAsync(HttpClient http, ServerSettings settings, int count)
+{
+    var players = new Player[count];
+    using var aes = Aes.Create();
+    aes.Key = settings.Key;
+    await Parallel.ForEachAsync(Enumerable.Range(0, count), new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (i, _) =>
+    {
+        var stamp = await http.GetStringAsync("/ts");
+        string code;
+        lock (aes) code = Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(stamp), settings.Iv, PaddingMode.PKCS7));
+        var login = await Post(http, "/user/info", $"auth_code={Uri.EscapeDataString(code)}&platform=google&user_id=load{i}");
+        var token = login.Split("\"user_token\":\"")[1].Split('"')[0];
+        foreach (var board in new[] { settings.TotalBoard, settings.WeekBoard })
+            await Post(http, "/leaderboard/save", $"user_token={Uri.EscapeDataString(token)}&lb_code={board}&user_data=load{i}&score={i % 3000}");
+        players[i] = new Player(token, i) { Score = i % 3000 };
+    });
+    return [.. players];
+}
+
+static async Task<string> Post(HttpClient http, string path, string fields)
+{
+    using var response = await http.SendAsync(Scenario.Form(path, "game_code=" + Scenario.GameCode + "&" + fields));
+    var text = await response.Content.ReadAsStringAsync();
+    if (!Scenario.Served(text)) throw new InvalidOperationException($"{path} refused while setting up: {text}");
+    return text;
+}

@@ -1,0 +1,51 @@
+using System.Buffers;
+using System.IO.Pipelines;
+using System.Net;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Tessellane.Server.Api;
+
+/// <summary>
+/// Reads a URL-encoded form body (the only form the game sends) straight from the request pipe:
+/// one pass, the first value of a repeated name kept. Kestrel's body limit bounds what is read.
+/// </summary>
+public static class FormBody
+{
+    public static bool IsForm(HttpRequest request) =>
+        request.ContentType is { } type && type.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase);
+
+    public static async Task<Dictionary<string, string>> ReadAsync(PipeReader body, CancellationToken cancel)
+    {
+        while (true)
+        {
+            var read = await body.ReadAsync(cancel);
+            if (read.IsCompleted)
+            {
+                var fields = Parse(read.Buffer);
+                body.AdvanceTo(read.Buffer.End);
+                return fields;
+            }
+
+            body.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+        }
+    }
+
+    public static Dictionary<string, string> Parse(ReadOnlySequence<byte> bytes)
+    {
+        var text = Encoding.UTF8.GetString(bytes);
+        var fields = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var pair in text.Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var equals = pair.IndexOf('=');
+            var name = Decode(equals < 0 ? pair : pair[..equals]);
+            var value = equals < 0 ? "" : Decode(pair[(equals + 1)..]);
+            fields.TryAdd(name, value);
+        }
+
+        return fields;
+    }
+
+    private static string Decode(string part) =>
+        part.AsSpan().IndexOfAny('%', '+') < 0 ? part : WebUtility.UrlDecode(part);
+}
