@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Diagnostics;
+
+namespace Tessellane.Player;
+
+/// <summary>
+/// Writing the player data document: one JSON object with one string member per record (the
+/// record's own JSON text), saved scrambled under the user id in the data folder.
+/// </summary>
+public sealed partial class PlayerInfo
+{
+    private static readonly JsonWriterOptions DocumentWriter = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private string _localUserId = "";
+
+    /// <summary>
+    /// A local file that could not be read: it is copied aside before the next save replaces it,
+    /// so the only copy of the player's progress is never silently lost.
+    /// </summary>
+    private string _damagedFile = "";
+
+    /// <summary>The user id that names the local save file: the server client's, else the one set here.</summary>
+    public string userId => server?.userId is { Length: > 0 } id ? id : _localUserId;
+
+    /// <summary>Names the local save file while no server client knows the user.</summary>
+    public void SetUserId(string id) => _localUserId = id;
+
+    /// <summary>The player data document as text, one member per record in map order.</summary>
+    public string SaveToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, DocumentWriter))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, data) in records) writer.WriteString(key.ToString(), data.SaveData());
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.GetBuffer(), 0, (int)stream.Length);
+    }
+
+    /// <summary>The document of the data as it stands, parsed back.</summary>
+    public JsonObject? StreamLoadToJson() => ParseDocument(SaveToJson());
+
+    /// <summary>Raises the save counter and rewrites the whole local file; then runs the callback.</summary>
+    public void Save(Action? saveCallback = null)
+    {
+        if (_playerData is null) return;
+        var values = GetValues();
+        values.SetData(ValuesEnum.SaveVer, (values.GetInt(ValuesEnum.SaveVer) + 1).ToString(CultureInfo.InvariantCulture));
+        var name = userId;
+        if (name.Length > 0 && KeepDamagedFile(name)) StreamFile.LocalSave(SaveToJson(), name);
+        saveCallback?.Invoke();
+    }
+
+    /// <summary>
+    /// Writes a queue of unsent saves to its own file, "q_" and the user id, in the same form as
+    /// the save file; an empty text writes nothing.
+    /// </summary>
+    public void SaveQueue(string jsonQueue)
+    {
+        if (string.IsNullOrEmpty(jsonQueue) || userId.Length == 0) return;
+        StreamFile.LocalSave(jsonQueue, "q_" + userId);
+    }
+
+    /// <summary>
+    /// Copies an unreadable save aside before it is overwritten. False while the copy cannot be
+    /// made: the old file is then left as it is and the save waits for the next chance.
+    /// </summary>
+    private bool KeepDamagedFile(string name)
+    {
+        if (_damagedFile != name) return true;
+        var files = GameContext.Current.Files;
+        var from = StreamFile.GetPath(name);
+        var stamp = GameContext.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var aside = name + ".damaged-" + stamp;
+        if (files.Exists(from) && !files.TryCopy(from, StreamFile.GetPath(aside), out var error))
+        {
+            Log.Error($"the unreadable save \"{name}\" could not be kept aside ({error}); it is not overwritten");
+            return false;
+        }
+        Log.Warning($"the unreadable save \"{name}\" was kept as \"{aside}\" before saving over it");
+        _damagedFile = "";
+        return true;
+    }
+
+    private static JsonObject? ParseDocument(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Tessellane.Player;
+
+/// <summary>
+/// Reading and writing the small JSON texts of the player records. Readers answer false on text
+/// they cannot take, so a damaged record never half-replaces a good one.
+/// </summary>
+internal static class RecordJson
+{
+    /// <summary>An object of name to whole number; numbers written as decimal text are taken too.</summary>
+    public static bool TryReadIntMap(string json, out List<KeyValuePair<string, int>> map)
+    {
+        map = [];
+        if (!TryParse(json, JsonValueKind.Object, out var doc)) return false;
+        using (doc)
+        {
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                if (!TryReadInt(member.Value, out var value)) return false;
+                map.Add(new(member.Name, value));
+            }
+        }
+        return true;
+    }
+
+    /// <summary>An object of name to text.</summary>
+    public static bool TryReadTextMap(string json, out List<KeyValuePair<string, string>> map)
+    {
+        map = [];
+        if (!TryParse(json, JsonValueKind.Object, out var doc)) return false;
+        using (doc)
+        {
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind != JsonValueKind.String) return false;
+                map.Add(new(member.Name, member.Value.GetString()!));
+            }
+        }
+        return true;
+    }
+
+    /// <summary>An array of texts.</summary>
+    public static bool TryReadTextList(string json, out List<string> list)
+    {
+        list = [];
+        if (!TryParse(json, JsonValueKind.Array, out var doc)) return false;
+        using (doc)
+        {
+            foreach (var item in doc.RootElement.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.String) return false;
+                list.Add(item.GetString()!);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The whole number under <paramref name="name"/> of an object.</summary>
+    public static bool TryReadMember(string json, string name, out int value)
+    {
+        value = 0;
+        if (!TryParse(json, JsonValueKind.Object, out var doc)) return false;
+        using (doc)
+        {
+            return doc.RootElement.TryGetProperty(name, out var member) && TryReadInt(member, out value);
+        }
+    }
+
+    /// <summary>A JSON array of texts, as the JSON writer puts it.</summary>
+    public static string WriteTextList(IEnumerable<string> list) => JsonSerializer.Serialize(list);
+
+    /// <summary>
+    /// Appends a text between quotes. Stored texts are plain, so they come out as they are; a
+    /// quotation mark, backslash or control character from outside is escaped so the record stays
+    /// readable.
+    /// </summary>
+    public static void AppendQuoted(StringBuilder sb, string text)
+    {
+        sb.Append('"');
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case < ' ': sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture)); break;
+                default: sb.Append(c); break;
+            }
+        }
+        sb.Append('"');
+    }
+
+    private static bool TryReadInt(JsonElement element, out int value)
+    {
+        value = 0;
+        return element.ValueKind switch
+        {
+            JsonValueKind.Number => element.TryGetInt32(out value),
+            JsonValueKind.String => int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value),
+            _ => false,
+        };
+    }
+
+    private static bool TryParse(string json, JsonValueKind kind, out JsonDocument doc)
+    {
+        doc = null!;
+        if (string.IsNullOrEmpty(json)) return false;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        if (doc.RootElement.ValueKind == kind) return true;
+        doc.Dispose();
+        return false;
+    }
+}

@@ -1,0 +1,172 @@
+using Tessellane.Core;
+using Tessellane.Player;
+
+namespace Tessellane.Tests.Player;
+
+/// <summary>Stage results, the timers of the quiz and the play-time reward, the welcome gift and the version check.</summary>
+public sealed class ProgressRuleTests
+{
+    private static (TestWorld World, PlayerInfo Player, FakePlayerServer Server) Player()
+    {
+        var world = new TestWorld();
+        var server = new FakePlayerServer();
+        world.Context.Set<IPlayerServer>(server);
+        var player = PlayerInfo.Instance;
+        player.SetUserId(PlayerWorld.USER);
+        player.SetPlayerData();
+        player.SetValueData(ValuesEnum.Quiz_Reward, 1);
+        return (world, player, server);
+    }
+
+    [Fact]
+    public void AFirstClearAddsStarsToTheTotalAndTheWeekReportsAndSaves()
+    {
+        var (world, player, server) = Player();
+        using var _ = world;
+        player.ConsumeTicketRuby(PlayerEnum.Drop);
+        player.retryCount = 2;
+
+        player.AddClearLevel(1, 3, GameResult.Success, true);
+
+        Assert.Equal((3L, "3", 1, 0, 0, 1), (player.GetCurrency(PlayerEnum.Star), player.GetValueData(ValuesEnum.WeekStar),
+            player.nextCount, player.retryCount, player.continueAndDropCount, player.currentStage));
+        Assert.Equal(["stage 1 3", "rank"], server.Sent.Where(s => !s.StartsWith("coin", StringComparison.Ordinal)));
+        Assert.True(StreamFile.TryLocalLoad(PlayerWorld.USER, out var text));
+        Assert.Equal(player.SaveToJson(), text);
+    }
+
+    [Fact]
+    public void AWorseClearKeepsTheBestAndSendsNoStageSave()
+    {
+        var (world, player, server) = Player();
+        using var _ = world;
+        player.AddClearLevel(4, 3, GameResult.Success, true);
+        server.Sent.Clear();
+
+        player.AddClearLevel(4, 2, GameResult.Success, true);
+
+        Assert.Equal((3, 3L, "3", 4, 1), (player.GetClearLevel(4), player.GetCurrency(PlayerEnum.Star), player.GetValueData(ValuesEnum.WeekStar), player.currentStage, player.nextCount));
+        Assert.DoesNotContain(server.Sent, s => s.StartsWith("stage ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFailureOnlyEndsTheRunOfFirstClears()
+    {
+        var (world, player, server) = Player();
+        using var _ = world;
+        player.AddClearLevel(1, 2, GameResult.Success, true);
+        player.retryCount = 3;
+        player.ConsumeTicketRuby(PlayerEnum.Drop);
+        var saved = player.GetValues().GetInt(ValuesEnum.SaveVer);
+        server.Sent.Clear();
+
+        player.AddClearLevel(2, 3, GameResult.Fail, true);
+
+        Assert.Equal((0, 3, 1, 2L, saved, 0), (player.nextCount, player.retryCount, player.continueAndDropCount,
+            player.GetCurrency(PlayerEnum.Star), player.GetValues().GetInt(ValuesEnum.SaveVer), server.Sent.Count));
+    }
+
+    [Fact]
+    public void ClearingTheAchievementStagesReportsThem()
+    {
+        var (world, player, _) = Player();
+        using var __ = world;
+        var services = new Tessellane.Engine.Platform.MemoryGameServices();
+        world.Context.Set<Tessellane.Engine.Platform.IGameServices>(services);
+        new Achieve().AddListner();
+        for (var s = 1; s <= 10; s++) player.AddClearLevel(s, 1, GameResult.Success, true);
+        player.AddClearLevel(3, 2, GameResult.Success, true);
+        Assert.Equal([ConstData.ACHI_STAGE_3, ConstData.ACHI_STAGE_10, ConstData.ACHI_STAGE_3], services.Reported);
+    }
+
+    [Theory]
+    [InlineData(1800f, "0", "1800")]
+    [InlineData(1800.5f, "1", "1800")]
+    [InlineData(12.9f, "0", "12")]
+    public void ThePlayTimeRewardOpensPastHalfAnHour(float time, string reward, string stored)
+    {
+        var (world, player, _) = Player();
+        using var __ = world;
+        player.SetValueData(ValuesEnum.Connect_Reward, 0);
+        player.ConnectTimeCallback(time);
+        Assert.Equal((reward, stored), (player.GetValueData(ValuesEnum.Connect_Reward), player.GetValueData(ValuesEnum.Connect_Time)));
+    }
+
+    [Fact]
+    public void AQuizRewardIsPaidOnceButEveryClearStartsThePause()
+    {
+        var (world, player, server) = Player();
+        using var _ = world;
+        var reward = new Currency(PlayerEnum.Ruby, 30, "quiz_reward");
+
+        player.QuizClearReward(reward);
+        Assert.Equal((30L, 1, "0"), (player.GetCurrency(PlayerEnum.Ruby), player.GetQuizClearCount(), player.GetValueData(ValuesEnum.Quiz_Reward)));
+        Assert.Contains("data Values", server.Sent);
+
+        world.Clock.Advance(60);
+        player.QuizClearReward(reward);
+        Assert.Equal((30L, 1), (player.GetCurrency(PlayerEnum.Ruby), player.GetQuizClearCount()));
+        Assert.Equal(0, player.GetQuizTime(), 3);
+        world.Clock.Advance(100);
+        Assert.Equal(100, player.GetQuizTime(), 3);
+    }
+
+    [Theory]
+    [InlineData("1.2.3", 102003)]
+    [InlineData("2.0.15", 200015)]
+    [InlineData("1.10", 0)]
+    [InlineData("1.2.3.4", 0)]
+    [InlineData("1.x.3", 0)]
+    [InlineData("", 0)]
+    public void VersionsAreReadFromThreeParts(string version, long value)
+    {
+        Assert.Equal(value, PlayerInfo.ParseVersion(version));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("""{"result_code":1,"game_data":{"version":"1.0.4"}}""", false)]
+    [InlineData("""{"result_code":1,"game_data":{"version":"1.0.3"}}""", true)]
+    [InlineData("""{"result_code":1,"game_data":{"version":"0.9.0"}}""", true)]
+    [InlineData("""{"result_code":2,"game_data":{"version":"9.0.0"}}""", true)]
+    [InlineData("""{"result_code":1,"game_data":{}}""", true)]
+    [InlineData("not json", true)]
+    public void TheInstalledVersionMustReachThePublishedOne(string? answer, bool current)
+    {
+        var (world, player, server) = Player();
+        using var _ = world;
+        world.Context.Set<Tessellane.Engine.Platform.ISystemInfo>(new Tessellane.Engine.Platform.FixedSystemInfo { AppVersion = "1.0.3" });
+        server.PublicData = answer;
+        bool? result = null;
+        player.VersionCheck(ok => result = ok);
+        Assert.Equal(current, result);
+    }
+
+    [Fact]
+    public void TheVersionCheckTakesTheWeeklyRewards()
+    {
+        var (world, player, server) = Player();
+        using var _ = world;
+        server.PublicData = """{"result_code":1,"game_data":{"version":"0.0.1","week_reward_1":"900","week_reward_3":"x"}}""";
+        player.VersionCheck(_ => { });
+        Assert.Equal([900, 200, 100, 50], player.weekRankReward);
+    }
+
+    [Fact]
+    public void ANewPlayerGetsTheWelcomeGoods()
+    {
+        var (world, player, server) = Player();
+        using var _ = world;
+        player.FirstTime();
+        var done = false;
+
+        player.Welcome(() => done = true);
+
+        Assert.True(done);
+        Assert.Equal((300L, 2L, 2L, 2L), (player.GetCurrency(PlayerEnum.Ruby), player.GetCurrency(PlayerEnum.Drop), player.GetCurrency(PlayerEnum.Undo), player.GetCurrency(PlayerEnum.Shuffle)));
+        Assert.Equal((14, "block_001", "block_015"), (player.GetCollectCount(), player.GetBlockName(1), player.GetBlockName(15)));
+        Assert.Equal(["data CollectTile", "data Values", "coin Ruby 0 300 default_ruby", "coin Drop 0 2 default_drop",
+            "coin Undo 0 2 default_undo", "coin Shuffle 0 2 default_shuffle"], server.Sent.Where(s => !s.StartsWith("coin RubyPaid", StringComparison.Ordinal)));
+        Assert.Equal(5, player.GetValues().GetInt(ValuesEnum.SaveVer));
+    }
+}

@@ -1,0 +1,237 @@
+using System.Text.Json.Nodes;
+using Tessellane.Core;
+using Tessellane.Engine.Diagnostics;
+using Tessellane.Player;
+
+namespace Tessellane.Tests.Player;
+
+/// <summary>The local save across restarts, damaged files, and the choice between the local and the server copy.</summary>
+public sealed class SaveLoadTests
+{
+    private static string SavePath(TestWorld world, string name = PlayerWorld.USER) => world.Files.DataFolder + "/" + name;
+
+    /// <summary>A player with something in every record.</summary>
+    private static void MakeRich(PlayerInfo player)
+    {
+        player.SetCurrency(PlayerEnum.Ruby, 420);
+        player.SetCurrency(PlayerEnum.RubyPaid, 35);
+        player.SetCurrency(PlayerEnum.Drop, 4);
+        player.SetCurrency(PlayerEnum.Undo, 1);
+        player.SetCurrency(PlayerEnum.Shuffle, 7);
+        var stage = player.GetData<P_Stage>(PlayerEnum.ClearLevel)!;
+        for (var s = 1; s <= 40; s++) stage.SetClearLevel(s, s % 3 + 1);
+        stage.SetClearLevel(41, 0);
+        player.AddBoxReward(PlayerEnum.BoxRuby, 4);
+        player.AddBoxReward(PlayerEnum.BoxTile, 2);
+        for (var i = 1; i <= 20; i++) player.AddCollect($"block_{i:000}", false);
+        player.AddStageReward(7);
+        player.AddStageReward(21);
+        player.SetValueData(ValuesEnum.WeekStar, 55);
+        player.SetValueData(ValuesEnum.Quiz_Reward, 1);
+        player.SetValueData(ValuesEnum.Rank_Reward, "2026-02");
+    }
+
+    private static string WithoutDate(string document)
+    {
+        var doc = JsonNode.Parse(document)!.AsObject();
+        var values = JsonNode.Parse((string)doc["Values"]!)!.AsObject();
+        values.Remove("Date");
+        doc["Values"] = values.ToJsonString();
+        return doc.ToJsonString();
+    }
+
+    [Fact]
+    public void ARichPlayerSurvivesARestart()
+    {
+        using var world = new TestWorld();
+        var first = PlayerWorld.Load();
+        MakeRich(first);
+        first.Save();
+        var saved = first.SaveToJson();
+
+        using (PlayerWorld.Restart(world, out _))
+        {
+            var again = PlayerWorld.Load();
+            Assert.Equal(WithoutDate(saved), WithoutDate(again.SaveToJson()));
+            Assert.Equal((455L, 80, 40, 41), (again.GetCurrency(PlayerEnum.Ruby), again.GetStar(), again.GetClearStageCount(), again.currentStage));
+            Assert.False(again.isFirstTime);
+        }
+    }
+
+    [Fact]
+    public void TwoSavesRaiseTheCounterByTwoAndEverySaveRewritesTheFile()
+    {
+        using var world = new TestWorld();
+        var player = PlayerWorld.Load();
+        var counter = player.GetValues().GetInt(ValuesEnum.SaveVer);
+        player.Save();
+        player.Save();
+        Assert.Equal(counter + 2, player.GetValues().GetInt(ValuesEnum.SaveVer));
+        Assert.True(StreamFile.TryLocalLoad(PlayerWorld.USER, out var text));
+        Assert.Equal(player.SaveToJson(), text);
+    }
+
+    [Fact]
+    public void ANewPlayerIsSetUpAndSavedAtOnce()
+    {
+        using var world = new TestWorld();
+        var player = PlayerWorld.Load();
+        Assert.Equal((true, true, 1), (player.isFirstTime, player.isLoadComplete, player.currentStage));
+        Assert.Equal(("1", "1", "1"), (player.GetValueData(ValuesEnum.Sound), player.GetValueData(ValuesEnum.Connect_Reward), player.GetValueData(ValuesEnum.Quiz_Reward)));
+        Assert.True(world.Files.Exists(SavePath(world)));
+    }
+
+    [Fact]
+    public void WithoutAUserIdNothingIsWrittenOrRead()
+    {
+        using var world = new TestWorld();
+        var player = PlayerWorld.Load(user: "");
+        player.Save();
+        player.SaveQueue("[1]");
+        Assert.DoesNotContain(world.Files.Paths, p => p.StartsWith(world.Files.DataFolder, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUnreadableSaveIsKeptAsideBeforeItIsReplaced()
+    {
+        using var world = new TestWorld();
+        byte[] garbage = [0x00, 0x01, 0x02, 0x03, 0x04];
+        world.Files.Put(SavePath(world), garbage);
+
+        var player = PlayerWorld.Load();
+
+        Assert.True(player.isFirstTime);
+        var aside = Assert.Single(world.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
+        Assert.True(world.Files.TryRead(aside, out var kept, out _));
+        Assert.Equal(garbage, kept);
+        Assert.True(StreamFile.TryLocalLoad(PlayerWorld.USER, out _));
+        Assert.Contains(world.LogSink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("kept as", StringComparison.Ordinal));
+
+        // Only the damaged file is kept aside; later saves go straight to the file.
+        player.Save();
+        Assert.Single(world.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AScrambledTextThatIsNoDocumentIsKeptAsideToo()
+    {
+        using var world = new TestWorld();
+        StreamFile.LocalSave("{\"Ruby\": \"{\\\"currency\\\":", PlayerWorld.USER);
+        var player = PlayerWorld.Load();
+        Assert.True(player.isFirstTime);
+        Assert.Single(world.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUnreadableMemberKeepsItsRecordAndTheOthersLoad()
+    {
+        using var world = new TestWorld();
+        var doc = new JsonObject
+        {
+            ["Ruby"] = "{\"currency\":\"lots\"}",
+            ["Drop"] = """{"currency":6,"isCallback":false}""",
+            ["Values"] = """{"SaveVer": "3"}""",
+        };
+        StreamFile.LocalSave(doc.ToJsonString(), PlayerWorld.USER);
+
+        var player = PlayerWorld.Load();
+
+        Assert.Equal((0L, 6L, false), (player.GetCurrency(PlayerEnum.Ruby), player.GetCurrency(PlayerEnum.Drop), player.isFirstTime));
+        Assert.Contains(world.LogSink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"Ruby\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACopyWithoutSavesOrGemsIsANewPlayerThatKeepsItsData()
+    {
+        using var world = new TestWorld();
+        var doc = new JsonObject { ["Drop"] = """{"currency":6,"isCallback":false}""", ["Values"] = """{"SaveVer": "0"}""" };
+        StreamFile.LocalSave(doc.ToJsonString(), PlayerWorld.USER);
+        var player = PlayerWorld.Load();
+        Assert.Equal((true, 6L), (player.isFirstTime, player.GetCurrency(PlayerEnum.Drop)));
+    }
+
+    [Fact]
+    public void AServerCopyWithoutALocalFileIsLoadedAndWritten()
+    {
+        using var world = new TestWorld();
+        var server = new FakePlayerServer
+        {
+            OnServerLoad = () =>
+            {
+                var p = PlayerInfo.Instance;
+                p.SetCurrency(PlayerEnum.Ruby, 77);
+                p.GetData<P_Stage>(PlayerEnum.ClearLevel)!.SetClearLevel(1, 2);
+                p.GetValues().SetData(ValuesEnum.SaveVer, "5");
+                return true;
+            },
+        };
+        world.Context.Set<IPlayerServer>(server);
+
+        var player = PlayerWorld.Load();
+
+        Assert.Equal((77L, 2, false), (player.GetCurrency(PlayerEnum.Ruby), player.GetClearLevel(1), player.isFirstTime));
+        Assert.True(StreamFile.TryLocalLoad(PlayerWorld.USER, out var text));
+        Assert.Equal("{\"currency\":77,\"isCallback\":false}", (string)JsonNode.Parse(text)!["Ruby"]!);
+        Assert.Contains("prev rank", server.Sent);
+    }
+
+    [Fact]
+    public void ALocalCopySavedMoreOftenBeatsTheServerCopy()
+    {
+        using var world = new TestWorld();
+        var first = PlayerWorld.Load();
+        first.SetCurrency(PlayerEnum.Ruby, 999);
+        for (var i = 0; i < 10; i++) first.Save();
+
+        using (PlayerWorld.Restart(world, out _))
+        {
+            var server = new FakePlayerServer
+            {
+                OnServerLoad = () =>
+                {
+                    PlayerInfo.Instance.SetCurrency(PlayerEnum.Ruby, 50);
+                    PlayerInfo.Instance.GetValues().SetData(ValuesEnum.SaveVer, "2");
+                    return true;
+                },
+            };
+            Tessellane.Engine.GameContext.Current.Set<IPlayerServer>(server);
+            Assert.Equal(999L, PlayerWorld.Load().GetCurrency(PlayerEnum.Ruby));
+        }
+    }
+
+    [Fact]
+    public void ARenewedLoginTakesTheServerCopyWithoutAMerge()
+    {
+        using var world = new TestWorld();
+        var first = PlayerWorld.Load();
+        first.SetCurrency(PlayerEnum.Ruby, 999);
+        for (var i = 0; i < 10; i++) first.Save();
+
+        using (PlayerWorld.Restart(world, out _))
+        {
+            Tessellane.Engine.GameContext.Current.Set<IPlayerServer>(new FakePlayerServer
+            {
+                OnServerLoad = () =>
+                {
+                    PlayerInfo.Instance.SetCurrency(PlayerEnum.Ruby, 50);
+                    return true;
+                },
+            });
+            var player = PlayerInfo.Instance;
+            player.isRefreshAuth = true;
+            player = PlayerWorld.Load();
+            Assert.Equal((50L, true), (player.GetCurrency(PlayerEnum.Ruby), player.isFirstTime));
+        }
+    }
+
+    [Fact]
+    public void TheQueueIsWrittenToItsOwnFile()
+    {
+        using var world = new TestWorld();
+        var player = PlayerWorld.Load();
+        player.SaveQueue("""[{"uri":"/coin/save"}]""");
+        player.SaveQueue("");
+        Assert.True(StreamFile.TryLocalLoad("q_" + PlayerWorld.USER, out var text));
+        Assert.Equal("""[{"uri":"/coin/save"}]""", text);
+    }
+}
