@@ -87,6 +87,7 @@ public sealed partial class GameMaster : Component
         _isQuizStage = false;
         _stageId = stageId;
         _roundData = round.Value;
+        SetTimer();
         SetRound();
         return true;
     }
@@ -104,11 +105,20 @@ public sealed partial class GameMaster : Component
         isContinue = continueGame;
         _state = GameState.GameReady;
         touchEvent.isPause = false;
+        var player = PlayerInfo.Instance;
+        isNewStage = player.IsNewStage(_stageId);
+        if (isNewStage)
+        {
+            player.SetShortQuest();
+            shortQuestSerise = player.GetValueInt(ValuesEnum.QuestSerise, 0);
+            shortQuestCount = prevShortQuestCount = player.GetValueInt(ValuesEnum.QuestCount, 0);
+        }
         StartRoutine(StartGame());
     }
 
     public IEnumerator StartGame()
     {
+        UIManager.Instance.AllClose();
         yield return null;
         _roundCallback?.Invoke(_roundData);
         yield return Wait.Seconds(0.5);
@@ -124,36 +134,13 @@ public sealed partial class GameMaster : Component
         }
         else if (_roundData.roundIndex == 0)
         {
+            ads?.ShowBanner();
             _timer.ClearTimer();
             _timer.Stop(true);
+            SetTimer();
             _timer.Play(Node);
         }
         layerManager.ClearCheck();
-    }
-
-    /// <summary>Only the first result of a play counts; a cleared round with a further round lays it out at once.</summary>
-    public void GameResult(GameResult result)
-    {
-        lastGameResult = result;
-        UIManager.Instance.CloseAuto();
-        if (_state != GameState.GamePlay) return;
-        touchEvent.isPause = true;
-        _state = GameState.Result;
-        if (result == Core.GameResult.Success)
-        {
-            // A deal laid out without a stage (a tool's) has no round data and so no further round.
-            if (_roundData.roundId is not null && _roundData.NextRound())
-            {
-                SetRound();
-                return;
-            }
-            _timer.Stop(true);
-        }
-        else
-        {
-            _timer.SetPause(true);
-        }
-        _gameResultCallback?.Invoke(result);
     }
 
     public List<Tile> GetUnlockDropTiles() => layerManager.GetUnlockDropTiles();

@@ -34,6 +34,9 @@ public interface IPlayerServer
     /// <summary>Loads the previous week's ranking for the lobby.</summary>
     void LoadPrevRank();
 
+    /// <summary>Settles a pending withdrawal or a ban with the player; <paramref name="done"/> gets whether play goes on.</summary>
+    void WithdrawCheck(Action<bool> done);
+
     /// <summary>Asks for the game's public data (sent also when not logged in); gets the answer's JSON text, or null.</summary>
     void GamePublicData(Action<string?> onResponse);
 }

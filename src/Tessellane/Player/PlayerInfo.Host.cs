@@ -1,22 +1,79 @@
 using System.Collections;
+using Tessellane.Board;
+using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Input;
+using Tessellane.Engine.Platform;
+using Tessellane.Engine.Scene;
+using Tessellane.Ui;
 
 namespace Tessellane.Player;
 
-/// <summary>What the player data is attached to: the server client, the achievement reporter and the frame loop.</summary>
+/// <summary>
+/// What the player data is attached to: its kept node (the host of its routines and timers), the
+/// server client, the achievement reporter, the text pool, and the application's pause and quit.
+/// </summary>
 public sealed partial class PlayerInfo
 {
+    private bool _appQuit;
+
+    private readonly Node _node;
     private readonly Achieve _achi = new();
+
+    private PlayerInfo()
+    {
+        _node = new Node("PlayerInfo") { Kept = true };
+        var input = InputSystem.Instance;
+        input.PauseChanged += OnApplicationPause;
+        input.Quitting += OnApplicationQuit;
+    }
 
     /// <summary>The game server client, when one is registered; offline otherwise.</summary>
     private static IPlayerServer? server => GameContext.Current.Find<IPlayerServer>();
 
-    internal Action? noQuestStage;
+    /// <summary>Set once the application is shutting down.</summary>
+    public bool appQuit => _appQuit;
 
-    private object timerHost => this;
+    private Node timerHost => _node;
 
-    private static void StartRoutine(IEnumerator routine)
+    /// <summary>Starts the texts once, in the chosen language or else the system's.</summary>
+    public void LoadText()
     {
-        while (routine.MoveNext()) { }
+        var pool = TextPool.Instance;
+        if (pool.CodeCount > 0) return;
+        var stored = GameContext.Current.Find<IPreferences>()?.GetInt(OP_LANGUAGE) ?? 0;
+        pool.StartUp(SystemLanguage.Choose(stored));
+    }
+
+    /// <summary>Whether the account may play on: a pending withdrawal or a ban is the account flow's to settle.</summary>
+    public void WithdrawCheck(Action<bool> callback)
+    {
+        if (server is { } api) api.WithdrawCheck(callback);
+        else callback(true);
+    }
+
+    private void StartRoutine(IEnumerator routine) => _node.StartRoutine(routine);
+
+    private void OnApplicationPause(bool pause)
+    {
+        if (pause) SaveOnExit();
+    }
+
+    private void OnApplicationQuit()
+    {
+        SaveOnExit();
+        _appQuit = true;
+        _connectTimer.Stop(true);
+        _quizTimer.Stop(true);
+        _node.Destroy();
+        TextPool.Instance.Clear();
+    }
+
+    /// <summary>Pause and quit save only a fully loaded game, and send the values with it.</summary>
+    private void SaveOnExit()
+    {
+        if (_appQuit || GameContext.Current.Find<GameMaster>() is not { isGameReady: true }) return;
+        Save();
+        GameDataSave(PlayerEnum.Values);
     }
 }

@@ -8,7 +8,6 @@ public sealed partial class PlayerInfo
 {
     private int _nextCount;
     private int _retryCount;
-    private int _selectCount;
     private int _currentStage;
 
     /// <summary>First clears since the last failed stage; the stage generator hardens with it.</summary>
@@ -16,9 +15,6 @@ public sealed partial class PlayerInfo
 
     /// <summary>Retries of a stage after at least 7 taps; the stage generator eases with it.</summary>
     public int retryCount { get => _retryCount; set => _retryCount = value; }
-
-    /// <summary>Tiles selected in the attempt.</summary>
-    public int selectCount { get => _selectCount; set => _selectCount = value; }
 
     /// <summary>The stage to offer next.</summary>
     public int currentStage => _currentStage;

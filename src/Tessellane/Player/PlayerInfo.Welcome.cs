@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tessellane.Board;
 using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
@@ -91,9 +92,9 @@ public sealed partial class PlayerInfo
             SetValueData(ValuesEnum.QuestCount, 0);
             SetValueData(ValuesEnum.QuestReward, 0);
         }
-        else
+        else if (GameContext.Current.Find<GameMaster>() is { } master)
         {
-            noQuestStage?.Invoke();
+            master.isNewStage = false;
         }
         return true;
     }

@@ -1,5 +1,6 @@
 using Tessellane.Content;
 using Tessellane.Core;
+using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Player;
 
@@ -25,7 +26,8 @@ public sealed class DataManagerTests
         var data = DataManager.Instance;
         Assert.True(data.Load(() => calls++));
         Assert.True(data.isLoadComplete);
-        Assert.Equal(1, calls);
+        // The player's data loads over frames; the callback runs when it is in.
+        Assert.True(FrameLoop.Instance.RunUntil(() => calls == 1, 10));
         Assert.Equal(5, data.GetMapCount());
         Assert.Equal(10, data.GetQuizMax());
         Assert.True(world.LogSink.Contains(LogLevel.Info, "DataLoad"));

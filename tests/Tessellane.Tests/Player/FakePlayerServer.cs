@@ -31,6 +31,8 @@ internal sealed class FakePlayerServer : IPlayerServer
 
     public void LoadPrevRank() => Sent.Add("prev rank");
 
+    public void WithdrawCheck(Action<bool> done) => done(true);
+
     public void GamePublicData(Action<string?> onResponse) => onResponse(PublicData);
 
     public IEnumerable<string> Coins => Sent.Where(s => s.StartsWith("coin ", StringComparison.Ordinal));
