@@ -40,39 +40,15 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     /// <summary>Where the view is on the vertical axis: 1 at the content's top, 0 at its bottom.</summary>
     public float VerticalNormalizedPosition
     {
-        get
-        {
-            var (view, content) = Bounds();
-            float range = content.Height - view.Height;
-            return range <= 0f ? 1f : (view.Y - content.Y) / range;
-        }
-        set
-        {
-            var (view, content) = Bounds();
-            float range = content.Height - view.Height;
-            if (range <= 0f || Content is null) return;
-            float target = view.Y - Math.Clamp(value, 0f, 1f) * range;
-            MoveBy(new Vector2(0f, target - content.Y));
-        }
+        get => GetNormalized(vertical: true, whenShort: 1f);
+        set => SetNormalized(vertical: true, value);
     }
 
     /// <summary>Where the view is on the horizontal axis: 0 at the content's left, 1 at its right.</summary>
     public float HorizontalNormalizedPosition
     {
-        get
-        {
-            var (view, content) = Bounds();
-            float range = content.Width - view.Width;
-            return range <= 0f ? 0f : (view.X - content.X) / range;
-        }
-        set
-        {
-            var (view, content) = Bounds();
-            float range = content.Width - view.Width;
-            if (range <= 0f || Content is null) return;
-            float target = view.X - Math.Clamp(value, 0f, 1f) * range;
-            MoveBy(new Vector2(target - content.X, 0f));
-        }
+        get => GetNormalized(vertical: false, whenShort: 0f);
+        set => SetNormalized(vertical: false, value);
     }
 
     /// <summary>Stops the glide at once.</summary>
@@ -129,6 +105,26 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         if (MathF.Abs(moved.X) < MathF.Abs(_velocity.X * dt) * 0.5f) _velocity.X = 0f;
         if (MathF.Abs(moved.Y) < MathF.Abs(_velocity.Y * dt) * 0.5f) _velocity.Y = 0f;
     }
+
+    private float GetNormalized(bool vertical, float whenShort)
+    {
+        var (view, content) = Bounds();
+        var (viewMin, contentMin, range) = Axis(view, content, vertical);
+        return range <= 0f ? whenShort : (viewMin - contentMin) / range;
+    }
+
+    private void SetNormalized(bool vertical, float value)
+    {
+        var (view, content) = Bounds();
+        var (viewMin, contentMin, range) = Axis(view, content, vertical);
+        if (range <= 0f || Content is null) return;
+        float shift = viewMin - Math.Clamp(value, 0f, 1f) * range - contentMin;
+        MoveBy(vertical ? new Vector2(0f, shift) : new Vector2(shift, 0f));
+    }
+
+    /// <summary>The low edges of view and content on one axis, and how far the content can move along it.</summary>
+    private static (float ViewMin, float ContentMin, float Range) Axis(Rect view, Rect content, bool vertical) =>
+        vertical ? (view.Y, content.Y, content.Height - view.Height) : (view.X, content.X, content.Width - view.Width);
 
     /// <summary>Moves the content within the allowed axes and edges; answers how far it really moved.</summary>
     private Vector2 MoveBy(Vector2 delta)

@@ -29,42 +29,26 @@ public sealed class UiEventsTests
 
     private sealed class Fixture : IDisposable
     {
-        private readonly World _world = new();
+        private readonly UiFixture _ui = new();
 
-        public Fixture()
-        {
-            _world.Context.Set<IRenderer>(new RecordingRenderer(720, 1280));
-            _world.Context.Set<IInputSource>(Input);
-            Canvas = new Node("Canvas");
-            Canvas.AddComponent(new Canvas());
-        }
+        public ScriptedInput Input => _ui.Input;
 
-        public ScriptedInput Input { get; } = new();
-
-        public Node Canvas { get; }
+        public Node Canvas => _ui.Canvas;
 
         public List<string> Log { get; } = [];
 
-        /// <summary>A rectangle centred at (x, y) on the canvas, with an image that catches pointers.</summary>
+        /// <summary>A rectangle centred at (x, y) of its parent (of the screen for the canvas's children), catching pointers.</summary>
         public Node Box(string name, Node parent, float x, float y, float w, float h, bool handler = true, bool handles = true)
         {
-            var node = new Node(name, parent);
-            var rect = node.AddComponent(new RectTransform());
-            if (parent == Canvas) rect.SetAnchor(0, 0, w, h);
-            else rect.SizeDelta = new Vector2(w, h);
-            node.LocalPosition = new Vector3(x, y, 0);
-            node.AddComponent(new Image());
+            var node = UiFixture.Rect(name, parent, x, y, w, h);
+            if (parent == Canvas) node.RectTransform!.SetAnchor(0, 0, w, h);
             if (handler) node.AddComponent(new Recorder(Log, handles));
             return node;
         }
 
-        public void Tap(float x, float y)
-        {
-            Input.Tap(x, y);
-            FrameLoop.Instance.Step(2);
-        }
+        public void Tap(float x, float y) => _ui.Tap(x, y);
 
-        public void Dispose() => _world.Dispose();
+        public void Dispose() => _ui.Dispose();
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 
-namespace Tessellane.Engine.Tests.Widgets;
+namespace Tessellane.Engine.Tests;
 
 /// <summary>A 720 × 1280 canvas with scripted input.</summary>
 internal sealed class UiFixture : IDisposable
