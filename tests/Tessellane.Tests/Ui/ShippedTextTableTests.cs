@@ -7,11 +7,14 @@ namespace Tessellane.Tests.Ui;
 /// <summary>The shipped "text/localize.csv" against every text the game asks for.</summary>
 public sealed class ShippedTextTableTests
 {
-    /// <summary>Texts the game asks for by number: popups, notices, the tutorial, account and ranking.</summary>
+    /// <summary>
+    /// Texts the game asks for by number: popups, notices, the tutorial, account and ranking, and the
+    /// captions of interface labels (14, 15, 20-28).
+    /// </summary>
     private static readonly int[] NumberedTexts =
     [
-        6, 13, 14, 15, 16, 17, 18, 33, 34, 35, 36, 45, 51, 52, 65, 66, 67, 69, 71, 72, 73, 74, 75, 76, 77,
-        78, 79, 82, 83, 84, 85, 91, 95, 96, 97, 98, 99, 100,
+        6, 13, 14, 15, 16, 17, 18, 20, 22, 24, 25, 26, 27, 28, 33, 34, 35, 36, 45, 51, 52, 65, 66, 67, 69,
+        71, 72, 73, 74, 75, 76, 77, 78, 79, 82, 83, 84, 85, 91, 95, 96, 97, 98, 99, 100,
     ];
 
     /// <summary>Every symbolic text key of the game; those without a table key answer the empty text.</summary>
