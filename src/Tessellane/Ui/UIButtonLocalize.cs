@@ -25,7 +25,13 @@ public sealed class UIButtonLocalize : Component
     /// <summary>The table key whose text the label shows.</summary>
     public string TextId => _txtId;
 
-    protected override void OnAttach() => LanguageUpdate();
+    protected override void OnAttach()
+    {
+        UIManager.Instance.AddLanguageUpdate(LanguageUpdate);
+        LanguageUpdate();
+    }
+
+    protected override void OnDestroy() => UIManager.Instance.RemoveLanguageUpdate(LanguageUpdate);
 
     /// <summary>Sets the label's text and font for the language in use.</summary>
     public void LanguageUpdate()

@@ -1,3 +1,4 @@
+using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui;
@@ -26,18 +27,40 @@ public sealed class UIButtonLocalizeTests
     }
 
     [Fact]
-    public void FollowsALanguageChange()
+    public void FollowsTheInterfacesLanguageUpdate()
     {
         using var world = TextPoolReadTests.Enter(TABLE, out _);
+        var preferences = new MemoryPreferences();
+        world.Context.Set<IPreferences>(preferences);
         TextPool.Instance.StartUp(SystemLanguage.Korean);
-        var label = new Node("caption").AddComponent<Label>();
-        var localize = label.Node.AddComponent(new UIButtonLocalize(label, 44));
+        var kept = new Node("kept").AddComponent<Label>();
+        kept.Node.AddComponent(new UIButtonLocalize(kept, 44));
+        var gone = new Node("gone").AddComponent<Label>();
+        gone.Node.AddComponent(new UIButtonLocalize(gone, 44));
+        gone.Node.Destroy();
 
         TextPool.Instance.SetLanguage(SystemLanguage.German);
-        localize.LanguageUpdate();
+        UIManager.Instance.LanguageUpdate();
 
-        Assert.Equal("Sprache", label.Text);
-        Assert.Equal("NotoSans-Bold", label.Font);
+        Assert.Equal(("Sprache", "NotoSans-Bold"), (kept.Text, kept.Font));
+        Assert.Equal("언어", gone.Text);
+        Assert.Equal(SystemLanguage.German, preferences.GetInt("op_language"));
+    }
+
+    [Fact]
+    public void AListenerAddedTwiceIsCalledOnce()
+    {
+        using var world = new TestWorld();
+        var calls = 0;
+        Action listener = () => calls++;
+
+        UIManager.Instance.AddLanguageUpdate(listener);
+        UIManager.Instance.AddLanguageUpdate(listener);
+        UIManager.Instance.LanguageUpdate();
+        UIManager.Instance.RemoveLanguageUpdate(listener);
+        UIManager.Instance.LanguageUpdate();
+
+        Assert.Equal(1, calls);
     }
 
     [Fact]
