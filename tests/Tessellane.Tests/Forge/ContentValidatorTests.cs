@@ -46,7 +46,7 @@ public sealed class ContentValidatorTests
             var slots = new List<MapSlot> { new(8, 9, 7), new(10, 9, 7), new(8, 7, 7), new(10, 7, 7) };
             for (int y = 10; y >= 6; y -= 2)
             {
-                for (int x = 7; x <= 11; x += 2) slots.Add(new MapSlot(x, y, 8));
+                for (int x = 5; x <= 13; x += 2) slots.Add(new MapSlot(x, y, 8));
             }
             return slots;
         }
@@ -65,13 +65,14 @@ public sealed class ContentValidatorTests
     }
 
     [Theory]
-    [InlineData("code outside the lattice", "1 of its 13 slot codes fall outside the lattice")]
-    [InlineData("repeated code", "1 of its 14 slot codes fall outside the lattice or repeat a point")]
+    [InlineData("code outside the lattice", "1 of its 19 slot codes fall outside the lattice")]
+    [InlineData("repeated code", "1 of its 20 slot codes fall outside the lattice or repeat a point")]
     [InlineData("overlap in a layer", "map 3: slots (7, 6, 8) and (8, 7, 8) of one layer overlap")]
     [InlineData("floating tile", "map 3: slot (3, 14, 7) rests on no tile below it")]
     [InlineData("stacked squarely", "map 3: slot (3, 14, 7) sits squarely on the tile below it")]
     [InlineData("lopsided maps", "only 2 of 3 maps are mirror-symmetric")]
-    [InlineData("too few slots", "map 3: 13 slots, but stage 3 deals up to 99 tiles")]
+    [InlineData("a single peak", "map 3: a player can take only 1 of its tiles at the start")]
+    [InlineData("too few slots", "map 3: 19 slots, but stage 3 deals up to 99 tiles")]
     [InlineData("first map in two layers", "map 1: its slots lie in more than one layer")]
     [InlineData("first map numbered otherwise", "map 1: its record's number is 5, not 1")]
     [InlineData("tutorial tile covered", "map 2: tutorial slot (5, 12, 7) is covered at the start")]
@@ -89,7 +90,7 @@ public sealed class ContentValidatorTests
     [InlineData("tutorial stage eased below five kinds", "stage 2: a player after many failures finds")]
     [InlineData("missing row", "stage 3: has no row in the stage table")]
     [InlineData("quiz on a missing stage", "quiz 1: plays stage row 9, which does not exist")]
-    [InlineData("quiz beyond its map", "quiz 1: deals 30 tiles on map 3 of 13 slots")]
+    [InlineData("quiz beyond its map", "quiz 1: deals 30 tiles on map 3 of 19 slots")]
     [InlineData("quiz numbers with a gap", "the quiz numbers do not run 1, 2, 3")]
     [InlineData("quiz kinds beyond the collection", "quiz 1: 13 kinds")]
     public void A_broken_rule_is_named(string fault, string message)
@@ -118,6 +119,9 @@ public sealed class ContentValidatorTests
             case "floating tile": content.Replace(3, [.. third, new MapSlot(3, 14, 7)]); break;
             case "stacked squarely": content.Replace(3, [.. third, new MapSlot(3, 14, 8), new MapSlot(3, 14, 7)]); break;
             case "lopsided maps": content.Replace(3, [.. third, new MapSlot(3, 14, 8)]); break;
+            case "a single peak":
+                content.Replace(3, [new MapSlot(9, 8, 6), .. third.Where(s => s.Z == 7 || s.X is >= 7 and <= 11)]);
+                break;
             case "too few slots": content.Rows[3].totlaTile = 99; break;
             case "first map in two layers":
                 content.Replace(1, content.Maps[0].Slots.Select((s, i) => i == 4 ? s with { Z = 7 } : s));

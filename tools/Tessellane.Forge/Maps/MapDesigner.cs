@@ -12,6 +12,9 @@ internal static class MapDesigner
     private const double MaxScale = 1.15;
     private const double ScaleStep = 0.025;
 
+    /// <summary>Tiles a player can take at the start; a single peak leaves no choice.</summary>
+    public const int MinOpen = 6;
+
     /// <summary>The map, or null when the figure cannot carry that many tiles in that many layers.</summary>
     public static MapDesign? Design(int stageNo, int target, int layers, Shape shape, ForgeRandom random)
     {
@@ -32,7 +35,7 @@ internal static class MapDesigner
                 if (score < bestScore && excess <= target / 3)
                 {
                     List<MapSlot>? trimmed = MapTrimmer.Trim(stack.Reverse().SelectMany(l => l), target, plan.Base.Mirrored && plan.Upper.Mirrored);
-                    if (trimmed is not null)
+                    if (trimmed is not null && OpenTiles(trimmed) >= MinOpen)
                     {
                         best = trimmed;
                         bestPlan = plan;
@@ -53,6 +56,12 @@ internal static class MapDesigner
     /// </summary>
     private static int Score(StackPlan plan, int excess) =>
         excess + (plan.Shrink > 0 ? 0 : 4) + (plan.FullSupport ? 0 : 2);
+
+    public static int OpenTiles(IReadOnlyCollection<MapSlot> slots)
+    {
+        var set = slots.ToHashSet();
+        return slots.Count(s => !MapTrimmer.IsCovered(set, s));
+    }
 
     /// <summary>Front layer first, then each layer top row to bottom row, left to right.</summary>
     public static List<MapSlot> FileOrder(IEnumerable<MapSlot> slots) =>

@@ -7,6 +7,9 @@ internal sealed partial class ContentValidator
 {
     public const int MinSymmetricPercent = 80;
 
+    /// <summary>Open tiles at the start below which a map gives no choice; the item tutorial's five are the fewest.</summary>
+    public const int MinOpen = 5;
+
     private void CheckMaps(ContentRules rules)
     {
         for (int f = 0; f < _maps.stageLevels.Count; f++)
@@ -86,6 +89,9 @@ internal sealed partial class ContentValidator
                 Fail($"map {k}: slot ({x}, {y}, {z}) rests on no tile below it");
             }
         }
+
+        int open = ContentFigures.OpenAtStart(map.tileSlot);
+        if (open < MinOpen && open < map.tileSlot.Count) Fail($"map {k}: a player can take only {open} of its tiles at the start; at least {MinOpen} give a choice");
 
         if (_stages.TryGetValue(k, out StageCsvData? row) && map.tileSlot.Count < row.totlaTile)
         {
