@@ -36,6 +36,14 @@ context.Set<IAdNetwork>(new HouseAdNetwork(!options.NoAds && !options.Benchmark,
 context.Set<IAnalyticsSink>(analytics);
 context.Set(analytics);
 
+// The build settings: keys that cannot be used stop the start before anything is saved under them.
+var settings = Tessellane.Core.GameSettings.Instance;
+if (!settings.isValid)
+{
+    Console.Error.WriteLine($"tessellane: {settings.error}");
+    return 4;
+}
+
 // The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
 using var fonts = new FontLibrary();
 var text = new TextRenderer(fonts);
