@@ -27,6 +27,9 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Every switched-on camera, in switch-on order.</summary>
+    public static IReadOnlyList<Camera> All => SceneManager.Instance.Cameras;
+
     /// <summary>The camera as the renderer sees it.</summary>
     public CameraView View
     {
