@@ -26,15 +26,17 @@ public static class SystemLanguage
     public const int ChineseTraditional = 41;
     public const int Hindi = 42;
 
+    /// <summary>Language codes, and the text table's own "kr" and "jp", which players also type.</summary>
     private static readonly Dictionary<string, int> ByIsoCode = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["kr"] = Korean, ["jp"] = Japanese,
         ["en"] = English, ["fr"] = French, ["de"] = German, ["id"] = Indonesian, ["in"] = Indonesian,
         ["it"] = Italian, ["ja"] = Japanese, ["ko"] = Korean, ["pt"] = Portuguese, ["ru"] = Russian,
         ["es"] = Spanish, ["th"] = Thai, ["tr"] = Turkish, ["vi"] = Vietnamese, ["hi"] = Hindi,
     };
 
     /// <summary>Regions and scripts that write Chinese with traditional characters.</summary>
-    private static readonly HashSet<string> Traditional = new(StringComparer.OrdinalIgnoreCase) { "tw", "hk", "mo", "hant" };
+    private static readonly HashSet<string> Traditional = new(StringComparer.OrdinalIgnoreCase) { "tw", "hk", "mo", "hant", "cht" };
 
     /// <summary>True for the numbers of the sixteen interface languages.</summary>
     public static bool IsSupported(int language) => language switch
@@ -46,7 +48,7 @@ public static class SystemLanguage
 
     /// <summary>
     /// The interface language of a system locale such as "ko_KR.UTF-8", "pt-BR", "zh_TW" or
-    /// "sr@latin"; a list such as "fr:en" is read first entry first. A locale of a language the
+    /// "sr@latin", or of a header code of the text table ("kr", "zh-cht"); a list such as "fr:en" is read first entry first. A locale of a language the
     /// game does not offer, and the plain "C" and "POSIX" locales, give English, so the player
     /// reads texts and never bare keys.
     /// </summary>
