@@ -52,8 +52,10 @@ internal static class ContentBuilder
                 deckRandom.Shuffle(cards);
                 cards.ForEach(deck.Enqueue);
             }
+            // A figure that repeats the last one or is too fine for this stage's count waits for
+            // a later stage.
             Shape figure = deck.Dequeue();
-            if (figure == previous && deck.Count > 0)
+            for (int tries = deck.Count; tries > 0 && (figure == previous || figure.MinTiles > stages[s - 1].totlaTile); tries--)
             {
                 deck.Enqueue(figure);
                 figure = deck.Dequeue();

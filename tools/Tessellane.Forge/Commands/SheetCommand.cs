@@ -1,11 +1,18 @@
 using System.Globalization;
+using Tessellane.Content;
+using Tessellane.Engine;
+using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Platform;
+using Tessellane.Forge.Maps;
 using Tessellane.Forge.Sheets;
+using Tessellane.Forge.Validation;
 
 namespace Tessellane.Forge.Commands;
 
 /// <summary>
-/// Draws PNG contact sheets of the maps, fifty to a sheet, into the output folder. <c>--maps A-B</c>
-/// limits them to a range of map numbers and <c>--look WORD</c> to figures whose name holds the word.
+/// Draws PNG contact sheets of the shipped maps as the game reads them, fifty to a sheet, into the
+/// output folder, captioned with the figure build made them from. <c>--maps A-B</c> limits them to
+/// a range of map numbers and <c>--look WORD</c> to figures whose name holds the word.
 /// </summary>
 internal sealed class SheetCommand : IForgeCommand
 {
@@ -24,11 +31,18 @@ internal sealed class SheetCommand : IForgeCommand
         }
         string look = options.Get("look") ?? "";
         ForgeContent content = ContentBuilder.Build();
-        var maps = content.Maps
-            .Select((m, i) => (Map: m, Number: i + 1))
-            .Where(m => m.Number >= from && m.Number <= to && m.Map.Look.Contains(look, StringComparison.OrdinalIgnoreCase))
-            .Select(m => new SheetMap(m.Number, m.Map.Slots, $"{m.Map.Look}, {content.Stages[m.Number - 1].tileSerise} kinds"))
-            .ToList();
+        var files = new DiskFileSystem(options.AssetFolder, Path.Combine(Path.GetTempPath(), "tessellane-forge"));
+        using var world = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new ConsoleLogSink());
+        StageAll shipped = ShippedContent.Read().Maps;
+        var maps = new List<SheetMap>();
+        for (int k = Math.Max(1, from); k <= Math.Min(to, shipped.mapCount); k++)
+        {
+            string caption = k <= content.Maps.Count
+                ? $"{content.Maps[k - 1].Look}, {content.Stages[k - 1].tileSerise} kinds"
+                : "";
+            if (!caption.Contains(look, StringComparison.OrdinalIgnoreCase) || shipped.GetStage(k) is not { } map) continue;
+            maps.Add(new SheetMap(k, [.. map.tileSlot.Select(v => new MapSlot((int)v.X, (int)v.Y, (int)v.Z))], caption));
+        }
         Directory.CreateDirectory(options.OutputFolder);
         for (int first = 0; first < maps.Count; first += MapsPerSheet)
         {

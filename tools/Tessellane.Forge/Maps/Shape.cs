@@ -6,6 +6,7 @@ namespace Tessellane.Forge.Maps;
 /// the distance rather than a signed x makes every figure mirror-symmetric by construction.
 /// <see cref="Thin"/> figures have strokes one or two tiles wide; upper layers on them rest on
 /// half of their tiles below rather than on all. A figure that is not <see cref="Mirrored"/> (a
-/// spiral turns one way) is handed the signed x instead of the distance.
+/// spiral turns one way) is handed the signed x instead of the distance. A figure with many turns
+/// reads only from <see cref="MinTiles"/> tiles on.
 /// </summary>
-internal sealed record Shape(string Name, bool Thin, Func<double, double, bool> Inside, bool Mirrored = true);
+internal sealed record Shape(string Name, bool Thin, Func<double, double, bool> Inside, bool Mirrored = true, int MinTiles = 0);

@@ -60,7 +60,7 @@ internal static class ShapeLibrary
             (v >= 0.25 && v <= 0.7 && au <= 1.0) || (v < 0.25 && v >= -0.95 && (Between(au, 0.72, 1.0) || au <= 0.14)));
         yield return new("saltire", true, (au, v) => Math.Abs(au - Math.Abs(v)) <= 0.3 && Math.Max(au, Math.Abs(v)) <= 1.0);
         yield return new("stripes", true, (au, v) => au <= 0.95 && Math.Abs(v) <= 1.0 && Frac((v + 1.0) * 1.2) < 0.55);
-        yield return new("spiral", true, (u, v) => Picture(SquareSpiral, u, v), Mirrored: false);
+        yield return new("spiral", true, (u, v) => Picture(SquareSpiral, u, v), Mirrored: false, MinTiles: 75);
         yield return new("chevrons", true, (au, v) => au <= 1.0 && Math.Abs(v) <= 1.0 && Frac((v - 0.7 * au + 1.5) * 1.1) < 0.5);
     }
 
