@@ -1,0 +1,199 @@
+using Tessellane.Core;
+using Tessellane.Player;
+using Tessellane.Ui;
+
+namespace Tessellane.Tests.Board;
+
+/// <summary>Whole stages played through the real frame loop, from loading to the result popups.</summary>
+public sealed class GameFlowTests
+{
+    [Fact]
+    public void ANewPlayerGetsTheWelcomeGoodsAndEntersStageOne()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        Assert.Equal((1, 300L, 2L, 14), (world.Master.stageId, world.Player.GetCurrency(PlayerEnum.Ruby), world.Player.GetCurrency(PlayerEnum.Drop), world.Player.GetCollectCount()));
+        Assert.False(world.Player.isFirstTime);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(15, 2)]
+    [InlineData(22, 1)]
+    public void AClearedStageShowsItsStarsHalfASecondLater(double waitBeforeLast, int stars)
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+
+        world.PlayToClear(waitBeforeLast);
+        Assert.Null(world.Ui.FindPopup(ConstData.UI_POPUP_RESULT_STAGE));
+        world.Wait(0.4);
+        Assert.Null(world.Ui.FindPopup(ConstData.UI_POPUP_RESULT_STAGE));
+        var result = world.Popup<UIPopupResultStageData>(ConstData.UI_POPUP_RESULT_STAGE);
+
+        Assert.Equal((stars, stars), (result.clearLevel, world.Player.GetClearLevel(1)));
+        Assert.Equal(stars, world.Player.GetCurrency(PlayerEnum.Star));
+        Assert.Equal(ConstData.ICON_NEXT, result.iconOk);
+    }
+
+    [Fact]
+    public void StagesOneToThreeInARowSurviveARestart()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        for (var stage = 1; stage <= 3; stage++)
+        {
+            world.UntilPlay();
+            Assert.Equal(stage, world.Master.stageId);
+            world.PlayToClear(waitBeforeLast: stage == 2 ? 15 : 0);
+            world.Ok(world.Popup<UIPopupResultStageData>(ConstData.UI_POPUP_RESULT_STAGE));
+        }
+        world.UntilPlay();
+        Assert.Equal(4, world.Master.stageId);
+        var goods = Goods(world.Player);
+
+        using var again = new FlowWorld(world);
+        again.Start();
+        Assert.Equal(goods, Goods(again.Player));
+        Assert.Equal((3, 2, 3, 4), (again.Player.GetClearLevel(1), again.Player.GetClearLevel(2), again.Player.GetClearLevel(3), again.Player.currentStage));
+    }
+
+    [Fact]
+    public void ATwoRoundStageBuildsTheSecondRoundAtOnceWithTheClockRunning()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Ui.StartGame(201, force: true);
+        world.UntilPlay();
+        Assert.Equal(0, world.Master.roundData.roundIndex);
+
+        while (world.Master.layerManager.MakeList(TileState.Deploy).Count > 0) world.Tap(world.NextKind());
+        Assert.True(world.Loop.RunUntil(() => world.Master.roundData.roundIndex == 1, 120));
+        var clock = world.Master.timer.totalSecond;
+        Assert.Equal((1, GameState.GameReady), (world.Master.roundData.roundIndex, world.Master.state));
+        Assert.True(world.Master.timer.isRun);
+        Assert.Null(world.Ui.FindPopup(ConstData.UI_POPUP_RESULT_STAGE));
+
+        world.PlayToClear();
+        Assert.True(world.Master.timer.totalSecond > clock);
+        world.Popup<UIPopupResultStageData>(ConstData.UI_POPUP_RESULT_STAGE);
+    }
+
+    [Fact]
+    public void AContinueCostsMoreEachTimeAndTakesPaidGemsFirst()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Player.SetCurrency(PlayerEnum.RubyPaid, 100);
+        world.Ui.StartGame(11, force: true);
+        world.UntilPlay();
+
+        world.PlayToFail();
+        var over = world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER);
+        Assert.True(over.isContinue);
+        world.Ok(over);
+        Assert.Equal((10L, 300L), (world.Player.GetCurrency(PlayerEnum.RubyPaid), world.Player.GetData<P_Currency>(PlayerEnum.Ruby)!.value));
+        world.UntilPlay();
+        Assert.Equal(4, world.Master.layerManager.MakeList(TileState.Selected).Count);
+
+        world.PlayToFail();
+        world.Ok(world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER));
+        Assert.Equal((0L, 190L), (world.Player.GetCurrency(PlayerEnum.RubyPaid), world.Player.GetData<P_Currency>(PlayerEnum.Ruby)!.value));
+        Assert.Equal(2, world.Player.continueCount);
+    }
+
+    [Fact]
+    public void AContinueWithoutTheGemsChangesNothingAndOffersTheGameOverAgain()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Player.SetCurrency(PlayerEnum.Ruby, 80);
+        world.Ui.StartGame(11, force: true);
+        world.UntilPlay();
+        world.PlayToFail();
+
+        world.Ok(world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER));
+
+        Assert.Equal((80L, GameState.Result), (world.Player.GetCurrency(PlayerEnum.Ruby), world.Master.state));
+        Assert.NotNull(world.Ui.FindPopup(ConstData.UI_POPUP_GAME_OVER));
+    }
+
+    [Theory]
+    [InlineData(7, 1)]
+    [InlineData(6, 0)]
+    public void ARetryCountsOnlyAfterSevenTaps(int taps, int retries)
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Ui.StartGame(11, force: true);
+        world.UntilPlay();
+        world.Player.selectCount = 0;
+        if (taps >= ConstData.OVER_COUNT)
+        {
+            world.PlayToFail();
+            var over = world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER);
+            world.No(over);
+            world.Ok(world.Popup<UIPopupResultStageData>(ConstData.UI_POPUP_RESULT_STAGE));
+        }
+        else
+        {
+            for (var i = 0; i < taps; i++) world.Tap(world.Master.layerManager.MakeList(TileState.Deploy)[0].info.serise);
+            world.Master.Retry();
+        }
+        Assert.True(world.Loop.RunUntil(() => world.Master.state == GameState.GameReady, 30));
+        world.UntilPlay();
+
+        Assert.Equal((retries, 0, 24), (world.Player.retryCount, world.Player.continueCount, world.Master.layerManager.MakeList(TileState.Deploy).Count));
+        Assert.Equal(retries == 1 ? 0 : taps, world.Player.selectCount);
+    }
+
+    [Fact]
+    public void TheFirstClearOfStageTenAsksForTheReviewBeforeTheResult()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Ui.StartGame(10, force: true);
+        world.UntilPlay();
+        world.PlayToClear();
+
+        var review = world.Popup<UIPopupData>(ConstData.UI_POPUP);
+        world.Wait(1);
+        Assert.Null(world.Ui.FindPopup(ConstData.UI_POPUP_RESULT_STAGE));
+        world.Ok(review);
+        Assert.Equal("1", world.Player.GetValueData(ValuesEnum.Review));
+        world.Popup<UIPopupResultStageData>(ConstData.UI_POPUP_RESULT_STAGE);
+    }
+
+    [Fact]
+    public void AnItemThePlayerCannotPayForIsRefusedAndPlayResumes()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Tap(world.Master.layerManager.MakeList(TileState.Deploy)[0].info.serise);
+        world.Player.SetCurrency(PlayerEnum.Undo, 0);
+        world.Player.SetCurrency(PlayerEnum.Ruby, 29);
+
+        world.Master.OnBtnEvent(BtnEvent.Undo);
+        Assert.Equal(GameState.ConsumeEvent, world.Master.state);
+        world.Loop.Step();
+
+        Assert.Equal((GameState.GamePlay, 29L, 1), (world.Master.state, world.Player.GetCurrency(PlayerEnum.Ruby), world.Master.layerManager.MakeList(TileState.Selected).Count));
+
+        world.Player.SetCurrency(PlayerEnum.Ruby, 30);
+        world.Master.OnBtnEvent(BtnEvent.Undo);
+        world.Loop.Step(20);
+        Assert.Equal((GameState.GamePlay, 0L, 0), (world.Master.state, world.Player.GetCurrency(PlayerEnum.Ruby), world.Master.layerManager.MakeList(TileState.Selected).Count));
+    }
+
+    private static (long Ruby, long Drop, long Undo, long Shuffle, long Star, int Clears, int Collected, string Week) Goods(PlayerInfo p) =>
+        (p.GetCurrency(PlayerEnum.Ruby), p.GetCurrency(PlayerEnum.Drop), p.GetCurrency(PlayerEnum.Undo), p.GetCurrency(PlayerEnum.Shuffle),
+            p.GetCurrency(PlayerEnum.Star), p.GetClearStageCount(), p.GetCollectCount(), p.GetValueData(ValuesEnum.WeekStar));
+}
