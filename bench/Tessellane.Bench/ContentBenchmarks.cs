@@ -8,7 +8,8 @@ namespace Tessellane.Bench;
 
 /// <summary>
 /// The shipped stage content: decoding maps, building every stage's rounds and dealing a round on
-/// the largest map. Reads assets/StageData of the checkout.
+/// a map of about <see cref="Slots"/> slots (the one nearest that count). Reads assets/StageData of
+/// the checkout.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -19,10 +20,14 @@ public class ContentBenchmarks
     private StageAll _maps = new();
     private TableData _tables = new();
     private StageCreator _creator = new();
-    private StageCsvData _largestRow = new();
-    private byte[] _largestFile = [];
-    private int _largestLevel;
-    private int _largestStart;
+    private StageCsvData _chosenRow = new();
+    private byte[] _chosenFile = [];
+    private int _chosenLevel;
+    private int _chosenStart;
+
+    /// <summary>The slot count of the map that the single-map benchmarks decode and deal.</summary>
+    [Params(200, 300)]
+    public int Slots { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -34,21 +39,21 @@ public class ContentBenchmarks
         for (int i = 0; i < _files.Count; i++) _maps.Add(new StageLevel(_files[i], i + 1, DataManager.LevelFiles[i]));
         if (!_tables.Load()) throw new InvalidOperationException(_tables.error);
 
-        int largest = 1;
+        int chosen = 1;
         for (int id = 1; id <= _maps.mapCount; id++)
         {
-            if (_maps.GetStage(id)!.tileSlot.Count > _maps.GetStage(largest)!.tileSlot.Count) largest = id;
+            if (Math.Abs(_maps.GetStage(id)!.tileSlot.Count - Slots) < Math.Abs(_maps.GetStage(chosen)!.tileSlot.Count - Slots)) chosen = id;
         }
-        var map = _maps.GetStage(largest)!;
-        Console.WriteLine($"// largest map {largest}: {map.tileSlot.Count} slots");
+        var map = _maps.GetStage(chosen)!;
+        Console.WriteLine($"// map {chosen}: {map.tileSlot.Count} slots");
         int before = 0;
         foreach (var level in _maps.stageLevels)
         {
-            if (largest - before <= level.mapCount)
+            if (chosen - before <= level.mapCount)
             {
-                _largestFile = level.bytes;
-                _largestLevel = level.stageLevel;
-                _largestStart = level.startIndex + level.offsetDic[largest - before];
+                _chosenFile = level.bytes;
+                _chosenLevel = level.stageLevel;
+                _chosenStart = level.startIndex + level.offsetDic[chosen - before];
                 break;
             }
             before += level.mapCount;
@@ -56,13 +61,13 @@ public class ContentBenchmarks
 
         _creator = new StageCreator();
         _creator.Load(_maps);
-        var row = _tables.GetStageLevelData(largest)!;
-        _largestRow = new StageCsvData
+        var row = _tables.GetStageLevelData(chosen)!;
+        _chosenRow = new StageCsvData
         {
-            no = largest, totlaTile = 1000, tileSerise = row.tileSerise, deployRatio = row.deployRatio,
+            no = chosen, totlaTile = 1000, tileSerise = row.tileSerise, deployRatio = row.deployRatio,
             retryCount = row.retryCount, retryDecrease = row.retryDecrease, nextCount = row.nextCount, nextIncrease = row.nextIncrease,
         };
-        _creator.LoadStageData(new RoundData(_largestRow, _maps));
+        _creator.LoadStageData(new RoundData(_chosenRow, _maps));
     }
 
     [GlobalCleanup]
@@ -81,12 +86,12 @@ public class ContentBenchmarks
         return slots;
     }
 
-    /// <summary>The map with the most slots, decoded and measured.</summary>
+    /// <summary>The chosen map, decoded and measured.</summary>
     [Benchmark]
-    public int DecodeLargestMap()
+    public int DecodeMap()
     {
-        int cur = _largestStart;
-        return new Stage(_largestLevel, _largestFile, ref cur).tileSlot.Count;
+        int cur = _chosenStart;
+        return new Stage(_chosenLevel, _chosenFile, ref cur).tileSlot.Count;
     }
 
     /// <summary>The rounds and reference time of every stage row.</summary>
@@ -102,11 +107,11 @@ public class ContentBenchmarks
         return time;
     }
 
-    /// <summary>A whole deal on the largest map, every slot filled.</summary>
+    /// <summary>A whole deal on the chosen map, every slot filled.</summary>
     [Benchmark]
-    public int CreateStageInfosLargestMap()
+    public int CreateStageInfos()
     {
-        _creator.CreateStageInfos(5, _largestRow, new StageCreator.PlayerState(0, 0, 40, 0));
+        _creator.CreateStageInfos(5, _chosenRow, new StageCreator.PlayerState(0, 0, 40, 0));
         return _creator.infoCount;
     }
 

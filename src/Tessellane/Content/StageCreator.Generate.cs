@@ -52,7 +52,11 @@ public sealed partial class StageCreator
         stageState.baseSerise = row.tileSerise;
         int final = Math.Min(player.collectCount, row.tileSerise + d - c - e);
         stageState.finalSerise = final;
-        if (total == 0) return;
+        if (total == 0)
+        {
+            Log.Warning($"stage {stageNo}: nothing to deal ({map?.tileSlot.Count ?? 0} slots, table allows {row.totlaTile} tiles)");
+            return;
+        }
 
         var kinds = Kinds(stageNo, final, player);
         var sets = new List<SeriseSet>(total / ConstData.MATCH_COUNT);

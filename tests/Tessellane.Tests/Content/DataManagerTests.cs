@@ -94,6 +94,19 @@ public sealed class DataManagerTests
     }
 
     [Theory]
+    [InlineData(2, 1, 1)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 3, 1)]
+    [InlineData(3, 1, 2)]
+    public void WithoutAnotherQuizTheNextIsTheFirst(int quizzes, int current, int next)
+    {
+        using var world = new TestWorld();
+        PutContent(world, quizzes: quizzes == 0 ? "\n" : string.Concat(Enumerable.Range(1, quizzes).Select(i => $"{i},3,30,1,4\n")));
+        DataManager.Instance.Load(() => { });
+        Assert.Equal(next, DataManager.Instance.GetNextQuiz(current));
+    }
+
+    [Theory]
     [InlineData(54f, 100f, 50, 3)]
     [InlineData(55f, 100f, 50, 2)]
     [InlineData(89f, 100f, 50, 2)]

@@ -37,6 +37,7 @@ public sealed class StageCreatorTests
         Assert.Equal(total, creator.stageState.totalTile);
         Assert.Equal(total, creator.infoCount);
         Assert.All(Kinds(creator).GroupBy(k => k), g => Assert.Equal(0, g.Count() % 3));
+        Assert.Equal(total == 0, world.LogSink.Contains(LogLevel.Warning, "nothing to deal"));
     }
 
     // kinds, reduction %, row next count / increase, player's next count, row retry count / decrease, player's retries → c, d, e
