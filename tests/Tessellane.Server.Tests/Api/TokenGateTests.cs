@@ -1,42 +1,42 @@
-using Tessellane.Server.Api;
+using Tessellane.Online;
 using Tessellane.Server.Tests.Support;
 
 namespace Tessellane.Server.Tests.Api;
 
-/// <summary>Every path that takes a token refuses a missing, forged or expired one.</summary>
+/// <summary>Every operation of the game's client that carries a token refuses a missing, forged or expired one.</summary>
 public sealed class TokenGateTests(ServerPool pool) : IClassFixture<ServerPool>
 {
-    /// <summary>Each token path with fields that would pass were the token good.</summary>
-    public static readonly (string Path, (string, string)[] Fields)[] TokenPaths =
-    [
-        ("/user/auth", []),
-        ("/user/nick", [("nickname", "Mika")]),
-        ("/user/switch", [("platform", "google"), ("user_id", "someone-else")]),
-        ("/user/out", [("delay_day", "30")]),
-        ("/game/save", [("game_key", "Values"), ("game_data", "{}")]),
-        ("/game/get", [("game_key", "Values")]),
-        ("/game/reward", []),
-        ("/game/receive", [("reward_code", "g1")]),
-        ("/stage/save", [("stage", "1"), ("stage_data", "3")]),
-        ("/stage/get", [("stage", "all")]),
-        ("/stage/savedata", [("stage_data", "{\"1\": \"3\"}")]),
-        ("/coin/save", [("coin_code", "Ruby"), ("coin_amount", "0"), ("change_coin", "5")]),
-        ("/coin/get", [("coin_code", "Ruby,RubyPaid,Drop,Undo,Shuffle")]),
-        ("/leaderboard/info", [("lb_code", "test_week")]),
-        ("/leaderboard/save", [("lb_code", "test_week"), ("user_data", "Mika"), ("score", "3")]),
-        ("/leaderboard/get", [("lb_code", "test_week"), ("round", "1")]),
-        ("/leaderboard/range", [("lb_code", "test_week"), ("rank_start", "1"), ("rank_end", "51")]),
-        ("/leaderboard/pre_range", [("lb_code", "test_week"), ("rank_start", "1"), ("rank_end", "10")]),
-    ];
+    /// <summary>Each token operation with arguments that pass when the token is good.</summary>
+    public static readonly Dictionary<string, Action<VelmoraGameApi, Action<ResponseData?>>> Operations = new()
+    {
+        ["GetUserInfo"] = (api, h) => api.GetUserInfo(h),
+        ["SetNickName"] = (api, h) => api.SetNickName("Mika", h),
+        ["UserSwitch"] = (api, h) => api.UserSwitch(h),
+        ["UserOut"] = (api, h) => api.UserOut(30, h),
+        ["GameDataSave"] = (api, h) => api.GameDataSave("Values", "{}", "", h),
+        ["GameDataGet"] = (api, h) => api.GameDataGet("Values", h),
+        ["GameReward"] = (api, h) => api.GameReward(h),
+        ["GameReceive"] = (api, h) => api.GameReceive("g1", h),
+        ["StageSave"] = (api, h) => api.StageSave(1, "3", h),
+        ["StageGet"] = (api, h) => api.StageGet("all", h),
+        ["StageSaveAll"] = (api, h) => api.StageSaveAll(VelmoraGameApi.ServerFormatStageData([new("1", 3)]), h),
+        ["CoinSave"] = (api, h) => api.CoinSave("Ruby", 0, 5, "welcome", h),
+        ["CoinGet"] = (api, h) => api.CoinGet("Ruby,RubyPaid,Drop,Undo,Shuffle", h),
+        ["LeaderboardInfo"] = (api, h) => api.LeaderboardInfo("test_week", h),
+        ["LeaderboardSave"] = (api, h) => api.LeaderboardSave("test_week", "Mika", 3, h),
+        ["LeaderboardGet"] = (api, h) => api.LeaderboardGet("test_week", 1, h),
+        ["LeaderboardRange"] = (api, h) => api.LeaderboardRange("test_week", 1, 51, h),
+        ["LeaderboardPreRange"] = (api, h) => api.LeaderboardPreRange("test_week", 1, 10, h),
+    };
 
     public static TheoryData<string, string, string> Cases()
     {
         var data = new TheoryData<string, string, string>();
         foreach (var kind in StoreKinds.All)
         {
-            foreach (var (path, _) in TokenPaths)
+            foreach (var operation in Operations.Keys)
             {
-                foreach (var tokenCase in new[] { "missing", "empty", "forged", "idle-expired" }) data.Add(kind, path, tokenCase);
+                foreach (var tokenCase in new[] { "missing", "forged", "idle-expired" }) data.Add(kind, operation, tokenCase);
             }
         }
 
@@ -45,29 +45,34 @@ public sealed class TokenGateTests(ServerPool pool) : IClassFixture<ServerPool>
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public async Task A_bad_token_is_refused_with_Failed_Auth_and_a_good_one_passes(string kind, string path, string tokenCase)
+    public async Task A_bad_token_is_refused_with_Failed_Auth_and_a_good_one_passes(string kind, string operation, string tokenCase)
     {
         var server = await pool.For(kind);
-        var fields = TokenPaths.Single(p => p.Path == path).Fields;
-        var token = await server.Client.LoginAsync(ServerPool.NewPlayer());
+        using var client = new GameClient(server.Server.BaseAddress, ServerPool.NewPlayer());
+        Assert.True(client.Login().isSuccess);
+        var send = Operations[operation];
 
-        var good = await server.Client.CallAsync(token, path, fields);
-        Assert.NotEqual(ResultCodes.Failed_Auth, good.Code());
+        var good = client.Call(h => send(client.Api, h));
+        Assert.NotNull(good);
+        Assert.NotEqual(ResultCode.Failed_Auth, good.result);
 
-        var answer = tokenCase switch
+        var token = client.Api.userToken;
+        switch (tokenCase)
         {
-            "missing" => await server.Client.PostAsync(path, fields),
-            "empty" => await server.Client.CallAsync("", path, fields),
-            "forged" => await server.Client.CallAsync(token[..^2] + (token[^2] == 'A' ? "BB" : "AA"), path, fields),
-            _ => await Expired(server, token, path, fields),
-        };
-        Assert.Equal(ResultCodes.Failed_Auth, answer.Code());
-    }
+            case "missing":
+                client.Api.SetUserToken("");
+                break;
+            case "forged":
+                client.Api.SetUserToken(token[..^2] + (token[^2] == 'A' ? "BB" : "AA"));
+                break;
+            default:
+                server.Clock.Advance(TimeSpan.FromDays(31));
+                break;
+        }
 
-    private static async Task<System.Text.Json.JsonElement> Expired(TestServer server, string token, string path, (string, string)[] fields)
-    {
-        server.Clock.Advance(TimeSpan.FromDays(31));
-        return await server.Client.CallAsync(token, path, fields);
+        var refused = client.Call(h => send(client.Api, h));
+        Assert.Equal(ResultCode.Failed_Auth, refused!.result);
+        Assert.Contains(ResultCode.Failed_Auth, client.ResponseErrors);
     }
 
     [Theory]
@@ -81,10 +86,10 @@ public sealed class TokenGateTests(ServerPool pool) : IClassFixture<ServerPool>
         {
             server.Clock.Advance(TimeSpan.FromDays(29));
             days += 29;
-            Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/user/auth")).Code());
+            Assert.Equal(1, (await server.Client.CallAsync(token, "/user/auth")).Code());
         }
 
         server.Clock.Advance(TimeSpan.FromDays(180 - days + 1));
-        Assert.Equal(ResultCodes.Failed_Auth, (await server.Client.CallAsync(token, "/user/auth")).Code());
+        Assert.Equal(-21, (await server.Client.CallAsync(token, "/user/auth")).Code());
     }
 }

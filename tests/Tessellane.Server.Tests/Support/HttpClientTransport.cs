@@ -1,0 +1,29 @@
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Server.Tests.Support;
+
+/// <summary>The game's transport over HttpClient, for talking to a real server from the game's own client.</summary>
+public sealed class HttpClientTransport : IHttp, IDisposable
+{
+    private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    public void Send(HttpRequest request) => _ = RunAsync(request);
+
+    private async Task RunAsync(HttpRequest request)
+    {
+        try
+        {
+            using var message = request.Verb == HttpVerb.Get
+                ? new HttpRequestMessage(HttpMethod.Get, request.Url)
+                : new HttpRequestMessage(HttpMethod.Post, request.Url) { Content = new FormUrlEncodedContent(request.Form) };
+            using var response = await _http.SendAsync(message, request.Cancellation);
+            request.TryComplete((int)response.StatusCode, await response.Content.ReadAsStringAsync(request.Cancellation));
+        }
+        catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
+        {
+            request.TryFail(error.Message);
+        }
+    }
+
+    public void Dispose() => _http.Dispose();
+}
