@@ -6,6 +6,7 @@ IForgeCommand[] commands =
     new BuildCommand(),
     new ValidateCommand(),
     new SheetCommand(),
+    new DifficultyCommand(),
 ];
 
 IForgeCommand? command = args.Length == 0 ? null : commands.FirstOrDefault(c => c.Name == args[0]);

@@ -79,6 +79,9 @@ public sealed class SelectManager : Component
         group.Add(tile);
         tile.position = tile.position with { Z = 0f };
         LineSort();
+        // A tile that already stands at its place slides nowhere and so never reports; its group
+        // reports at once instead, or a triple completed by it would never be matched.
+        if (group.moveTiles.Count == 0) MatchCallback(group);
         if (tile.prevState == TileState.Drop) SelectDropTile(tile);
     }
 

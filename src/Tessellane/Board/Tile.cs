@@ -189,7 +189,7 @@ public sealed class Tile : Component
             Node.StopRoutine(_colorRoutine);
             _colorRoutine = null;
         }
-        if (Node.ActiveInHierarchy && ColorDistance(sprite.Color, to) >= 1e-10f)
+        if (Node.ActiveInHierarchy && !GameMaster.isSkipAni && ColorDistance(sprite.Color, to) >= 1e-10f)
         {
             _colorRoutine = Node.StartRoutine(ColorSwap(from, to));
         }
@@ -261,7 +261,7 @@ public sealed class Tile : Component
     {
         SetScale(LayerManager.GameScale * 1.2f);
         var t = 1f;
-        while (t > 0f)
+        while (t > 0f && !GameMaster.isSkipAni)
         {
             yield return null;
             t = MathF.Max(0f, t - 5f * FrameLoop.Instance.DeltaTime);

@@ -20,7 +20,7 @@ public sealed partial class UIManager
     /// <summary>The auto-play popup, made on first use; never on the popup stack.</summary>
     public UIPopupAuto? uiAuto;
 
-    /// <summary>The in-game panel's select-bar pivot; the bar stands at the world origin without one.</summary>
+    /// <summary>The in-game panel's select-bar pivot; without one the bar stands below the largest board.</summary>
     public Node? selectAnchor;
 
     /// <summary>The danger warning as last set by the board.</summary>
@@ -51,7 +51,7 @@ public sealed partial class UIManager
         if (uiAuto is { isOpen: true }) uiAuto.Close();
     }
 
-    public Vector3 GetSelectPosition() => selectAnchor?.WorldPosition ?? Vector3.Zero;
+    public Vector3 GetSelectPosition() => selectAnchor?.WorldPosition ?? new Vector3(0f, -5.5f * LayerManager.GameScale, 0f);
 
     /// <summary>From interface space to board space: the game camera's view size over the interface camera's.</summary>
     public Vector3 ConvertPosition(Vector3 p) => p;

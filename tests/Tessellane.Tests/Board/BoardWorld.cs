@@ -55,7 +55,7 @@ public sealed class BoardWorld : IDisposable
         Layer.roundSource = () => (infos, slots);
         Master.SetGameState(GameState.GameReady);
         Layer.Init();
-        Assert.True(Loop.RunUntil(() => Master.state == GameState.GamePlay, 120), "the round never came into play");
+        Assert.True(Loop.RunUntil(() => Master.state is GameState.GamePlay or GameState.Result, 120), "the round never came into play");
     }
 
     /// <summary>The board tile resting at lattice (x, y, z).</summary>

@@ -73,4 +73,21 @@ public sealed class SelectManagerTests
         Assert.Equal(TileState.Deploy, spare.tileState);
         Assert.Equal(7, world.Layer.MakeList(TileState.Selected).Count);
     }
+
+    [Fact]
+    public void A_tile_that_already_stands_at_its_bar_place_still_completes_its_triple()
+    {
+        using var world = new BoardWorld();
+        Tessellane.Ui.UIManager.Instance.selectAnchor = new Engine.Scene.Node("anchor");
+        // With the bar at the origin its third place lies at (-1, 0): where slot (7, 9, 0) is drawn.
+        world.Deal(T(1, 0, 0, 0), T(1, 2, 0, 0), T(1, 7, 9, 0));
+        world.Tap(world.At(0, 0, 0));
+        world.Tap(world.At(2, 0, 0));
+        var last = world.At(7, 9, 0);
+        Assert.Equal(world.Bar.pivotPosition.X + 2 * LayerManager.GameScale, last.position.X, 4);
+
+        world.Tap(last);
+
+        Assert.Equal(GameResult.Success, world.Master.lastGameResult);
+    }
 }
