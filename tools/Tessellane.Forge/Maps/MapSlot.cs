@@ -13,5 +13,7 @@ internal readonly record struct MapSlot(int X, int Y, int Z)
     public bool Overlaps(MapSlot other) => Math.Abs(X - other.X) <= 1 && Math.Abs(Y - other.Y) <= 1;
 
     /// <summary>The slot mirrored about the board's vertical axis (x = 9).</summary>
-    public MapSlot Mirror => this with { X = 18 - X };
+    public MapSlot Mirror() => this with { X = 18 - X };
+
+    public override string ToString() => $"({X}, {Y}, {Z})";
 }

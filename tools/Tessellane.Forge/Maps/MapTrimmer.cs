@@ -25,10 +25,10 @@ internal static class MapTrimmer
             {
                 foreach (MapSlot s in Ordered(free, set))
                 {
-                    if (s.X >= 9 || !set.Contains(s.Mirror) || !free.Contains(s.Mirror)) continue;
+                    if (s.X >= 9 || !set.Contains(s.Mirror()) || !free.Contains(s.Mirror())) continue;
                     if (perLayer[s.Z] <= 2) continue;
                     pick = s;
-                    partner = s.Mirror;
+                    partner = s.Mirror();
                     break;
                 }
             }
