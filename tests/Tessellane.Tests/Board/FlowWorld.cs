@@ -27,9 +27,12 @@ public sealed class FlowWorld : IDisposable
         _world = before?._world ?? new TestWorld();
         if (before is not null) _restart = GameContext.Enter(_world.Files, new ManualClock(_world.Clock.UtcNow), new SeededRandom(7), new MemoryLogSink());
         else PutContent(_world);
-        GameContext.Current.Set<IInputSource>(new ScriptedInput());
+        Input = new ScriptedInput();
+        GameContext.Current.Set<IInputSource>(Input);
         PlayerInfo.Instance.SetUserId(USER);
     }
+
+    public ScriptedInput Input { get; }
 
     public FrameLoop Loop => FrameLoop.Instance;
 

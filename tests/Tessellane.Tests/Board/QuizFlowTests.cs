@@ -1,0 +1,67 @@
+using Tessellane.Core;
+using Tessellane.Player;
+using Tessellane.Ui;
+
+namespace Tessellane.Tests.Board;
+
+/// <summary>Quiz stages: their clock runs against a limit, and the quiz result carries the reward of a win.</summary>
+public sealed class QuizFlowTests
+{
+    private static FlowWorld StartQuiz(int quizId)
+    {
+        var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        Assert.True(world.Master.SetQuizData(quizId));
+        world.Master.LoadQuizStage(quizId);
+        world.UntilPlay();
+        return world;
+    }
+
+    [Fact]
+    public void AQuizRunOutOfTimeIsLostWithoutReward()
+    {
+        using var world = StartQuiz(2);
+        Assert.True(world.Master.isQuizStage);
+        Assert.True(world.Master.timer.limitTime > 0);
+
+        world.Wait(world.Master.timer.limitTime + 0.2);
+
+        Assert.Equal(GameResult.Fail, world.Master.lastGameResult);
+        var result = world.Popup<UIPopupResultQuizData>(ConstData.UI_POPUP_RESULT_QUIZ);
+        Assert.Equal((GameResult.Fail, 0L, "quiz_reward"), (result.result, result.cost.value, result.cost.memo));
+        Assert.Equal(AdPlace.QuizFailure, world.Master.adPlace);
+    }
+
+    [Fact]
+    public void AWonQuizOffersItsGemsAndRecordsNoStage()
+    {
+        using var world = StartQuiz(2);
+        world.PlayToClear();
+        var result = world.Popup<UIPopupResultQuizData>(ConstData.UI_POPUP_RESULT_QUIZ);
+        Assert.Equal((GameResult.Success, PlayerEnum.Ruby, 30L), (result.result, result.cost.currencyType, result.cost.value));
+        Assert.Equal((0, AdPlace.QuizSuccess), (world.Player.GetClearLevel(3), world.Master.adPlace));
+    }
+
+    [Fact]
+    public void TheQuizWakesUpAfterItsPauseWithANewQuiz()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        var player = world.Player;
+        player.QuizClearReward(new Currency(PlayerEnum.Ruby, 30, "quiz_reward"));
+        var quiz = player.GetValues().GetInt(ValuesEnum.Quiz_Stage);
+        var woken = 0;
+        player.AddQuizUpdateCallback(() => woken++);
+
+        world.Files.Clock.Advance(3600);
+        player.SetNewQuiz();
+        Assert.Equal(("0", quiz), (player.GetValueData(ValuesEnum.Quiz_Reward), player.GetValues().GetInt(ValuesEnum.Quiz_Stage)));
+
+        world.Files.Clock.Advance(10801);
+        player.SetNewQuiz();
+        Assert.Equal("1", player.GetValueData(ValuesEnum.Quiz_Reward));
+        Assert.NotEqual(quiz, player.GetValues().GetInt(ValuesEnum.Quiz_Stage));
+        Assert.Equal(2, woken);
+    }
+}
