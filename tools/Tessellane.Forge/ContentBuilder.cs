@@ -76,12 +76,13 @@ internal static class ContentBuilder
         int stageNo = (row.no - 1) % MapsPerFile + 1;
         var random = ForgeRandom.For("map", row.no);
         MapDesign? map = MapDesigner.Design(stageNo, row.totlaTile, row.layers, figure, random);
-        // A figure that cannot carry the count in the wanted depth gives way to plain solids,
-        // which always can.
-        foreach (Shape fallback in ShapeLibrary.Simple)
+        // A figure that cannot carry the count in the wanted depth gives way to the solid figures,
+        // starting at a different one for each stage so the stand-ins vary.
+        IReadOnlyList<Shape> solids = ShapeLibrary.All.Where(s => !s.Thin && s != figure).ToList();
+        int start = random.Range(0, solids.Count);
+        for (int i = 0; i < solids.Count && map is null; i++)
         {
-            if (map is not null) break;
-            map = MapDesigner.Design(stageNo, row.totlaTile, row.layers, fallback, random);
+            map = MapDesigner.Design(stageNo, row.totlaTile, row.layers, solids[(start + i) % solids.Count], random);
         }
         return map ?? throw new InvalidOperationException($"no map of {row.totlaTile} slots in {row.layers} layers for stage {row.no}");
     }
