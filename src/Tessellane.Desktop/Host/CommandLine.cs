@@ -16,6 +16,7 @@ public sealed class CommandLine
           --no-ads             show no advertisements
           --frames N           run N frames, then quit as closing the window does
           --screenshot FILE    with --frames: save the window as PNG before quitting
+          --stage N            start at stage N instead of the next stage to play
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
           --sprites FILE       write a contact sheet of every picture to FILE and quit
@@ -31,6 +32,7 @@ public sealed class CommandLine
     public bool NoAds { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    public int? Stage { get; private set; }
     public bool Bot { get; private set; }
     public bool Benchmark { get; private set; }
     public string? Sprites { get; private set; }
@@ -64,6 +66,11 @@ public sealed class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return Fail("--frames needs a whole number of frames above 0", out error);
                     line.Frames = frames;
+                    break;
+                case "--stage":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int stage) || stage < 1)
+                        return Fail("--stage needs a stage number from 1", out error);
+                    line.Stage = stage;
                     break;
                 case "--size":
                     string[] parts = (Value() ?? "").Split('x');

@@ -8,7 +8,12 @@ using Tessellane.Desktop.Text;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
-using Tessellane.Engine.Rendering;
+using Tessellane.Board;
+using Tessellane.Core;
+using Tessellane.Engine.Scene;
+using Tessellane.Player;
+using Tessellane.Ui;
+using Tessellane.Ui.Startup;
 
 namespace Tessellane.Desktop.Window;
 
@@ -19,7 +24,7 @@ namespace Tessellane.Desktop.Window;
 public sealed unsafe class DesktopWindow : IDisposable
 {
     public const string Title = "Tessellane";
-    private const double BotInterval = 0.22;
+    private const double BotInterval = 0.3;
 
     private readonly CommandLine _options;
     private readonly GameContext _context;
@@ -27,11 +32,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio;
-    private readonly PreviewBoard _board;
-    private readonly DrawList _list = new();
-    private readonly List<InputEvent> _events = [];
-    private double _nextBotTap;
-    private bool _botHolding;
+    private readonly GameBot? _bot;
+    private int? _startStage;
 
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
     {
@@ -55,7 +57,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         context.Set<ITextRasterizer>(new SkiaTextRasterizer(text, _textures));
         context.Set<IAudio>(_audio);
         context.Set<IInputSource>(_input);
-        _board = new PreviewBoard(sprites, context.Random, options.Benchmark ? 9 : 5);
+        context.Set<IRenderer>(_renderer);
+        if (options.Bot || options.Benchmark) _bot = new GameBot(_input, context.Clock, options.Benchmark ? 0 : BotInterval);
     }
 
     /// <summary>Runs until the window closes or the frame count is reached; answers the exit code.</summary>
@@ -65,21 +68,21 @@ public sealed unsafe class DesktopWindow : IDisposable
         var whole = new FrameTimes();
         int warmUp = _options.Benchmark ? 30 : 0;
         int? frames = _options.Frames ?? (_options.Benchmark ? 630 : null);
-        bool bot = _options.Bot || _options.Benchmark;
+        var loop = FrameLoop.Instance;
+        GameScenes.Register();
+        SceneManager.Instance.SceneLoaded += OnSceneLoaded;
+        SceneManager.Instance.Load(GameScenes.FIRST_SCENE);
         var watch = new Stopwatch();
         long frame = 0;
-        while (true)
+        while (!_input.QuitDelivered)
         {
             watch.Restart();
             frame++;
-            _events.Clear();
-            _input.Read(_events);
-            if (HandleEvents()) break;
-            if (bot) Bot();
+            StartAskedStage();
+            _bot?.Step();
             _audio.Update();
             Raylib.BeginDrawing();
-            _board.Build(_list, _renderer.ScreenWidth, _renderer.ScreenHeight);
-            _renderer.Render(_list);
+            loop.RunFrame();
             double workMs = watch.Elapsed.TotalMilliseconds;
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
@@ -90,48 +93,40 @@ public sealed unsafe class DesktopWindow : IDisposable
                 whole.Add(watch.Elapsed.TotalMilliseconds);
             }
             if (frames == frame) _input.RequestQuit();
+            if (SceneManager.Instance.FindRoot("Initialize")?.GetComponent<Initialize>() is { isFailed: true }) return 3;
         }
+        Quit();
         if (_options.Benchmark)
         {
-            Console.WriteLine($"benchmark: {_board.TileCount} tiles on the board at the end, {_renderer.LastQuadCount} quads a frame");
+            Console.WriteLine($"benchmark: {_renderer.LastQuadCount} quads in the last frame, {_bot?.Taps ?? 0} taps");
             Console.WriteLine(work.Summary("game work per frame"));
             Console.WriteLine(whole.Summary("whole frame"));
         }
         return 0;
     }
 
-    private bool HandleEvents()
+    // Until the lobby is drawn, play goes straight on from it: to the stage of --stage first, then
+    // to the player's next stage.
+    private void StartAskedStage()
     {
-        foreach (var e in _events)
+        var master = GameMaster.Instance;
+        if (SceneManager.Instance.ActiveScene != ConstData.SCENE_GAME || !master.isGameReady) return;
+        if (_startStage is int stage && master.state is GameState.GamePlay or GameState.Lobby)
         {
-            switch (e.Kind)
-            {
-                case InputKind.PointerDown:
-                    _board.Tap(e.X, e.Y, _renderer.ScreenWidth, _renderer.ScreenHeight);
-                    break;
-                case InputKind.Quit:
-                    Quit();
-                    return true;
-            }
+            _startStage = null;
+            UIManager.Instance.StartGame(stage, true);
         }
-        return false;
+        else if (master.state == GameState.Lobby)
+        {
+            UIManager.Instance.StartGame(PlayerInfo.Instance.currentStage, true);
+        }
     }
 
-    private void Bot()
+    private void OnSceneLoaded(string scene)
     {
-        double now = _context.Clock.Seconds;
-        if (_botHolding)
-        {
-            _botHolding = false;
-            var m = Raylib.GetMousePosition();
-            _input.Inject(new InputEvent(InputKind.PointerUp, 0, m.X, _renderer.ScreenHeight - m.Y));
-            return;
-        }
-        if (!_options.Benchmark && now < _nextBotTap) return;
-        _nextBotTap = now + BotInterval;
-        if (_board.NextTap(_renderer.ScreenWidth, _renderer.ScreenHeight) is not { } tap) return;
-        _input.Inject(new InputEvent(InputKind.PointerDown, 0, tap.X, tap.Y));
-        _botHolding = true;
+        if (scene != ConstData.SCENE_GAME) return;
+        InterimBackdrop.Build();
+        _startStage = _options.Stage;
     }
 
     private void Quit()

@@ -20,6 +20,9 @@ public sealed class RaylibInput : IInputSource
     /// <summary>True once the window was asked to close.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True once the quit went out to the game: the run ends after that frame.</summary>
+    public bool QuitDelivered { get; private set; }
+
     /// <summary>Queues a pointer event as if the mouse made it (screen pixels, lower-left origin).</summary>
     public void Inject(InputEvent e) => _injected.Enqueue(e);
 
@@ -44,7 +47,12 @@ public sealed class RaylibInput : IInputSource
         }
         _lastX = x;
         _lastY = y;
-        while (_injected.Count > 0) into.Add(_injected.Dequeue());
+        while (_injected.Count > 0)
+        {
+            var e = _injected.Dequeue();
+            QuitDelivered |= e.Kind == InputKind.Quit;
+            into.Add(e);
+        }
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) into.Add(new InputEvent(InputKind.Wheel, 0, x, y, Delta: wheel));
@@ -68,6 +76,7 @@ public sealed class RaylibInput : IInputSource
         if (!QuitRequested && Raylib.WindowShouldClose())
         {
             QuitRequested = true;
+            QuitDelivered = true;
             into.Add(new InputEvent(InputKind.Quit));
         }
     }

@@ -34,11 +34,14 @@ public sealed class RaylibRenderer : IRenderer
     public void Render(DrawList frame)
     {
         float sw = ScreenWidth, sh = ScreenHeight;
-        Raylib.ClearBackground(Bars);
         var camera = frame.Camera;
         var view = camera.PixelRect(sw, sh);
+        // A camera over the whole window clears it in its colour; a letterboxed one paints its part
+        // over the bars. Every full-window pass saved counts on a software rasteriser.
+        bool whole = view.X <= 0 && view.Y <= 0 && view.Width >= sw && view.Height >= sh;
+        Raylib.ClearBackground(whole ? Premultiplied(camera.Background) : Bars);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
+        if (!whole) Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
 
         frame.SortWorld();
         float ppu = camera.PixelsPerUnit(sh);

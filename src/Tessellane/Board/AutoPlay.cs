@@ -77,16 +77,22 @@ public sealed class AutoPlay
     {
         yield return null;
         if (!isPlay) yield break;
-        TileSort();
-        var serise = FindSerise();
-        if (serise < 0)
+        findTile = NextTile();
+        if (findTile is null)
         {
             _play = null;
             AutoStop();
             yield break;
         }
-        findTile = _unlockSort[serise][0];
         findTile.OnClick();
+    }
+
+    /// <summary>The tile the choice rule takes next, without taking it; null when no tile can be taken.</summary>
+    public Tile? NextTile()
+    {
+        TileSort();
+        var serise = FindSerise();
+        return serise < 0 ? null : _unlockSort[serise][0];
     }
 
     /// <summary>

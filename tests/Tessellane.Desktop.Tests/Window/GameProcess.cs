@@ -29,11 +29,12 @@ internal static class GameProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    public static SKBitmap Screenshot(string dataDir, int width, int height, int frames = 12)
+    /// <summary>The window after <paramref name="frames"/> frames: long enough for start-up and the deal to settle.</summary>
+    public static SKBitmap Screenshot(string dataDir, int width, int height, int frames = 90, params string[] more)
     {
         string png = Path.Combine(dataDir, "shot.png");
-        var (code, output) = Run(dataDir, "--size", $"{width}x{height}", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--screenshot", png);
+        string[] args = ["--size", $"{width}x{height}", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png, .. more];
+        var (code, output) = Run(dataDir, args);
         Assert.True(code == 0, $"the game exited with {code}: {output}");
         Assert.True(File.Exists(png), $"no screenshot was written: {output}");
         return SKBitmap.Decode(png);

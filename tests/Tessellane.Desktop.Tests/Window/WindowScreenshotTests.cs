@@ -8,16 +8,17 @@ public sealed class WindowScreenshotTests
     private static readonly SKColor Bars = new(42, 30, 20);
 
     [Fact]
-    public void PortraitWindowShowsTilesOnTheBoard()
+    public void FirstStartShowsTheFirstStageOnTheBoard()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960);
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(DistinctColours(shot, new SKRectI(0, 0, 540, 960)) > 200, "the picture is nearly blank");
-        // The board (canvas 150..900 from the top) holds tiles: many saturated pixels of many hues.
-        var board = new SKRectI(40, 150, 500, 640);
-        Assert.True(SaturatedShare(shot, board) > 0.15, "the board area shows no tiles");
+        // The board (canvas 150..900 from the top) holds the tiles: saturated pixels where the
+        // cream background has none.
+        Assert.True(ShareUnlikeBackground(shot, new SKRectI(40, 110, 500, 680), 4) > 0.04, "the board area shows no tiles");
+        Assert.True(ShareUnlikeBackground(shot, new SKRectI(40, 0, 500, 100), 4) < 0.01, "the top of the window is not the background");
         // No letterbox bars in a 9:16 window.
         Assert.NotEqual(Bars, shot.GetPixel(2, 480));
         Assert.NotEqual(Bars, shot.GetPixel(270, 2));
@@ -27,7 +28,7 @@ public sealed class WindowScreenshotTests
     public void LandscapeWindowGetsBarsLeftAndRight()
     {
         using var data = new TempFolder();
-        using var shot = GameProcess.Screenshot(data.Path, 1000, 600);
+        using var shot = GameProcess.Screenshot(data.Path, 1000, 600, more: ["--stage", "300"]);
 
         // The picture is at most square: 600 wide in the middle, bars of 200 on each side.
         foreach (int y in new[] { 5, 300, 595 })
@@ -37,7 +38,7 @@ public sealed class WindowScreenshotTests
         }
         Assert.NotEqual(Bars, shot.GetPixel(500, 300));
         Assert.NotEqual(Bars, shot.GetPixel(215, 300));
-        Assert.True(SaturatedShare(shot, new SKRectI(250, 60, 750, 400)) > 0.1, "the board area shows no tiles");
+        Assert.True(ShareUnlikeBackground(shot, new SKRectI(250, 60, 750, 400), 210) > 0.15, "the board area shows no tiles");
     }
 
     [Fact]
@@ -63,16 +64,20 @@ public sealed class WindowScreenshotTests
         return seen.Count;
     }
 
-    private static double SaturatedShare(SKBitmap bitmap, SKRectI area)
+    // The share of pixels that stand out from the background beside them (the column at backgroundX).
+    private static double ShareUnlikeBackground(SKBitmap bitmap, SKRectI area, int backgroundX)
     {
-        int saturated = 0, total = 0;
+        int unlike = 0, total = 0;
         for (int y = area.Top; y < area.Bottom; y += 2)
+        {
+            var bg = bitmap.GetPixel(backgroundX, y);
             for (int x = area.Left; x < area.Right; x += 2)
             {
-                bitmap.GetPixel(x, y).ToHsv(out _, out float s, out float v);
-                if (s > 35 && v > 40) saturated++;
+                var c = bitmap.GetPixel(x, y);
+                if (Math.Abs(c.Red - bg.Red) + Math.Abs(c.Green - bg.Green) + Math.Abs(c.Blue - bg.Blue) > 60) unlike++;
                 total++;
             }
-        return (double)saturated / total;
+        }
+        return (double)unlike / total;
     }
 }

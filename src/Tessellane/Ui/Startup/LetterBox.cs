@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessellane.Engine;
+using Tessellane.Engine.Rendering;
+using Tessellane.Engine.Scene;
 
 namespace Tessellane.Ui.Startup;
 
@@ -10,7 +12,7 @@ namespace Tessellane.Ui.Startup;
 /// (fractions of the screen, origin at the bottom left); one camera named "ExceptionCamera" keeps
 /// the whole screen.
 /// </summary>
-public sealed class LetterBox
+public sealed class LetterBox : Behaviour
 {
     public const string ExceptionCamera = "ExceptionCamera";
 
@@ -34,7 +36,12 @@ public sealed class LetterBox
 
     public RatioEvent Event => _event;
 
-    /// <summary>Once a frame: sets the letterbox up again when the screen size changed.</summary>
+    /// <summary>The cameras found at the last set-up.</summary>
+    public IReadOnlyList<Camera> cameraArray { get; private set; } = [];
+
+    protected override void Update() => Update(Screen.Width, Screen.Height);
+
+    /// <summary>Sets the letterbox up again when the screen size changed; true when it did.</summary>
     public bool Update(float screenWidth, float screenHeight)
     {
         if (screenRatio == new Vector2(screenWidth, screenHeight)) return false;
@@ -47,6 +54,9 @@ public sealed class LetterBox
         var (viewport, used) = Compute(screenWidth, screenHeight, f_minRatio, f_maxRatio);
         Viewport = viewport;
         UsedSize = used;
+        cameraArray = SceneManager.Instance.Roots.SelectMany(r => r.GetComponentsInChildren<Camera>(includeInactive: true)).ToList();
+        foreach (var camera in cameraArray)
+            if (camera.Node.Name != ExceptionCamera) camera.Viewport = viewport;
         screenRatio = new Vector2(screenWidth, screenHeight);
         _event.Invoke(used);
     }

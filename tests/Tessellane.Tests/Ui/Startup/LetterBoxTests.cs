@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessellane.Engine;
+using Tessellane.Engine.Scene;
 using Tessellane.Ui.Startup;
 
 namespace Tessellane.Tests.Ui.Startup;
@@ -14,6 +15,7 @@ public sealed class LetterBoxTests
     [InlineData(1600, 800, 0.25f, 0, 0.5f, 1, 800, 800)] // landscape: bars left and right
     public void ScreenShapesGetTheirViewport(float w, float h, float x, float y, float vw, float vh, float uw, float uh)
     {
+        using var world = new TestWorld();
         var box = new LetterBox();
         Vector2? raised = null;
         box.Event.AddListener(v => raised = v);
@@ -29,6 +31,7 @@ public sealed class LetterBoxTests
     [Fact]
     public void SetsUpOnlyWhenTheScreenChanges()
     {
+        using var world = new TestWorld();
         var box = new LetterBox();
         int raised = 0;
         box.Event.AddListener(_ => raised++);
@@ -37,6 +40,20 @@ public sealed class LetterBoxTests
         box.Update(600, 960);
         Assert.Equal(2, raised);
         Assert.Equal(new Vector2(600, 960), box.screenRatio);
+    }
+
+    [Fact]
+    public void EveryCameraButTheExceptionGetsTheViewport()
+    {
+        using var world = new TestWorld();
+        var main = new Node("Main Camera").AddComponent(new Camera());
+        var ui = new Node(LetterBox.ExceptionCamera).AddComponent(new Camera());
+        var box = new Node("LetterBox").AddComponent(new LetterBox());
+        box.setupLetterBox(1600, 800);
+
+        Assert.Equal(new Rect(0.25f, 0, 0.5f, 1), main.Viewport);
+        Assert.Equal(new Rect(0, 0, 1, 1), ui.Viewport);
+        Assert.Equal(2, box.cameraArray.Count);
     }
 
     [Fact]

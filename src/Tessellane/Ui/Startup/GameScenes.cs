@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tessellane.Board;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Scene;
+
+namespace Tessellane.Ui.Startup;
+
+/// <summary>
+/// The scenes of the game: the first scene, which only hands over; "Preload", where the texts and
+/// tables are prepared; and "GameScene", where the pictures, sounds and effects are loaded and the
+/// game controller starts.
+/// </summary>
+public static class GameScenes
+{
+    public const string FIRST_SCENE = "CI";
+
+    /// <summary>The camera's background where no picture covers it: the warm cream of the game.</summary>
+    public static readonly Color Cream = new(0xF6 / 255f, 0xEE / 255f, 0xDD / 255f);
+
+    /// <summary>Half the visible height in world units: one tile is one unit, the board nine across.</summary>
+    public const float CAMERA_SIZE = 8.9f;
+
+    /// <summary>The camera looks a little below the board's centre, leaving room for the bar under it.</summary>
+    public const float CAMERA_Y = -1f;
+
+    public static void Register()
+    {
+        var scenes = SceneManager.Instance;
+        scenes.Register(FIRST_SCENE, () => new Node("CI").AddComponent(new CI()));
+        scenes.Register(ConstData.SCENE_PRELOAD, () => new Node("Initialize").AddComponent(new Initialize()));
+        scenes.Register(ConstData.SCENE_GAME, BuildGameScene);
+    }
+
+    private static void BuildGameScene()
+    {
+        var cameraNode = new Node("Main Camera") { LocalPosition = new Vector3(0f, CAMERA_Y, -50f) };
+        cameraNode.AddComponent(new Camera { OrthographicSize = CAMERA_SIZE, Background = Cream });
+        new Node("LetterBox").AddComponent(new LetterBox());
+
+        // The pictures live as long as the scene: a scene loaded again fills a fresh registry.
+        GameContext.Current.Forget<SpriteManager>();
+        var sprites = SpriteManager.Instance;
+        sprites.LoadBlock("Block", ConstData.BLOCK_ATLAS_1, false);
+        sprites.LoadBlock("Block", ConstData.BLOCK_ATLAS_2, false);
+        sprites.LoadAtlas("Image", ConstData.UI_ATLAS_1);
+        sprites.LoadAtlas("Image", ConstData.UI_TITLE_ATLAS);
+
+        // The controller belongs to this scene; one made before it (a start-up step asking after the
+        // game state) went with the scene it was made in.
+        if (GameContext.Current.Find<GameMaster>() is { Node.IsDestroyed: true }) GameContext.Current.Forget<GameMaster>();
+        GameMaster.Instance.Startup();
+    }
+}
