@@ -1,9 +1,9 @@
 namespace Tessellane.Player;
 
 /// <summary>
-/// What the player data asks of the game server. The server client registers itself under this
-/// interface in the game context; while none is registered the player data plays offline: nothing
-/// is sent, the server copy is absent and the version check passes.
+/// What the player data asks of the game server. <see cref="GameServerLink"/> carries it over the
+/// game-server client; another carrier (a test's) may be registered under this interface in the
+/// game context and is then used instead.
 /// Every request here is sent without waiting for its answer unless it takes a callback, and a
 /// callback gets no answer (null) when the request was refused or failed on the way.
 /// </summary>
@@ -30,9 +30,6 @@ public interface IPlayerServer
 
     /// <summary>Sends the ranking scores of the player's stars.</summary>
     void UpdateRankData();
-
-    /// <summary>Loads the previous week's ranking for the lobby.</summary>
-    void LoadPrevRank();
 
     /// <summary>Settles a pending withdrawal or a ban with the player; <paramref name="done"/> gets whether play goes on.</summary>
     void WithdrawCheck(Action<bool> done);

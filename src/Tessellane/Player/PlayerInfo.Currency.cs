@@ -49,7 +49,7 @@ public sealed partial class PlayerInfo
         if (currency == PlayerEnum.Ruby) value = UsingPaidRuby(value, memo);
         record.AddData(new P_Currency.CurrencyData(value, true));
         if (currency == PlayerEnum.Star || value == 0) return;
-        server?.CoinSave(currency.ToString(), record.value - value, value, memo);
+        server.CoinSave(currency.ToString(), record.value - value, value, memo);
     }
 
     /// <summary>Applies a cost or reward, then saves.</summary>
@@ -69,7 +69,7 @@ public sealed partial class PlayerInfo
         var spend = totalValue;
         if (paid.value < -totalValue) spend = -paid.value;
         paid.AddData(new P_Currency.CurrencyData(spend, true));
-        server?.CoinSave(nameof(PlayerEnum.RubyPaid), paid.value - spend, spend, memo);
+        server.CoinSave(nameof(PlayerEnum.RubyPaid), paid.value - spend, spend, memo);
         return totalValue - spend;
     }
 

@@ -5,6 +5,7 @@ using Tessellane.Engine;
 using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
+using Tessellane.Online;
 using Tessellane.Ui;
 
 namespace Tessellane.Player;
@@ -19,17 +20,22 @@ public sealed partial class PlayerInfo
 
     private readonly Node _node;
     private readonly Achieve _achi = new();
+    private readonly GameServerLink _link;
 
     private PlayerInfo()
     {
         _node = new Node("PlayerInfo") { Kept = true };
+        _link = new GameServerLink(new VelmoraGameApi(_node, ConstData.AUTH_KEY, ConstData.AUTH_IV, ConstData.GAME_CODE));
         var input = InputSystem.Instance;
         input.PauseChanged += OnApplicationPause;
         input.Quitting += OnApplicationQuit;
     }
 
-    /// <summary>The game server client, when one is registered; offline otherwise.</summary>
-    private static IPlayerServer? server => GameContext.Current.Find<IPlayerServer>();
+    /// <summary>The game-server client, made with the player data.</summary>
+    public VelmoraGameApi gameApi => _link.gameApi;
+
+    /// <summary>What carries the requests to the server: a registered carrier, else the client.</summary>
+    private IPlayerServer server => GameContext.Current.Find<IPlayerServer>() ?? _link;
 
     /// <summary>Set once the application is shutting down.</summary>
     public bool appQuit => _appQuit;
@@ -48,8 +54,7 @@ public sealed partial class PlayerInfo
     /// <summary>Whether the account may play on: a pending withdrawal or a ban is the account flow's to settle.</summary>
     public void WithdrawCheck(Action<bool> callback)
     {
-        if (server is { } api) api.WithdrawCheck(callback);
-        else callback(true);
+        server.WithdrawCheck(callback);
     }
 
     private void StartRoutine(IEnumerator routine) => _node.StartRoutine(routine);

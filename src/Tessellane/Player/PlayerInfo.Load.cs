@@ -99,7 +99,10 @@ public sealed partial class PlayerInfo
         if (local is null) Save();
     }
 
-    /// <summary>The end of every load: timers, achievements, the short quest and the listeners.</summary>
+    /// <summary>
+    /// The end of every load: timers, achievements, the short quest and the listeners. The previous
+    /// week's board is the rankings' to fetch once they keep their lists.
+    /// </summary>
     public void LoadCompleteCallback()
     {
         if (GetCurrency(PlayerEnum.Star) > 0) isFirstTime = false;
@@ -108,7 +111,6 @@ public sealed partial class PlayerInfo
         SetShortQuest();
         foreach (var callback in _loadCallback.ToArray()) callback();
         GetValues().DateUpdate();
-        if (server is { isReady: true } api) api.LoadPrevRank();
     }
 
     /// <summary>

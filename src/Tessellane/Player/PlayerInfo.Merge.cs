@@ -74,7 +74,7 @@ public sealed partial class PlayerInfo
         }
         if (changes.Count == 0) return;
         if (_streamData is not null) _streamData[nameof(PlayerEnum.ClearLevel)] = JsonSerializer.Serialize(b);
-        server?.StageSaveAll(P_Stage.FormatQuoted(changes));
+        server.StageSaveAll(P_Stage.FormatQuoted(changes));
     }
 
     /// <summary>1 for a map of fewer than two entries or none cleared; else the highest cleared stage.</summary>

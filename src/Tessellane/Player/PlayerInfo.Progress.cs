@@ -43,7 +43,7 @@ public sealed partial class PlayerInfo
         record.AddData(new P_Stage.StageData(stage, clearLevel, GameResult.Success, isCallback));
         var s1 = GetCurrency(PlayerEnum.Star);
         if (s1 > s0) AddWeekStar(s1 - s0);
-        server?.UpdateRankData();
+        server.UpdateRankData();
         Save();
     }
 
@@ -81,6 +81,6 @@ public sealed partial class PlayerInfo
     public void GameDataSave(PlayerEnum e)
     {
         if (_playerData is null || !_playerData.TryGetValue(e, out var data)) return;
-        server?.GameDataSave(e.ToString(), data.SaveData());
+        server.GameDataSave(e.ToString(), data.SaveData());
     }
 }

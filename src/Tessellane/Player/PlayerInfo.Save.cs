@@ -25,7 +25,7 @@ public sealed partial class PlayerInfo
     private string _damagedFile = "";
 
     /// <summary>The user id that names the local save file: the server client's, else the one set here.</summary>
-    public string userId => server?.userId is { Length: > 0 } id ? id : _localUserId;
+    public string userId => server.userId is { Length: > 0 } id ? id : _localUserId;
 
     /// <summary>Names the local save file while no server client knows the user.</summary>
     public void SetUserId(string id) => _localUserId = id;

@@ -100,15 +100,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Asks the server for the published version; <paramref name="callback"/> gets whether the installed one is current.</summary>
-    public void VersionCheck(Action<bool> callback)
-    {
-        if (server is not { } api)
-        {
-            callback(true);
-            return;
-        }
-        api.GamePublicData(answer => callback(ReadPublicData(answer)));
-    }
+    public void VersionCheck(Action<bool> callback) => server.GamePublicData(answer => callback(ReadPublicData(answer)));
 
     /// <summary>"1.2.3" is 102003; a text without exactly three parts is 0.</summary>
     public static long ParseVersion(string version)

@@ -29,8 +29,6 @@ internal sealed class FakePlayerServer : IPlayerServer
 
     public void UpdateRankData() => Sent.Add("rank");
 
-    public void LoadPrevRank() => Sent.Add("prev rank");
-
     public void WithdrawCheck(Action<bool> done) => done(true);
 
     public void GamePublicData(Action<string?> onResponse) => onResponse(PublicData);

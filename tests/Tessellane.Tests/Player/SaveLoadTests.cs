@@ -172,7 +172,6 @@ public sealed class SaveLoadTests
         Assert.Equal((77L, 2, false), (player.GetCurrency(PlayerEnum.Ruby), player.GetClearLevel(1), player.isFirstTime));
         Assert.True(StreamFile.TryLocalLoad(PlayerWorld.USER, out var text));
         Assert.Equal("{\"currency\":77,\"isCallback\":false}", (string)JsonNode.Parse(text)!["Ruby"]!);
-        Assert.Contains("prev rank", server.Sent);
     }
 
     [Fact]

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Platform;
+using Tessellane.Online;
+
+namespace Tessellane.Player;
+
+/// <summary>
+/// The player data's requests carried by the game-server client. The client refuses what needs a
+/// login while it is not ready ("Not Ready", nothing sent); the public data goes out anyway. Reading
+/// the server copy and settling a withdrawal belong to the account flow: until it takes over here,
+/// no server copy is loaded and play goes on.
+/// </summary>
+public sealed class GameServerLink : IPlayerServer
+{
+    /// <summary>The preference that holds the nickname shown on the boards.</summary>
+    public const string NICKNAME = "nickname";
+
+    private readonly VelmoraGameApi _gameApi;
+
+    public GameServerLink(VelmoraGameApi gameApi) => _gameApi = gameApi;
+
+    public VelmoraGameApi gameApi => _gameApi;
+
+    public bool isReady => _gameApi.isReady;
+
+    public string userId => _gameApi.userId;
+
+    public void CoinSave(string coinCode, long coinAmount, long changeCoin, string coinMemo) =>
+        _gameApi.CoinSave(coinCode, unchecked((int)coinAmount), unchecked((int)changeCoin), coinMemo, null);
+
+    public void StageSave(int stage, string stageData) => _gameApi.StageSave(stage, stageData, null);
+
+    public void StageSaveAll(string stageAllData) => _gameApi.StageSaveAll(stageAllData, null);
+
+    public void GameDataSave(string gameKey, string gameData) => _gameApi.GameDataSave(gameKey, gameData, "", null);
+
+    public void ServerLoad(Action<bool> done) => done(false);
+
+    /// <summary>Both boards get the player's stars: the total and this week's.</summary>
+    public void UpdateRankData()
+    {
+        var player = PlayerInfo.Instance;
+        var nickname = GameContext.Current.Find<IPreferences>()?.GetString(NICKNAME) ?? "";
+        _gameApi.LeaderboardSave(ConstData.TOTAL_RANK, nickname, (int)player.GetCurrency(PlayerEnum.Star), null);
+        _gameApi.LeaderboardSave(ConstData.WEEK_RANK, nickname, player.GetValueInt(ValuesEnum.WeekStar, 0), null);
+    }
+
+    public void WithdrawCheck(Action<bool> done) => done(true);
+
+    public void GamePublicData(Action<string?> onResponse) => _gameApi.GamePublicData(answer => onResponse(answer?.data));
+}

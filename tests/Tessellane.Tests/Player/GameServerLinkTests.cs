@@ -1,0 +1,57 @@
+using Tessellane.Core;
+using Tessellane.Engine.Platform;
+using Tessellane.Player;
+
+namespace Tessellane.Tests.Player;
+
+/// <summary>The player data's requests as the game-server client carries them.</summary>
+public sealed class GameServerLinkTests
+{
+    private static string Fields(HttpRequest request) =>
+        new Uri(request.Url).AbsolutePath + " " + string.Join("&", request.Form.Select(f => f.Key + "=" + f.Value));
+
+    [Fact]
+    public void WhileNotLoggedInNothingThatNeedsALoginIsSent()
+    {
+        using var world = new TestWorld();
+        var http = new MemoryHttp();
+        world.Context.Set<IHttp>(http);
+        var player = PlayerInfo.Instance;
+        var refused = new List<string>();
+        player.gameApi.AddRequestErrorListener(refused.Add);
+        player.SetPlayerData();
+
+        player.AddCurrency(PlayerEnum.Drop, 2, "default_drop");
+        player.AddClearLevel(1, 3, GameResult.Success, true);
+
+        Assert.Empty(http.Requests);
+        Assert.All(refused, e => Assert.Equal("Not Ready", e));
+        Assert.NotEmpty(refused);
+    }
+
+    [Fact]
+    public void ALoggedInPlayerReportsCoinsStagesAndBoards()
+    {
+        using var world = new TestWorld();
+        var http = new MemoryHttp();
+        world.Context.Set<IHttp>(http);
+        var player = PlayerInfo.Instance;
+        player.gameApi.SetUserToken("tok");
+        player.gameApi.SetReady(true);
+        player.SetPlayerData();
+        player.SetCurrency(PlayerEnum.RubyPaid, 50);
+        player.SetCurrency(PlayerEnum.Ruby, 200);
+
+        player.AddCurrency(PlayerEnum.Ruby, -90, "consume_drop");
+        player.AddClearLevel(7, 2, GameResult.Success, true);
+
+        Assert.Equal(
+        [
+            "/coin/save game_code=com.velmora.tessellane&user_token=tok&coin_code=RubyPaid&coin_amount=50&change_coin=-50&coin_memo=consume_drop",
+            "/coin/save game_code=com.velmora.tessellane&user_token=tok&coin_code=Ruby&coin_amount=200&change_coin=-40&coin_memo=consume_drop",
+            "/stage/save game_code=com.velmora.tessellane&user_token=tok&stage=7&stage_data=2",
+            $"/leaderboard/save game_code=com.velmora.tessellane&user_token=tok&lb_code={ConstData.TOTAL_RANK}&score=2",
+            $"/leaderboard/save game_code=com.velmora.tessellane&user_token=tok&lb_code={ConstData.WEEK_RANK}&score=2",
+        ], http.Requests.Select(Fields));
+    }
+}
