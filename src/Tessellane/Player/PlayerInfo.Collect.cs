@@ -1,6 +1,6 @@
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Platform;
+using Tessellane.Ui.Startup;
 
 namespace Tessellane.Player;
 
@@ -10,25 +10,8 @@ public sealed partial class PlayerInfo
     /// <summary>Most new names a tile box hands back to show.</summary>
     private const int COLLECT_SHOW_MAX = 9;
 
-    /// <summary>
-    /// Every tile picture name, the universe of the collection: the names of the first tile atlas in
-    /// name order, then those of the second.
-    /// </summary>
-    public static List<string> AllTileNames()
-    {
-        var names = new List<string>();
-        if (GameContext.Current.Find<ISpriteSource>() is not { } sprites) return names;
-        foreach (var atlas in (string[])[ConstData.BLOCK_ATLAS_1, ConstData.BLOCK_ATLAS_2])
-        {
-            var inAtlas = new List<string>(sprites.SpriteNames(atlas));
-            inAtlas.Sort(StringComparer.Ordinal);
-            names.AddRange(inAtlas);
-        }
-        return names;
-    }
-
-    /// <summary>Collects up to <paramref name="size"/> new tile pictures of the whole universe.</summary>
-    public List<string> AddCollect(int size) => AddCollect(size, AllTileNames());
+    /// <summary>Collects up to <paramref name="size"/> new tile pictures of the universe the sprite manager knows.</summary>
+    public List<string> AddCollect(int size) => AddCollect(size, SpriteManager.Instance.allTileNames);
 
     /// <summary>
     /// Collects up to <paramref name="size"/> new tile pictures drawn at random from

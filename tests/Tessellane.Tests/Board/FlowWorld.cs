@@ -12,8 +12,8 @@ namespace Tessellane.Tests.Board;
 /// <summary>
 /// A whole game without a window: small stage content built in code, the game controller started as
 /// the game scene starts it, and the real frame loop stepped 1/60 s a frame. Stages 1 to 10 are
-/// nine free tiles of three kinds, stage 11 is 24 free tiles of eight kinds, and stage 201 plays
-/// two rounds.
+/// nine free tiles of three kinds, stage 11 is 24 free tiles of eight kinds, stage 12 asks for
+/// more kinds than a new player owns, and stage 201 plays two rounds.
 /// </summary>
 public sealed class FlowWorld : IDisposable
 {
@@ -134,6 +134,7 @@ public sealed class FlowWorld : IDisposable
         for (var i = 2; i <= 5; i++) world.PutAsset($"StageData/level{i}.dat", new LevelFileBuilder().Build());
         var rows = string.Concat(Enumerable.Range(1, 10).Select(i => $"{i},9,3,1,,,,100,0,0\n"))
             + "11,24,8,1,,,,100,0,0\n"
+            + "12,9,20,1,,,,100,0,0\n"
             + "201,9,3,1,y,10,0,100,0,0\n";
         world.PutAsset("StageData/stageData.csv", rows);
         world.PutAsset("StageData/quizData.csv", string.Concat(Enumerable.Range(1, 10).Select(i => $"{i},3,9,1,3\n")));

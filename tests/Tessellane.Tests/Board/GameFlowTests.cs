@@ -193,6 +193,25 @@ public sealed class GameFlowTests
         Assert.Equal((GameState.GamePlay, 0L, 0), (world.Master.state, world.Player.GetCurrency(PlayerEnum.Ruby), world.Master.layerManager.MakeList(TileState.Selected).Count));
     }
 
+    [Fact]
+    public void EveryEarnedTileBoxAddsThreeTilePictures()
+    {
+        using var world = new FlowWorld();
+        Tessellane.Ui.Startup.SpriteManager.Instance.SetTileNames(Enumerable.Range(1, 30).Select(i => $"block_{i:000}"));
+        world.Start();
+        world.Ui.StartGame(12, force: true);
+        world.UntilPlay();
+        var record = world.Player.GetData<P_Stage>(PlayerEnum.ClearLevel)!;
+        for (var s = 1; s <= 15; s++) record.SetClearLevel(s, 1);
+        var before = world.Player.GetCollectCount();
+
+        world.Master.TileCollect();
+        Assert.Equal((before + 3, 1), (world.Player.GetCollectCount(), world.Player.GetBoxRewardedCount(PlayerEnum.BoxTile)));
+
+        world.Master.TileCollect();
+        Assert.Equal(before + 3, world.Player.GetCollectCount());
+    }
+
     private static (long Ruby, long Drop, long Undo, long Shuffle, long Star, int Clears, int Collected, string Week) Goods(PlayerInfo p) =>
         (p.GetCurrency(PlayerEnum.Ruby), p.GetCurrency(PlayerEnum.Drop), p.GetCurrency(PlayerEnum.Undo), p.GetCurrency(PlayerEnum.Shuffle),
             p.GetCurrency(PlayerEnum.Star), p.GetClearStageCount(), p.GetCollectCount(), p.GetValueData(ValuesEnum.WeekStar));

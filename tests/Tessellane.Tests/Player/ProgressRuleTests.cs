@@ -80,6 +80,25 @@ public sealed class ProgressRuleTests
     }
 
     [Theory]
+    [InlineData(5, 3, 4, 2, 2)]     // the universe runs out: only the two not yet owned come
+    [InlineData(20, 0, 12, 12, 9)]  // at most nine new names are handed back to show
+    [InlineData(6, 0, 0, 0, 0)]
+    public void TileBoxesDrawOnlyPicturesNotYetOwned(int universe, int owned, int size, int added, int shown)
+    {
+        var (world, player, _) = Player();
+        using var __ = world;
+        var names = Enumerable.Range(1, universe).Select(i => $"block_{i:000}").ToList();
+        foreach (var name in names.Take(owned)) player.AddCollect(name, false);
+        var before = player.GetCollectCount();
+
+        var result = player.AddCollect(size, names);
+
+        Assert.Equal((added, shown), (player.GetCollectCount() - before, result.Count));
+        Assert.Equal(result.Count, result.Distinct().Count());
+        Assert.DoesNotContain(result, names.Take(owned).Contains);
+    }
+
+    [Theory]
     [InlineData(1800f, "0", "1800")]
     [InlineData(1800.5f, "1", "1800")]
     [InlineData(12.9f, "0", "12")]
