@@ -1,21 +1,143 @@
+using System.Collections;
 using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Platform;
+using Tessellane.Player;
 
 namespace Tessellane.Board;
 
-/// <summary>Plays short sounds by category and loops the music of a stage.</summary>
-public sealed partial class SoundManager
+/// <summary>
+/// Plays short sounds by category and loops the music of a stage or quiz over the one audio output,
+/// and switches it all on or off with the player's sound setting. A short sound of one category
+/// cannot start again within the first tenth of its clip; different categories overlap freely.
+/// Without an audio output every call does nothing.
+/// </summary>
+public sealed class SoundManager
 {
+    /// <summary>The share of a clip's length during which its category cannot start again.</summary>
+    public const float REPEAT_GAP = 0.1f;
+
+    private readonly List<SoundData> _datas = [];
+    private readonly Dictionary<SoundCategory, List<SoundData>> _soundDic = [];
+    private readonly List<Action<bool>> _stateChangeCallback = [];
+    private readonly List<SoundCategory> _playing = [];
+    private readonly Dictionary<string, float> _clipSeconds = new(StringComparer.Ordinal);
+    private SoundCategory _bgm = SoundCategory.Mute;
+
     public static SoundManager Instance => GameContext.Current.Singleton(() => new SoundManager());
+
+    /// <summary>The music looping now; <see cref="SoundCategory.Mute"/> when none.</summary>
+    public SoundCategory bgm => _bgm;
+
+    /// <summary>Categories whose short sound may not start again yet.</summary>
+    public IReadOnlyList<SoundCategory> playing => _playing;
+
+    private static IAudio? audio => GameContext.Current.Find<IAudio>();
+
+    /// <summary>
+    /// The scene's sound list, one generated clip per category; clips made once per audio output.
+    /// Music plays a little softer than the effects.
+    /// </summary>
+    public void Init()
+    {
+        _bgm = SoundCategory.Mute;
+        _playing.Clear();
+        if (_datas.Count == 0)
+        {
+            foreach (var category in Enum.GetValues<SoundCategory>())
+            {
+                if (category == SoundCategory.Mute) continue;
+                bool music = category is SoundCategory.Stage or SoundCategory.Quiz;
+                _datas.Add(new SoundData(category, "snd_" + category, music ? 0.6f : 0.9f));
+            }
+        }
+        _soundDic.Clear();
+        foreach (var data in _datas)
+        {
+            if (!_soundDic.TryGetValue(data.Category, out var list)) _soundDic[data.Category] = list = [];
+            list.Add(data);
+            LoadClip(data);
+        }
+    }
 
     public static void PlaySound(SoundCategory category) => Instance.playSound(category, false);
 
     public void playSound(SoundCategory category, bool isLoop)
     {
+        if (!PlayerInfo.Instance.isEffect || audio is not { } output) return;
+        if (!_soundDic.TryGetValue(category, out var list) || list.Count == 0) return;
+        var data = list[0];
+        if (isLoop)
+        {
+            if (output.CurrentMusic.Length > 0 && _bgm == category) return;
+            _bgm = category;
+            output.MusicVolume = data.volume;
+            output.PlayMusic(data.clip, loop: true);
+            return;
+        }
+        if (_playing.Contains(category)) return;
+        _playing.Add(category);
+        output.PlayOneShot(data.clip, data.volume);
+        FrameLoop.Instance.StartRoutine(Release(category, _clipSeconds.GetValueOrDefault(data.clip) * REPEAT_GAP));
     }
 
-    /// <summary>Loops the stage's music outside the lobby.</summary>
+    /// <summary>Outside the lobby, loops the quiz music in a quiz stage and the stage music otherwise.</summary>
     public void PlayBGM()
     {
+        var master = GameMaster.Instance;
+        if (master.state == GameState.Lobby) return;
+        playSound(master.isQuizStage ? SoundCategory.Quiz : SoundCategory.Stage, true);
+    }
+
+    public void StopBGM() => StopSound();
+
+    public void StopSound()
+    {
+        if (audio is { CurrentMusic.Length: > 0 } output) output.StopMusic();
+        _bgm = SoundCategory.Mute;
+    }
+
+    public static void SetMuteBgm(bool isMute) => Instance.setMuteBgm(isMute);
+
+    /// <summary>Mutes or unmutes the whole output, music and short sounds; muting forgets the music.</summary>
+    public void setMuteBgm(bool isMute)
+    {
+        if (audio is { } output) output.Muted = isMute;
+        if (isMute) _bgm = SoundCategory.Mute;
+    }
+
+    /// <summary>The player's sound setting: saved, applied to the output and the music, then told to the listeners.</summary>
+    public static void SetEnableSound(bool value)
+    {
+        var manager = Instance;
+        PlayerInfo.Instance.isEffect = value;
+        if (audio is { } output) output.Muted = !value;
+        if (value) manager.PlayBGM();
+        else manager.StopSound();
+        PlaySound(SoundCategory.Button);
+        foreach (var listener in manager._stateChangeCallback.ToArray()) listener(value);
+    }
+
+    /// <summary>Adds a listener of the sound setting; an equal one is removed first.</summary>
+    public void AddListner(Action<bool> callback)
+    {
+        _stateChangeCallback.Remove(callback);
+        _stateChangeCallback.Add(callback);
+    }
+
+    public void RemoveListner(Action<bool> callback) => _stateChangeCallback.Remove(callback);
+
+    private IEnumerator Release(SoundCategory category, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _playing.Remove(category);
+    }
+
+    private void LoadClip(SoundData data)
+    {
+        if (audio is not { } output || _clipSeconds.ContainsKey(data.clip)) return;
+        short[] pcm = SoundSynth.Make(data.Category);
+        if (output.LoadClip(data.clip, pcm, SoundSynth.SampleRate, 1))
+            _clipSeconds[data.clip] = (float)pcm.Length / SoundSynth.SampleRate;
     }
 }

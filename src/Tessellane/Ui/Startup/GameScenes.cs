@@ -46,6 +46,10 @@ public static class GameScenes
         sprites.LoadAtlas("Image", ConstData.UI_ATLAS_1);
         sprites.LoadAtlas("Image", ConstData.UI_TITLE_ATLAS);
 
+        GameContext.Current.Forget<EffectPool>();
+        EffectPool.Instance.Load();
+        SoundManager.Instance.Init();
+
         // The controller belongs to this scene; one made before it (a start-up step asking after the
         // game state) went with the scene it was made in.
         if (GameContext.Current.Find<GameMaster>() is { Node.IsDestroyed: true }) GameContext.Current.Forget<GameMaster>();
