@@ -25,8 +25,6 @@ public sealed partial class DataManager
 
     public StageCreator stageCreator => _stageData;
 
-    public TableData tableData => _tableData;
-
     /// <summary>
     /// Loads the tables, then the five level files, then the short-quest table; when that is done the
     /// player's data is loaded and <paramref name="loadComplete"/> runs once it is. A second call only
