@@ -113,6 +113,27 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
+    public void AnUnreadableSaveThatCannotBeKeptAsideIsNotOverwritten()
+    {
+        using var world = new TestWorld();
+        byte[] garbage = [0x00, 0x09, 0x09];
+        world.Files.Put(SavePath(world), garbage);
+        world.Files.DiskFull = true;
+
+        var player = PlayerWorld.Load();
+        player.Save();
+
+        Assert.True(world.Files.TryRead(SavePath(world), out var still, out _));
+        Assert.Equal(garbage, still);
+        Assert.Contains(world.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not overwritten", StringComparison.Ordinal));
+
+        world.Files.DiskFull = false;
+        player.Save();
+        Assert.Single(world.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
+        Assert.True(StreamFile.TryLocalLoad(PlayerWorld.USER, out _));
+    }
+
+    [Fact]
     public void AScrambledTextThatIsNoDocumentIsKeptAsideToo()
     {
         using var world = new TestWorld();
@@ -221,6 +242,25 @@ public sealed class SaveLoadTests
             player = PlayerWorld.Load();
             Assert.Equal((50L, true), (player.GetCurrency(PlayerEnum.Ruby), player.isFirstTime));
         }
+    }
+
+    [Theory]
+    [InlineData(0, 23, 23)]   // nothing chosen in this run: the stored choice stays
+    [InlineData(14, 23, 14)]  // a choice of this run is written
+    [InlineData(0, 0, 0)]     // no choice: the system language is used
+    public void TheLanguageIsWrittenOnEveryLoadWithoutLosingTheStoredChoice(int chosen, int stored, int written)
+    {
+        using var world = new TestWorld();
+        var preferences = new Tessellane.Engine.Platform.MemoryPreferences();
+        if (stored != 0) preferences.SetInt(PlayerInfo.OP_LANGUAGE, stored);
+        world.Context.Set<Tessellane.Engine.Platform.IPreferences>(preferences);
+        var player = PlayerInfo.Instance;
+        player.language = chosen;
+        player.SetUserId(PlayerWorld.USER);
+
+        player.Load();
+
+        Assert.Equal((written, 1), (preferences.GetInt(PlayerInfo.OP_LANGUAGE, -1), preferences.SaveCount));
     }
 
     [Fact]
