@@ -6,8 +6,9 @@ namespace Tessellane.Server.Security;
 
 /// <summary>
 /// Sessions and accounts as requests see them: a token is checked against its stored hash with
-/// idle and absolute expiry; sessions and users are cached, users for a short time only, so that
-/// a ban or withdrawal set by an admin command from another process takes effect at once.
+/// idle and absolute expiry; sessions and users are cached, users for a few seconds only, so that
+/// a ban set by an admin command from another process takes effect within that time (a change
+/// made inside the server takes effect at once).
 /// </summary>
 public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy policy, ILogger logger)
 {

@@ -21,11 +21,11 @@ public sealed partial class SqlGameStore
     public Task<UserRow?> GetUserAsync(long userId) => Read(c =>
         Db.Query(c, null, $"SELECT {UserColumns} FROM users WHERE id = @id", ReadUser, ("@id", userId)).FirstOrDefault());
 
-    public Task<(UserRow User, bool Created)> GetOrCreateUserAsync(string platform, string platformUserId, long now)
+    public async Task<(UserRow User, bool Created)> GetOrCreateUserAsync(string platform, string platformUserId, long now)
     {
-        var found = _readers.Read(c => FindUser(c, null, platform, platformUserId));
-        if (found is not null) return Task.FromResult((found, false));
-        return Write((c, t) =>
+        var found = await Read(c => FindUser(c, null, platform, platformUserId));
+        if (found is not null) return (found, false);
+        return await Write((c, t) =>
         {
             var inserted = Db.Execute(c, t,
                 "INSERT INTO users (platform, platform_user_id, nickname, created_at) VALUES (@p, @u, '', @now) ON CONFLICT (platform, platform_user_id) DO NOTHING",

@@ -38,17 +38,7 @@ public sealed partial class SqlGameStore : IGameStore
         _dialect.Dispose();
     }
 
-    private Task<T> Read<T>(Func<DbConnection, T> operation)
-    {
-        try
-        {
-            return Task.FromResult(_readers.Read(operation));
-        }
-        catch (DbException error)
-        {
-            return Task.FromException<T>(error);
-        }
-    }
+    private Task<T> Read<T>(Func<DbConnection, T> operation) => _readers.ReadAsync(operation);
 
     private Task<T> Write<T>(Func<DbConnection, DbTransaction, T> operation) => _writer.Write(operation);
 
