@@ -1,14 +1,12 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
-using Tessellane.Server.Storage.Sql;
 
 namespace Tessellane.Server.Storage;
 
 /// <summary>
-/// The one writer of a database. Requests queue their writes; a dedicated thread takes what has
-/// queued up (at most <see cref="MaxBatch"/>) and commits it in one transaction, each write inside
-/// its own savepoint so that one failing write does not undo the others. A write's task completes
-/// only after its transaction has committed.
+/// A writer of a database. Requests queue their writes; a dedicated thread takes what has queued
+/// up (at most <see cref="MaxBatch"/>) and commits it in one transaction. A write's task completes
+/// only after its transaction has committed; a write that fails fails alone.
 /// </summary>
 internal sealed class BatchWriter : IDisposable
 {
@@ -19,10 +17,10 @@ internal sealed class BatchWriter : IDisposable
     private readonly Thread _thread;
     private DbConnection? _connection;
 
-    public BatchWriter(IDatabaseDialect dialect)
+    public BatchWriter(IDatabaseDialect dialect, string name)
     {
         _dialect = dialect;
-        _thread = new Thread(Run) { IsBackground = true, Name = "store-writer" };
+        _thread = new Thread(Run) { IsBackground = true, Name = name };
         _thread.Start();
     }
 
@@ -63,48 +61,50 @@ internal sealed class BatchWriter : IDisposable
 
     private void Commit(List<Work> batch)
     {
+        if (TryCommit(batch, out var error))
+        {
+            foreach (var work in batch) work.Finish();
+            return;
+        }
+
+        if (batch.Count == 1)
+        {
+            batch[0].Fail(error!);
+            return;
+        }
+
+        // One write failed and took the batch's transaction with it: each write runs again on its
+        // own, so that only the failing one fails.
+        foreach (var work in batch) Commit([work]);
+    }
+
+    private bool TryCommit(List<Work> batch, out Exception? error)
+    {
         try
         {
             _connection ??= _dialect.Open();
             using (var transaction = _connection.BeginTransaction())
             {
-                foreach (var work in batch) RunInSavepoint(work, _connection, transaction);
+                foreach (var work in batch) work.Run(_connection, transaction);
                 transaction.Commit();
             }
 
-            foreach (var work in batch) work.Finish();
+            error = null;
+            return true;
         }
-        catch (Exception error)
+        catch (Exception failure)
         {
-            // The connection itself failed (disk, network): every write of the batch is lost, and
-            // the next batch opens a fresh connection.
+            // The connection is not trusted after a failure; the next attempt opens a fresh one.
             _connection?.Dispose();
             _connection = null;
-            foreach (var work in batch) work.Fail(error);
-        }
-    }
-
-    private static void RunInSavepoint(Work work, DbConnection connection, DbTransaction transaction)
-    {
-        Db.Execute(connection, transaction, "SAVEPOINT w");
-        try
-        {
-            work.Run(connection, transaction);
-            Db.Execute(connection, transaction, "RELEASE SAVEPOINT w");
-        }
-        catch (DbException error)
-        {
-            Db.Execute(connection, transaction, "ROLLBACK TO SAVEPOINT w");
-            Db.Execute(connection, transaction, "RELEASE SAVEPOINT w");
-            work.Refuse(error);
+            error = failure;
+            return false;
         }
     }
 
     private abstract class Work
     {
         public abstract void Run(DbConnection connection, DbTransaction transaction);
-
-        public abstract void Refuse(Exception error);
 
         public abstract void Finish();
 
@@ -115,19 +115,12 @@ internal sealed class BatchWriter : IDisposable
     {
         private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T _result = default!;
-        private Exception? _refused;
 
         public Task<T> Task => _done.Task;
 
         public override void Run(DbConnection connection, DbTransaction transaction) => _result = operation(connection, transaction);
 
-        public override void Refuse(Exception error) => _refused = error;
-
-        public override void Finish()
-        {
-            if (_refused is null) _done.TrySetResult(_result);
-            else _done.TrySetException(_refused);
-        }
+        public override void Finish() => _done.TrySetResult(_result);
 
         public override void Fail(Exception error) => _done.TrySetException(error);
     }

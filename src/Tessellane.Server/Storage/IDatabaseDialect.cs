@@ -11,8 +11,11 @@ public interface IDatabaseDialect : IDisposable
     /// <summary>The column definition of an auto-numbered 64-bit primary key.</summary>
     string IdentityColumn { get; }
 
-    /// <summary>How many connections read beside the one writer.</summary>
+    /// <summary>How many connections read beside the writers.</summary>
     int ReaderCount { get; }
+
+    /// <summary>How many writers commit side by side.</summary>
+    int WriterCount { get; }
 
     /// <summary>An open connection, set up for this database (journal mode, timeouts).</summary>
     DbConnection Open();

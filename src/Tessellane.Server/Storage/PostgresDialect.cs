@@ -19,6 +19,8 @@ public sealed class PostgresDialect : IDatabaseDialect
 
     public int ReaderCount => Math.Max(4, Environment.ProcessorCount * 2);
 
+    public int WriterCount => Math.Max(2, Environment.ProcessorCount);
+
     public DbConnection Open() => _dataSource.OpenConnection();
 
     public void Dispose() => _dataSource.Dispose();

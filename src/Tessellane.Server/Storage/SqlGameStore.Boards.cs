@@ -4,7 +4,7 @@ namespace Tessellane.Server.Storage;
 
 public sealed partial class SqlGameStore
 {
-    public Task<ScoreRow> SaveScoreAsync(string board, int round, long userId, int score, string? nickname, long nowMilliseconds) => Write((c, t) =>
+    public Task<ScoreRow> SaveScoreAsync(string board, int round, long userId, int score, string? nickname, long nowMilliseconds) => Write(userId, (c, t) =>
     {
         var stored = Db.Query(c, t, "SELECT score, reached_at, nickname FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r AND user_id = @u",
             r => new ScoreRow(userId, r.GetInt32(0), r.GetInt64(1), r.GetString(2)), ("@b", board), ("@r", round), ("@u", userId));
@@ -41,7 +41,7 @@ public sealed partial class SqlGameStore
             ORDER BY e.round_no
             """, r => r.GetInt32(0), ("@b", board), ("@r", round)));
 
-    public Task<bool> FreezeRoundAsync(string board, int round, long now) => Write((c, t) =>
+    public Task<bool> FreezeRoundAsync(string board, int round, long now) => Write(0, (c, t) =>
     {
         if (Db.Execute(c, t, "INSERT INTO frozen_rounds (lb_code, round_no, frozen_at) VALUES (@b, @r, @now) ON CONFLICT (lb_code, round_no) DO NOTHING",
                 ("@b", board), ("@r", round), ("@now", now)) == 0)

@@ -4,7 +4,7 @@ namespace Tessellane.Server.Storage;
 
 public sealed partial class SqlGameStore
 {
-    public Task<GiftRow> AddGiftAsync(long? userId, string memo, string items, long now) => Write((c, t) =>
+    public Task<GiftRow> AddGiftAsync(long? userId, string memo, string items, long now) => Write(userId ?? 0, (c, t) =>
     {
         var id = Db.ScalarLong(c, t, "INSERT INTO gifts (user_id, memo, items, created_at) VALUES (@u, @m, @i, @now) RETURNING id",
             ("@u", userId), ("@m", memo), ("@i", items), ("@now", now))!.Value;
@@ -19,7 +19,7 @@ public sealed partial class SqlGameStore
             ORDER BY g.id
             """, r => new GiftRow(r.GetInt64(0), r.GetString(1), r.GetString(2)), ("@u", userId)));
 
-    public Task<bool> ReceiveGiftAsync(long userId, long giftId, long now) => Write((c, t) =>
+    public Task<bool> ReceiveGiftAsync(long userId, long giftId, long now) => Write(userId, (c, t) =>
     {
         var mine = Db.ScalarLong(c, t, "SELECT COUNT(*) FROM gifts WHERE id = @g AND (user_id IS NULL OR user_id = @u)", ("@g", giftId), ("@u", userId)) == 1;
         return mine && Db.Execute(c, t, "INSERT INTO gift_receipts (gift_id, user_id, received_at) VALUES (@g, @u, @now) ON CONFLICT (gift_id, user_id) DO NOTHING",
@@ -29,7 +29,7 @@ public sealed partial class SqlGameStore
     public Task<string?> GetSettingAsync(string name) => Read(c =>
         (string?)Db.Scalar(c, null, "SELECT value FROM settings WHERE name = @n", ("@n", name)));
 
-    public Task SetSettingAsync(string name, string value) => Write((c, t) =>
+    public Task SetSettingAsync(string name, string value) => Write(0, (c, t) =>
     {
         Db.Execute(c, t, "INSERT INTO settings (name, value) VALUES (@n, @v) ON CONFLICT (name) DO UPDATE SET value = excluded.value", ("@n", name), ("@v", value));
     });

@@ -4,7 +4,7 @@ namespace Tessellane.Server.Storage;
 
 public sealed partial class SqlGameStore
 {
-    public Task SaveGameDataAsync(long userId, string key, string data, string? memo, long now) => Write((c, t) =>
+    public Task SaveGameDataAsync(long userId, string key, string data, string? memo, long now) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, """
             INSERT INTO game_data (user_id, game_key, game_data, game_memo, updated_at) VALUES (@u, @k, @d, @m, @now)
@@ -15,7 +15,7 @@ public sealed partial class SqlGameStore
     public Task<string?> GetGameDataAsync(long userId, string key) => Read(c =>
         (string?)Db.Scalar(c, null, "SELECT game_data FROM game_data WHERE user_id = @u AND game_key = @k", ("@u", userId), ("@k", key)));
 
-    public Task SaveStageAsync(long userId, int stage, int level) => Write((c, t) =>
+    public Task SaveStageAsync(long userId, int stage, int level) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, """
             INSERT INTO stage_results (user_id, stage, level) VALUES (@u, @s, @l)
@@ -23,7 +23,7 @@ public sealed partial class SqlGameStore
             """, ("@u", userId), ("@s", stage), ("@l", level));
     });
 
-    public Task SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages) => Write((c, t) =>
+    public Task SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages) => Write(userId, (c, t) =>
     {
         foreach (var row in stages)
         {
@@ -38,7 +38,7 @@ public sealed partial class SqlGameStore
         Db.Query(c, null, "SELECT stage, level FROM stage_results WHERE user_id = @u ORDER BY stage",
             r => new StageRow(r.GetInt32(0), r.GetInt32(1)), ("@u", userId)));
 
-    public Task<CoinChange> ChangeCoinAsync(long userId, string code, long before, long change, string? memo, long now) => Write((c, t) =>
+    public Task<CoinChange> ChangeCoinAsync(long userId, string code, long before, long change, string? memo, long now) => Write(userId, (c, t) =>
     {
         var after = before + change;
         // The update names the balance it starts from, so a change made against a stale balance

@@ -25,7 +25,7 @@ public sealed partial class SqlGameStore
     {
         var found = await Read(c => FindUser(c, null, platform, platformUserId));
         if (found is not null) return (found, false);
-        return await Write((c, t) =>
+        return await Write(0, (c, t) =>
         {
             var inserted = Db.Execute(c, t,
                 "INSERT INTO users (platform, platform_user_id, nickname, created_at) VALUES (@p, @u, '', @now) ON CONFLICT (platform, platform_user_id) DO NOTHING",
@@ -34,12 +34,12 @@ public sealed partial class SqlGameStore
         });
     }
 
-    public Task SetNicknameAsync(long userId, string nickname) => Write((c, t) =>
+    public Task SetNicknameAsync(long userId, string nickname) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "UPDATE users SET nickname = @n WHERE id = @id", ("@n", nickname), ("@id", userId));
     });
 
-    public Task<bool> SwitchPlatformAsync(long userId, string platform, string platformUserId) => Write((c, t) =>
+    public Task<bool> SwitchPlatformAsync(long userId, string platform, string platformUserId) => Write(userId, (c, t) =>
     {
         var owner = FindUser(c, t, platform, platformUserId);
         if (owner is not null) return owner.Id == userId;
@@ -48,18 +48,18 @@ public sealed partial class SqlGameStore
         return true;
     });
 
-    public Task SetWithdrawalAsync(long userId, long? requestTime, long? outTime) => Write((c, t) =>
+    public Task SetWithdrawalAsync(long userId, long? requestTime, long? outTime) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "UPDATE users SET out_request_time = @r, out_time = @o WHERE id = @id",
             ("@r", requestTime), ("@o", outTime), ("@id", userId));
     });
 
-    public Task SetBanAsync(long userId, string? reason) => Write((c, t) =>
+    public Task SetBanAsync(long userId, string? reason) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "UPDATE users SET ban_reason = @r WHERE id = @id", ("@r", reason), ("@id", userId));
     });
 
-    public Task DeleteUserAsync(long userId) => Write((c, t) =>
+    public Task DeleteUserAsync(long userId) => Write(userId, (c, t) =>
     {
         foreach (var table in new[] { "sessions", "game_data", "stage_results", "coin_accounts", "coin_ledger", "gift_receipts", "leaderboard_entries" })
             Db.Execute(c, t, $"DELETE FROM {table} WHERE user_id = @id", ("@id", userId));
@@ -67,7 +67,10 @@ public sealed partial class SqlGameStore
         Db.Execute(c, t, "DELETE FROM users WHERE id = @id", ("@id", userId));
     });
 
-    public Task AddSessionAsync(string tokenHash, long userId, long now) => Write((c, t) =>
+    /// <summary>The lane of writes that name a session only.</summary>
+    private static long Lane(string tokenHash) => tokenHash.GetHashCode() & int.MaxValue;
+
+    public Task AddSessionAsync(string tokenHash, long userId, long now) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "INSERT INTO sessions (token_hash, user_id, created_at, last_seen) VALUES (@h, @u, @now, @now)",
             ("@h", tokenHash), ("@u", userId), ("@now", now));
@@ -77,12 +80,12 @@ public sealed partial class SqlGameStore
         Db.Query(c, null, "SELECT token_hash, user_id, created_at, last_seen FROM sessions WHERE token_hash = @h",
             r => new SessionRow(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)), ("@h", tokenHash)).FirstOrDefault());
 
-    public Task TouchSessionAsync(string tokenHash, long now) => Write((c, t) =>
+    public Task TouchSessionAsync(string tokenHash, long now) => Write(Lane(tokenHash), (c, t) =>
     {
         Db.Execute(c, t, "UPDATE sessions SET last_seen = @now WHERE token_hash = @h", ("@now", now), ("@h", tokenHash));
     });
 
-    public Task DeleteSessionAsync(string tokenHash) => Write((c, t) =>
+    public Task DeleteSessionAsync(string tokenHash) => Write(Lane(tokenHash), (c, t) =>
     {
         Db.Execute(c, t, "DELETE FROM sessions WHERE token_hash = @h", ("@h", tokenHash));
     });

@@ -10,7 +10,7 @@ namespace Tessellane.Server.Storage;
 public sealed partial class SqlGameStore : IGameStore
 {
     private readonly IDatabaseDialect _dialect;
-    private readonly BatchWriter _writer;
+    private readonly WriterLanes _writer;
     private readonly ReaderPool _readers;
 
     private SqlGameStore(IDatabaseDialect dialect)
@@ -21,7 +21,7 @@ public sealed partial class SqlGameStore : IGameStore
             foreach (var statement in Schema.Statements(dialect)) Db.Execute(connection, null, statement);
         }
 
-        _writer = new BatchWriter(dialect);
+        _writer = new WriterLanes(dialect);
         _readers = new ReaderPool(dialect);
     }
 
@@ -40,9 +40,10 @@ public sealed partial class SqlGameStore : IGameStore
 
     private Task<T> Read<T>(Func<DbConnection, T> operation) => _readers.ReadAsync(operation);
 
-    private Task<T> Write<T>(Func<DbConnection, DbTransaction, T> operation) => _writer.Write(operation);
+    /// <summary>A write on the lane of <paramref name="userId"/> (0 for writes of no one player).</summary>
+    private Task<T> Write<T>(long userId, Func<DbConnection, DbTransaction, T> operation) => _writer.Write(userId, operation);
 
-    private Task Write(Action<DbConnection, DbTransaction> operation) => _writer.Write((c, t) =>
+    private Task Write(long userId, Action<DbConnection, DbTransaction> operation) => _writer.Write(userId, (c, t) =>
     {
         operation(c, t);
         return true;

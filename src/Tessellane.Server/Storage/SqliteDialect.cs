@@ -38,6 +38,9 @@ public sealed class SqliteDialect : IDatabaseDialect
 
     public int ReaderCount => Math.Max(4, Environment.ProcessorCount);
 
+    /// <summary>SQLite takes one writer at a time; more would only wait for its lock.</summary>
+    public int WriterCount => 1;
+
     public DbConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);
