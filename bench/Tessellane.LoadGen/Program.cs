@@ -55,23 +55,26 @@ var runner = new LoadRunner(http);
 var duration = TimeSpan.FromSeconds(options.Seconds);
 var plaintext = new Scenario("plaintext", 1, 0, _ => new HttpRequestMessage(HttpMethod.Get, "/plaintext"), (_, text) => text == "Hello, World!");
 await runner.SaturateAsync(plaintext, options.Connections, duration);
-var (p, _) = await runner.SaturateAsync(plaintext, options.Connections, duration);
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"P (GET /plaintext, {options.Connections} connections): {p:F0} requests/s"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average before the run: {LoadAverage()}"));
 Console.WriteLine();
-Console.WriteLine("| scenario | most served /s | ratio to P | target | open-loop rate /s | p50 ms | p99 ms | p99.9 ms | max ms | failed |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+Console.WriteLine("P is measured again right before each scenario, so that a ratio compares two steps a few seconds apart.");
+Console.WriteLine();
+Console.WriteLine("| scenario | P /s | most served /s | ratio to P | target | open-loop rate /s | p50 ms | p99 ms | p99.9 ms | max ms | failed |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
 
 foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.WeekBoard, options.BoardPlayers))
 {
     if (options.Only is not null && scenario.Name != options.Only) continue;
+    var (p, _) = await runner.SaturateAsync(plaintext, options.Connections, duration);
     var (most, _) = await runner.SaturateAsync(scenario, options.Connections, duration);
     var rate = scenario.TargetRatio * p;
     var (latency, failed, sent) = await runner.OpenLoopAsync(scenario, rate, duration);
     double Ms(double percentile) => latency.GetValueAtPercentile(percentile) / 1000.0;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {scenario.Name} | {most:F0} | {most / p:F3} | {scenario.TargetRatio} P, p99 <= {scenario.TargetP99Milliseconds} ms | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {failed}/{sent} |"));
+        $"| {scenario.Name} | {p:F0} | {most:F0} | {most / p:F3} | {scenario.TargetRatio} P, p99 <= {scenario.TargetP99Milliseconds} ms | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {failed}/{sent} |"));
 }
 
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average after the run: {LoadAverage()}"));
 await server.DisposeAsync();
 drop();
 return 0;
@@ -102,6 +105,8 @@ static (string Location, Action Drop) FreshDatabase(LoadOptions options)
         dropCommand.ExecuteNonQuery();
     });
 }
+
+static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "unknown";
 
 static async Task<List<Player>> LoginAsync(HttpClient http, ServerSettings settings, int count)
 {
