@@ -31,7 +31,7 @@ public sealed class UiEvents
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var c = _canvases[i];
-            var hit = Hit(c.Node, c.ScreenToCanvas(screen));
+            var hit = Hit(c.Node, c.ScreenToCanvas(screen), Matrix3x2.Identity, null);
             if (hit is null) continue;
             canvas = c;
             return hit;
@@ -133,18 +133,26 @@ public sealed class UiEvents
         return null;
     }
 
-    private static Node? Hit(Node node, Vector2 point)
+    /// <summary>The hit within <paramref name="node"/>'s subtree; the parent's matrix and rectangle come down the walk.</summary>
+    private static Node? Hit(Node node, Vector2 point, Matrix3x2 parentMatrix, Rect? parentRect)
     {
         if (!node.ActiveInHierarchy) return null;
-        var rect = node.RectTransform;
-        if (rect is not null && node.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !rect.ContainsWorldPoint(point)) return null;
+        var matrix = node.LocalMatrixWithin(parentRect) * parentMatrix;
+        Rect? rect = node.RectTransform?.RectWithin(parentRect);
+        bool inside = false;
+        if (rect is { } r && Matrix3x2.Invert(matrix, out var inverse))
+        {
+            var local = Vector2.Transform(point, inverse);
+            inside = r.Contains(local.X, local.Y);
+        }
+        if (rect is not null && !inside && node.GetComponent<RectMask>() is { IsActiveAndEnabled: true }) return null;
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            var hit = Hit(children[i], point);
+            var hit = Hit(children[i], point, matrix, rect);
             if (hit is not null) return hit;
         }
-        if (rect is null || !rect.ContainsWorldPoint(point)) return null;
+        if (!inside) return null;
         foreach (var c in node.Components)
             if (c is IRaycastTarget { RaycastTarget: true } && c.IsActiveAndEnabled) return node;
         return null;

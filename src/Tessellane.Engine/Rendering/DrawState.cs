@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tessellane.Engine.Rendering;
 
 /// <summary>What a drawing component needs of its node while a frame is built.</summary>
-internal readonly struct DrawState(Matrix3x2 matrix, Vector2 scale, float rotation, float depth, Color tint, bool clipped, Rect clip, float pixelsPerUnit)
+internal readonly struct DrawState(Matrix3x2 matrix, Vector2 scale, float rotation, float depth, Color tint, bool clipped, Rect clip, float pixelsPerUnit, Rect? rect = null)
 {
     public Matrix3x2 Matrix { get; } = matrix;
 
@@ -21,6 +21,9 @@ internal readonly struct DrawState(Matrix3x2 matrix, Vector2 scale, float rotati
 
     /// <summary>Screen pixels per local unit of the node (canvas scale times the node's scale).</summary>
     public float PixelsPerUnit { get; } = pixelsPerUnit;
+
+    /// <summary>The node's canvas rectangle in its own space, when it has one.</summary>
+    public Rect? Rect { get; } = rect;
 
     /// <summary>
     /// Adds a quad covering <paramref name="local"/> (in the node's own space). The pivot is put at

@@ -70,8 +70,7 @@ public sealed class Image : Component, IDrawable, IRaycastTarget
 
     void IDrawable.Draw(DrawList list, in DrawState state, bool canvas)
     {
-        if (Node.RectTransform is not { } rect) return;
-        var r = rect.Rect;
+        if (state.Rect is not { } r) return;
         int texture = Frame?.TextureId ?? 0;
         var source = Frame?.Source ?? default;
         switch (Type)

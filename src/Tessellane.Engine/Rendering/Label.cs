@@ -44,9 +44,9 @@ public sealed class Label : Component, IDrawable, IRaycastTarget
 
     void IDrawable.Draw(DrawList list, in DrawState state, bool canvas)
     {
-        if (Text.Length == 0 || Node.RectTransform is not { } rect) return;
+        if (Text.Length == 0 || state.Rect is not { } r) return;
         if (GameContext.Current.Find<ITextRasterizer>() is not { } rasterizer) return;
-        var style = Style;
+        var style = new TextStyle(Font, FontSize, Color, r.Width, r.Height, Alignment, Wrap);
         // Colour is applied as a tint, so a fading label keeps its texture.
         var key = (Text, style with { Color = Color.White }, state.PixelsPerUnit);
         if (key != _made)
@@ -55,7 +55,6 @@ public sealed class Label : Component, IDrawable, IRaycastTarget
             _made = key;
         }
         if (_image.TextureId == 0) return;
-        var r = rect.Rect;
         float w = _image.Width, h = _image.Height;
         float x = Alignment switch
         {

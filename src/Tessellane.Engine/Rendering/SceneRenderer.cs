@@ -27,7 +27,7 @@ public static class SceneRenderer
                 continue;
             }
             var parent = new DrawState(Matrix3x2.Identity, Vector2.One, 0f, 0f, Color.White, false, default, 1f);
-            Visit(list, root, parent, canvas: false);
+            Visit(list, root, parent, null, canvas: false);
         }
         list.SortWorld();
 
@@ -38,37 +38,39 @@ public static class SceneRenderer
             list.CanvasWidth = canvas.Size.X;
             list.CanvasHeight = canvas.Size.Y;
             var parent = new DrawState(Matrix3x2.Identity, Vector2.One, 0f, 0f, Color.White, false, default, canvas.Scale);
-            Visit(list, canvas.Node, parent, canvas: true);
+            Visit(list, canvas.Node, parent, null, canvas: true);
         }
     }
 
-    private static void Visit(DrawList list, Node node, in DrawState parent, bool canvas)
+    private static void Visit(DrawList list, Node node, in DrawState parent, Rect? parentRect, bool canvas)
     {
         if (!node.ActiveSelf) return;
         var scale = parent.Scale * node.LocalScale;
         bool clipped = parent.Clipped;
         var clip = parent.Clip;
+        Rect? rect = node.RectTransform?.RectWithin(parentRect);
         var state = new DrawState(
-            node.LocalMatrix * parent.Matrix,
+            node.LocalMatrixWithin(parentRect) * parent.Matrix,
             scale,
             parent.Rotation + node.LocalRotation,
             parent.Depth + node.LocalPosition.Z,
             parent.Tint * node.Color,
             clipped,
             clip,
-            parent.PixelsPerUnit * node.LocalScale.X);
+            parent.PixelsPerUnit * node.LocalScale.X,
+            rect);
 
         foreach (var c in node.Components)
             if (c.Enabled && c is IDrawable drawable) drawable.Draw(list, state, canvas);
 
-        if (canvas && node.RectTransform is { } rect && node.GetComponent<RectMask>() is { Enabled: true })
+        if (canvas && rect is { } own && node.GetComponent<RectMask>() is { Enabled: true })
         {
-            var bounds = Bounds(rect.Rect, state.Matrix);
+            var bounds = Bounds(own, state.Matrix);
             clip = clipped ? Intersect(clip, bounds) : bounds;
             clipped = true;
-            state = new DrawState(state.Matrix, state.Scale, state.Rotation, state.Depth, state.Tint, clipped, clip, state.PixelsPerUnit);
+            state = new DrawState(state.Matrix, state.Scale, state.Rotation, state.Depth, state.Tint, clipped, clip, state.PixelsPerUnit, rect);
         }
-        foreach (var child in node.Children) Visit(list, child, state, canvas);
+        foreach (var child in node.Children) Visit(list, child, state, rect, canvas);
     }
 
     private static Rect Bounds(Rect local, Matrix3x2 m)

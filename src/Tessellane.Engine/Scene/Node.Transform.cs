@@ -29,15 +29,18 @@ public sealed partial class Node
     public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
     /// <summary>From this node's space to its parent's.</summary>
-    public Matrix3x2 LocalMatrix
+    public Matrix3x2 LocalMatrix => LocalMatrixWithin(Parent?.RectTransform?.Rect);
+
+    /// <summary>The local matrix given the parent's rectangle (null when the parent has none), for walks that pass it down.</summary>
+    internal Matrix3x2 LocalMatrixWithin(Rect? parentRect)
     {
-        get
-        {
-            var origin = AnchorReference();
-            return Matrix3x2.CreateScale(LocalScale)
-                * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(origin.X + LocalPosition.X, origin.Y + LocalPosition.Y);
-        }
+        var origin = RectTransform is not null && parentRect is { } p ? RectTransform.AnchorReference(p) : Vector2.Zero;
+        var m = LocalRotation == 0f
+            ? Matrix3x2.CreateScale(LocalScale)
+            : Matrix3x2.CreateScale(LocalScale) * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f));
+        m.M31 = origin.X + LocalPosition.X;
+        m.M32 = origin.Y + LocalPosition.Y;
+        return m;
     }
 
     /// <summary>The depth in the root's space: the sum of the local depths up the hierarchy.</summary>

@@ -40,9 +40,9 @@ public sealed partial class Node
     public Node? Parent { get; private set; }
 
     /// <summary>The children in sibling order (drawn in this order, the last on top).</summary>
-    public IReadOnlyList<Node> Children => _children;
+    public ReadOnlyItems<Node> Children => new(_children);
 
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<Component> Components => new(_components);
 
     /// <summary>This node's own active flag.</summary>
     public bool ActiveSelf { get; private set; } = true;

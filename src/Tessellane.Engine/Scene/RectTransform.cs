@@ -27,27 +27,10 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle's size in its parent's units (before the node's scale).</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            if (_fixedSize is { } fixedSize) return fixedSize;
-            var parent = Node.Parent?.RectTransform;
-            if (parent is null) return SizeDelta;
-            var p = parent.Rect;
-            return new Vector2(p.Width * (AnchorMax.X - AnchorMin.X), p.Height * (AnchorMax.Y - AnchorMin.Y)) + SizeDelta;
-        }
-    }
+    public Vector2 Size => SizeWithin(Node.Parent?.RectTransform?.Rect);
 
     /// <summary>The rectangle in the node's own space: the pivot is at (0, 0).</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var size = Size;
-            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectWithin(Node.Parent?.RectTransform?.Rect);
 
     /// <summary>Sets the size by <see cref="SizeDelta"/>, whatever the anchors' span.</summary>
     public void SetSize(float width, float height)
@@ -92,6 +75,20 @@ public sealed class RectTransform : Component
             Vector2.Transform(new Vector2(r.XMax, r.YMax), m),
             Vector2.Transform(new Vector2(r.XMax, r.Y), m),
         ];
+    }
+
+    /// <summary>The rectangle given the parent's (null when the parent has none), for walks that pass it down.</summary>
+    internal Rect RectWithin(Rect? parentRect)
+    {
+        var size = SizeWithin(parentRect);
+        return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    private Vector2 SizeWithin(Rect? parentRect)
+    {
+        if (_fixedSize is { } fixedSize) return fixedSize;
+        if (parentRect is not { } p) return SizeDelta;
+        return new Vector2(p.Width * (AnchorMax.X - AnchorMin.X), p.Height * (AnchorMax.Y - AnchorMin.Y)) + SizeDelta;
     }
 
     /// <summary>The canvas root's rectangle is not placed by anchors: the canvas sets its size.</summary>
