@@ -56,8 +56,9 @@ public sealed class SlotInfo
     /// </summary>
     public static Vector3 GetPosition(Vector3 slotNo)
     {
-        var scale = LayerManager.GameScale;
-        var center = LayerManager.LayerCenter;
+        var view = BoardView.Current;
+        var scale = view.layerScale * view.screenScale;
+        var center = view.layerCenter;
         return new Vector3(
             (slotNo.X - 9f) * scale / 2f + center.X * 1.35f * scale,
             (slotNo.Y - 9f) * scale / 2f + center.Y * 1.35f * scale - 0.1f * slotNo.Z,
