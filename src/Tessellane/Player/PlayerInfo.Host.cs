@@ -52,10 +52,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Whether the account may play on: a pending withdrawal or a ban is the account flow's to settle.</summary>
-    public void WithdrawCheck(Action<bool> callback)
-    {
-        server.WithdrawCheck(callback);
-    }
+    public void WithdrawCheck(Action<bool> callback) => server.WithdrawCheck(callback);
 
     private void StartRoutine(IEnumerator routine) => _node.StartRoutine(routine);
 

@@ -85,7 +85,7 @@ public sealed partial class PlayerInfo
             if (local is null)
             {
                 _damagedFile = name;
-                Log.Warning($"the save \"{name}\" cannot be read; it is kept aside and the player's data comes from elsewhere");
+                Log.Warning($"the save \"{name}\" cannot be read; the player's data comes from elsewhere and the file is kept aside before it is saved over");
             }
         }
         if (!(isRefreshAuth && _streamData is not null)) _loadData = DataCheck(local, _streamData);

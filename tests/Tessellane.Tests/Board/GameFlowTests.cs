@@ -193,6 +193,38 @@ public sealed class GameFlowTests
         Assert.Equal((GameState.GamePlay, 0L, 0), (world.Master.state, world.Player.GetCurrency(PlayerEnum.Ruby), world.Master.layerManager.MakeList(TileState.Selected).Count));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFirstAttemptCountsTheQuestKindOnlyWhenItIsCleared(bool cleared)
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        var record = world.Player.GetData<P_Stage>(PlayerEnum.ClearLevel)!;
+        for (var s = 1; s <= 10; s++) record.SetClearLevel(s, 1);
+        world.Ui.StartGame(11, force: true);
+        world.UntilPlay();
+        var quest = world.Master.shortQuestSerise;
+        Assert.True(world.Master.isNewStage);
+        Assert.InRange(quest, 1, world.Player.GetCollectCount() - 2);
+        var questTiles = world.Master.layerManager.MakeList(TileState.Deploy).Count(t => t.info.serise == quest);
+
+        if (cleared)
+        {
+            world.PlayToClear();
+            Assert.Equal(questTiles, world.Player.GetValueInt(ValuesEnum.QuestCount, -1));
+        }
+        else
+        {
+            Assert.True(questTiles >= 3);
+            for (var i = 0; i < 3; i++) world.Tap(quest);
+            Assert.Equal(3, world.Master.shortQuestCount);
+            world.PlayToFail();
+            world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER);
+            Assert.Equal((0, 0), (world.Master.shortQuestCount, world.Player.GetValueInt(ValuesEnum.QuestCount, -1)));
+        }
+    }
+
     [Fact]
     public void EveryEarnedTileBoxAddsThreeTilePictures()
     {

@@ -43,6 +43,22 @@ public sealed class QuizFlowTests
         Assert.Equal((0, AdPlace.QuizSuccess), (world.Player.GetClearLevel(3), world.Master.adPlace));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    [InlineData(-3)]
+    public void AQuizNumberOutsideTheTableIsDrawnAgain(int stored)
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.Player.SetValueData(ValuesEnum.Quiz_Stage, stored);
+        var quiz = world.Player.GetQuizStage();
+        Assert.InRange(quiz, 1, 9);
+        Assert.Equal(quiz, world.Player.GetValueInt(ValuesEnum.Quiz_Stage, 0));
+        world.Player.SetValueData(ValuesEnum.Quiz_Stage, 4);
+        Assert.Equal(4, world.Player.GetQuizStage());
+    }
+
     [Fact]
     public void TheQuizWakesUpAfterItsPauseWithANewQuiz()
     {
