@@ -1,0 +1,33 @@
+# Sourced by ./play: the game server on loopback with SQLite (in the game's data folder), started
+# before the game and stopped after it. Skipped with --offline or --help, and when a server
+# already answers at the address. The game's default server address is this one.
+GAME_SERVER_HOST=127.0.0.1
+GAME_SERVER_PORT=5080
+
+game_server_answers() {
+  (exec 3<>"/dev/tcp/$GAME_SERVER_HOST/$GAME_SERVER_PORT" && printf 'GET /health HTTP/1.0\r\n\r\n' >&3 && grep -q '"ok"' <&3) 2>/dev/null
+}
+
+start_game_server() {
+  local arg i
+  for arg in "$@"; do
+    case "$arg" in --offline | --help | -h) return 0 ;; esac
+  done
+  game_server_answers && return 0
+  if ! dotnet build src/Tessellane.Server -c Release -nologo -v quiet -clp:NoSummary\;ErrorsOnly >.play-server-build.log 2>&1; then
+    cat .play-server-build.log >&2
+    echo "play: the game server did not build; start with --offline to play without it" >&2
+    return 1
+  fi
+  src/Tessellane.Server/bin/Release/net10.0/tessellane-server serve --urls "http://$GAME_SERVER_HOST:$GAME_SERVER_PORT" >.play-server.log 2>&1 &
+  GAME_SERVER_PID=$!
+  trap 'kill "$GAME_SERVER_PID" 2>/dev/null' EXIT
+  for i in $(seq 1 100); do
+    game_server_answers && return 0
+    kill -0 "$GAME_SERVER_PID" 2>/dev/null || break
+    sleep 0.2
+  done
+  cat .play-server.log >&2
+  echo "play: the game server did not start; start with --offline to play without it" >&2
+  return 1
+}
