@@ -19,7 +19,7 @@ internal static class QuizTableDesigner
             int stageId = Math.Min(stages.Count, 12 + (q - 1) * 8 + random.Range(0, 8));
             int slots = stages[stageId - 1].totlaTile;
             int tiles = Math.Min(slots, 30 + 3 * random.Range(0, 8 + q / 4)) / 3 * 3;
-            int kinds = Math.Min(MaxQuizKinds, Math.Max(3, Math.Min(5 + q / 20 + random.Range(0, 2), tiles / 6)));
+            int kinds = Math.Min(MaxQuizKinds, Math.Max(3, Math.Min(4 + q / 40 + random.Range(0, 2), tiles / 6)));
             rows.Add(new QuizRow(q, stageId, tiles, Math.Round(tiles / (double)kinds, 2), kinds));
         }
         return rows;

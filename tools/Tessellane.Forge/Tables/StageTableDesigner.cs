@@ -3,7 +3,9 @@ namespace Tessellane.Forge.Tables;
 /// <summary>
 /// The difficulty curve of the stage table. Tile count, kinds and depth grow along smooth curves
 /// and swing in waves of ten stages: each wave opens with a breather after the hard stage that
-/// closed the last one. Kinds never exceed what the player's collection holds by then.
+/// closed the last one. Kinds never exceed what the player's collection holds by then, and grow
+/// slowly, from 3 to about 9: on the deep late boards each further kind costs more wins than
+/// dozens of further tiles do, so the late stages get their weight from size and depth.
 /// </summary>
 internal static class StageTableDesigner
 {
@@ -12,6 +14,10 @@ internal static class StageTableDesigner
     public const int StartingKinds = 14;
     public const int KindsPerTileBox = 3;
     public const int ExtraRoundOffset = 200;
+
+    // Kind counts are small and the easing and hardening steps are whole kinds rounded down, so
+    // the percents are large enough to move at least one kind of a five-kind stage.
+    private const int RetryDecrease = 20;
 
     // Position in the wave (stage 1, 11, 21, … open a wave; 10, 20, … close it).
     private static readonly double[] TileWave = [0.78, 0.88, 0.94, 1.0, 1.06, 0.9, 0.98, 1.04, 1.1, 1.2];
@@ -55,7 +61,7 @@ internal static class StageTableDesigner
         int tiles = (int)Math.Round((9.0 + 265.0 * Math.Sqrt(progress)) * TileWave[wave] / 3.0) * 3;
         tiles = Math.Clamp(tiles, 18, MaxTiles);
 
-        int kinds = (int)Math.Round((4.0 + 22.0 * Math.Pow(progress, 0.55)) * KindWave[wave]);
+        int kinds = (int)Math.Round((4.0 + 4.0 * Math.Sqrt(progress)) * KindWave[wave]);
         kinds = Math.Max(3, Math.Min(kinds, Math.Min(KindCap(s), tiles / 5)));
 
         int layers = (int)Math.Round(2.0 + 7.0 * Math.Pow(progress, 0.6)) + LayerWave[wave];
@@ -64,11 +70,11 @@ internal static class StageTableDesigner
         // An extra opening round on the map 200 below, with fewer kinds, on a share of the later
         // stages: the middle and the end of each wave.
         bool extra = s > ExtraRoundOffset && (wave == 4 || wave == 9);
-        int decrease = !extra ? 0 : wave == 9 ? 35 : 25;
+        int decrease = !extra ? 0 : wave == 9 ? 25 : 20;
 
         return new StageRow(
             s, tiles, kinds, Math.Round(tiles / (double)kinds, 2), extra, decrease,
-            DeployRatio(s, wave), RetryCount(s, wave), RetryDecrease(s, wave), NextCount(s, wave), NextIncrease(s, wave), layers);
+            DeployRatio(s, wave), RetryCount(s, wave), RetryDecrease, NextCount(s, wave), NextIncrease(s, wave), layers);
     }
 
     /// <summary>
@@ -91,9 +97,7 @@ internal static class StageTableDesigner
 
     private static int RetryCount(int s, int wave) => s <= 10 ? 1 : wave == 0 ? 3 : 2;
 
-    private static int RetryDecrease(int s, int wave) => s <= 10 ? 20 : wave == 9 ? 20 : s <= 100 ? 15 : 10;
-
     private static int NextCount(int s, int wave) => s <= 10 || wave == 9 ? 99 : s <= 200 ? 5 : 4;
 
-    private static int NextIncrease(int s, int wave) => s <= 10 || wave == 9 ? 0 : wave == 0 ? 20 : s <= 200 ? 10 : 15;
+    private static int NextIncrease(int s, int wave) => s <= 10 || wave == 9 ? 0 : wave == 0 ? 25 : 20;
 }
