@@ -92,7 +92,8 @@ public sealed unsafe class DesktopWindow : IDisposable
                 work.Add(workMs);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
             }
-            if (frames == frame) _input.RequestQuit();
+            // The game asks to end (its quit button) as the window's close button would.
+            if (frames == frame || loop.QuitRequested) _input.RequestQuit();
             if (SceneManager.Instance.FindRoot("Initialize")?.GetComponent<Initialize>() is { isFailed: true }) return 3;
         }
         Quit();
