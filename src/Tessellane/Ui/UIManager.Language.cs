@@ -20,14 +20,19 @@ public sealed partial class UIManager
     public void RemoveLanguageUpdate(Action listener) => _languageUpdate.Remove(listener);
 
     /// <summary>
-    /// Tells every listener that the language changed and keeps the choice under "op_language", so
+    /// Tells every listener and every open popup that the language changed and keeps the choice under "op_language", so
     /// the next start opens in it.
     /// </summary>
     public void LanguageUpdate()
     {
         foreach (var listener in _languageUpdate.ToArray()) listener();
+        int language = TextPool.Instance.GetCurrentSet().language;
+        foreach (var popup in _popupList.Values)
+        {
+            if (popup.IsActiveAndEnabled) popup.SetLanguage(language);
+        }
         if (GameContext.Current.Find<IPreferences>() is not { } preferences) return;
-        preferences.SetInt(OP_LANGUAGE, TextPool.Instance.GetCurrentSet().language);
+        preferences.SetInt(OP_LANGUAGE, language);
         preferences.Save();
     }
 }

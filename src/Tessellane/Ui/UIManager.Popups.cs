@@ -1,46 +1,126 @@
+using System.Collections;
 using Tessellane.Board;
+using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Services;
 
 namespace Tessellane.Ui;
 
 /// <summary>
-/// Opening and closing popups by their data, and the two moves between lobby and stage. A popup is
-/// known here by the data it was opened with, newest on top; the popup's own buttons close it and
-/// then run the data's callbacks.
+/// Opening and closing popups. A popup is made from its resource "Prefabs/Popup/NAME" the first
+/// time it is asked for and kept for every later opening; the stack holds the open ones, newest
+/// on top, and a popup opened again while open keeps its place.
 /// </summary>
 public sealed partial class UIManager
 {
-    public void ShowPopup(UIPopupData data) => _activePopup.Push(data);
+    public const string PREFABS = "Prefabs";
+    public const string POPUP_PATH = "/Popup";
+    public const float DELAY_POPUP_SECONDS = 0.1f;
 
-    /// <summary>The data of the open popup named <paramref name="popupName"/>, the newest first; null when none is open.</summary>
+    /// <summary>Opens the popup named in the data; dropped while the auto-play popup is up, nothing when its resource is missing.</summary>
+    public void ShowPopup(UIPopupData data)
+    {
+        if (uiAuto is { isOpen: true }) return;
+        if (!_popupList.TryGetValue(data.popup_name, out var popup))
+        {
+            LoadPopupResources(data);
+            if (!_popupList.TryGetValue(data.popup_name, out popup)) return;
+        }
+        popup.Node.SetAsLastSibling();
+        popup.Open(data);
+        if (!_activePopup.Contains(popup)) _activePopup.Push(popup);
+    }
+
+    /// <summary>Opens the popup a tenth of a second later.</summary>
+    public void ShowDelayPopup(UIPopupData data) => _root.StartRoutine(DelayPopup(data));
+
+    /// <summary>Closes the registered popup of that name, open or not.</summary>
+    public void ClosePopup(string popupName)
+    {
+        if (_popupList.TryGetValue(popupName, out var popup)) popup.Close();
+    }
+
+    /// <summary>Closes every open popup, newest first; each runs its own closing rule.</summary>
+    public void AllClose()
+    {
+        while (_activePopup.Count > 0) _activePopup.Pop().Close();
+    }
+
+    /// <summary>A closing popup leaves the stack only when it is the top entry.</summary>
+    public void OnClosePopup(UIPopup popup)
+    {
+        if (_activePopup.Count > 0 && ReferenceEquals(_activePopup.Peek(), popup)) _activePopup.Pop();
+    }
+
+    public bool IsOnStack(UIPopup popup) => _activePopup.Contains(popup);
+
+    /// <summary>The registered popup of that name, or null before its first opening.</summary>
+    public UIPopup? GetPopup(string popupName) => _popupList.GetValueOrDefault(popupName);
+
+    /// <summary>The data of the popup of that name while it is on the stack; null otherwise.</summary>
     public UIPopupData? FindPopup(string popupName)
     {
-        foreach (var open in _activePopup)
+        foreach (var popup in _activePopup)
         {
-            if (open is UIPopupData data && data.popup_name == popupName) return data;
+            if (popup.Node.Name == popupName) return popup.data;
         }
         return null;
     }
 
-    /// <summary>Closes the newest open popup of that name; its close callback runs once.</summary>
-    public void ClosePopup(string popupName)
+    /// <summary>Makes the popup of the data's name, switched off and filling the popup layer, and registers it.</summary>
+    public void LoadPopupResources(UIPopupData data)
     {
-        if (FindPopup(popupName) is not { } data) return;
-        var kept = _activePopup.Where(p => !ReferenceEquals(p, data)).Reverse().ToList();
-        _activePopup.Clear();
-        foreach (var open in kept) _activePopup.Push(open);
-        RunClose(data);
+        string name = data.popup_name;
+        var node = LoadResources(POPUP_PATH, name);
+        if (node?.GetComponent<UIPopup>() is not { } popup)
+        {
+            node?.Destroy();
+            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "can not load UI '{0}'", name));
+            return;
+        }
+        node.Name = name;
+        node.SetActive(false);
+        node.SetParent(_popupLayer);
+        node.SetScale(1f);
+        node.RectTransform?.Stretch();
+        _popupList[name] = popup;
+        popup.OnCreate();
     }
 
-    /// <summary>Closes every open popup, newest first, each running its close callback.</summary>
-    public void AllClose()
+    /// <summary>A fresh instance of "Prefabs" + path + "/" + name; null, logged, when there is no such resource.</summary>
+    public Node? LoadResources(string path, string name)
     {
-        while (_activePopup.Count > 0)
+        string resource = PREFABS + path + "/" + name;
+        if (!Resources.Instance.Has(resource))
         {
-            if (_activePopup.Pop() is UIPopupData data) RunClose(data);
+            Log.Warning("can not load '" + name + "'");
+            return null;
         }
+        return Resources.Instance.Instantiate(resource);
+    }
+
+    /// <summary>
+    /// A pooled interface object of "Prefabs" + path + "/" + id: the last one in the pool that is
+    /// switched off, else a new one. The caller switches it on and places it; switching it off
+    /// returns it.
+    /// </summary>
+    public Node? GetUIObject(string path, string id)
+    {
+        if (!_objList.TryGetValue(id, out var list)) _objList[id] = list = [];
+        list.RemoveAll(n => n.IsDestroyed);
+        if (FindSleepObj(list) is { } sleeping) return sleeping;
+        string resource = PREFABS + path + "/" + id;
+        if (!Resources.Instance.Has(resource))
+        {
+            Log.Warning("can not load '" + id + "'");
+            return null;
+        }
+        var node = Resources.Instance.Instantiate(resource, _root)!;
+        list.Add(node);
+        return node;
     }
 
     /// <summary>Enters a stage from the lobby; a locked stage is refused unless <paramref name="force"/>.</summary>
@@ -50,22 +130,36 @@ public sealed partial class UIManager
         GameMaster.Instance.LoadStage(stageId);
     }
 
-    /// <summary>Back to the lobby: the attempt's continue counters end, advertising may follow.</summary>
+    /// <summary>Back to the lobby: the attempt's continue counters end, every popup closes, advertising may follow a frame later.</summary>
     public void ShowLobby(bool isShowAds)
     {
         var master = GameMaster.Instance;
-        master.SetGameState(Core.GameState.Lobby);
+        master.SetGameState(GameState.Lobby);
         PlayerInfo.Instance.ContinueReset();
         var ads = GameContext.Current.Find<IAdvertising>();
         ads?.HideAll();
         AllClose();
-        if (isShowAds) ads?.ShowInterAd(null, master.adPlace, false);
+        if (isShowAds) _root.StartRoutine(LobbyAd(ads, master.adPlace));
     }
 
-    private static void RunClose(UIPopupData data)
+    private static Node? FindSleepObj(List<Node> list)
     {
-        var onClose = data.onClose;
-        data.onClose = null;
-        onClose?.Invoke();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!list[i].ActiveSelf) return list[i];
+        }
+        return null;
+    }
+
+    private IEnumerator DelayPopup(UIPopupData data)
+    {
+        yield return Wait.Seconds(DELAY_POPUP_SECONDS);
+        ShowPopup(data);
+    }
+
+    private static IEnumerator LobbyAd(IAdvertising? ads, AdPlace place)
+    {
+        yield return null;
+        ads?.ShowInterAd(null, place, false);
     }
 }

@@ -114,18 +114,10 @@ public sealed class FlowWorld : IDisposable
         return Assert.IsType<T>(Ui.FindPopup(name));
     }
 
-    /// <summary>What a popup's confirm button does: it closes, then runs the confirm callback.</summary>
-    public void Ok(UIPopupData data)
-    {
-        Ui.ClosePopup(data.popup_name);
-        data.okAction?.Invoke();
-    }
+    /// <summary>Presses the open popup's confirm button.</summary>
+    public void Ok(UIPopupData data) => Assert.IsAssignableFrom<UIPopup>(Ui.GetPopup(data.popup_name)).OnOk();
 
-    public void No(UIPopupData data)
-    {
-        Ui.ClosePopup(data.popup_name);
-        data.noAction?.Invoke();
-    }
+    public void No(UIPopupData data) => Assert.IsAssignableFrom<UIPopup>(Ui.GetPopup(data.popup_name)).OnNo();
 
     private static void PutContent(TestWorld world)
     {

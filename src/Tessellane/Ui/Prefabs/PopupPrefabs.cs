@@ -1,0 +1,28 @@
+using Tessellane.Core;
+using Tessellane.Engine.Scene;
+
+namespace Tessellane.Ui.Prefabs;
+
+/// <summary>Registers the builder of every popup resource under "Prefabs/Popup/NAME".</summary>
+public static class PopupPrefabs
+{
+    public static void Register()
+    {
+        Add(ConstData.UI_POPUP, NotiPrefabs.Confirm);
+        Add(ConstData.UI_POPUP_NOTI, NotiPrefabs.Noti);
+        Add(ConstData.UI_POPUP_INFO, NotiPrefabs.Info);
+        Add(ConstData.UI_POPUP_QUIT, NotiPrefabs.Quit);
+        Add(ConstData.UI_POPUP_BOX, NotiPrefabs.Box);
+        Add(ConstData.UI_POPUP_RESULT_STAGE, ResultPrefabs.ResultStage);
+        Add(ConstData.UI_POPUP_GAME_OVER, ResultPrefabs.GameOver);
+        Add(ConstData.UI_POPUP_PAUSE, ResultPrefabs.Pause);
+        Add(ConstData.UI_POPUP_RESULT_QUIZ, NotiPrefabs.ResultQuiz);
+    }
+
+    /// <summary>Registers a builder unless the resource is already known, so a scene may bring its own.</summary>
+    private static void Add(string popupName, Func<Node> build)
+    {
+        string resource = UIManager.PREFABS + UIManager.POPUP_PATH + "/" + popupName;
+        if (!Resources.Instance.Has(resource)) Resources.Instance.Register(resource, build);
+    }
+}

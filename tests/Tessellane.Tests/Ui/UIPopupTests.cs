@@ -1,0 +1,177 @@
+using Tessellane.Core;
+using Tessellane.Tests.Board;
+using Tessellane.Ui;
+
+namespace Tessellane.Tests.Ui;
+
+/// <summary>The popup rules through the real frame loop: the order of the callbacks, the stack, the back key and outside taps.</summary>
+public sealed class UIPopupTests
+{
+    private static UIPopupData Recording(List<string> log, string tag, bool withClose = true) => new()
+    {
+        okAction = () => log.Add(tag + ":ok"),
+        noAction = () => log.Add(tag + ":no"),
+        onClose = withClose ? () => log.Add(tag + ":close") : null,
+    };
+
+    [Fact]
+    public void ConfirmRunsTheCloseCallbackThenTheConfirmOnceHoweverFastItIsPressed()
+    {
+        using var world = new UiWorld().Ready();
+        var log = new List<string>();
+        var popup = world.Open(UiWorld.POPUP, Recording(log, "a"));
+
+        world.Tap(popup._btnOk!.Node);
+        popup.OnOk();
+        popup._btnNo!.OnClick();
+        world.Loop.Step(2);
+
+        Assert.Equal(["a:close", "a:ok"], log);
+        Assert.False(popup.isOpen);
+        Assert.Empty(world.Stack());
+    }
+
+    [Fact]
+    public void AClosedPopupSwitchesOffAFrameLaterUnlessItIsOpenedAgainMeanwhile()
+    {
+        using var world = new UiWorld().Ready();
+        var popup = world.Open(UiWorld.POPUP);
+        popup.OnNo();
+        Assert.True(popup.isOpen);
+        world.Loop.Step();
+        Assert.False(popup.isOpen);
+
+        world.Open(UiWorld.POPUP);
+        popup.OnNo();
+        world.Open(UiWorld.POPUP, new UIPopupData { description = "again" });
+        world.Loop.Step(3);
+        Assert.True(popup.isOpen);
+        Assert.Equal([UiWorld.POPUP], world.Stack());
+    }
+
+    [Fact]
+    public void OpeningTheTopPopupAgainReplacesItsContentAndKeepsTheDepth()
+    {
+        using var world = new UiWorld().Ready();
+        world.Open(UiWorld.LOCKED);
+        var popup = world.Open(UiWorld.POPUP, new UIPopupData { description = "first" });
+        world.Open(UiWorld.POPUP, new UIPopupData { description = "second" });
+
+        Assert.Equal([UiWorld.POPUP, UiWorld.LOCKED], world.Stack());
+        Assert.Equal("second", popup._txtDescription!.Text);
+    }
+
+    [Fact]
+    public void APopupClosedBelowTheTopKeepsItsEntryUntilAllClose()
+    {
+        using var world = new UiWorld().Ready();
+        var log = new List<string>();
+        var below = world.Open(UiWorld.POPUP, Recording(log, "below"));
+        world.Open(UiWorld.LOCKED, Recording(log, "top"));
+
+        below.Close();
+        Assert.Equal([UiWorld.LOCKED, UiWorld.POPUP], world.Stack());
+
+        world.Ui.AllClose();
+        Assert.Empty(world.Stack());
+        Assert.Equal(["below:close", "top:close"], log);
+        world.Loop.Step();
+        Assert.False(below.isOpen);
+    }
+
+    [Theory]
+    [InlineData(UiWorld.POPUP, true, new[] { "a:close" })]
+    [InlineData(UiWorld.POPUP, false, new[] { "a:no" })]
+    [InlineData(UiWorld.LOCKED, true, new string[0])]
+    public void TheBackKeyAndAnOutsideTapActOnlyOnAPopupThatAcceptsThem(string name, bool withClose, string[] expected)
+    {
+        foreach (var outside in new[] { false, true })
+        {
+            using var world = new UiWorld().Ready();
+            var log = new List<string>();
+            var popup = world.Open(name, Recording(log, "a", withClose));
+            if (outside) world.TapOutside();
+            else world.Back();
+            Assert.Equal(expected, log);
+            Assert.Equal(expected.Length == 0, world.Ui.IsOnStack(popup));
+        }
+    }
+
+    [Fact]
+    public void ATopPopupThatRefusesTheBackKeyShieldsThePopupsBelowIt()
+    {
+        using var world = new UiWorld().Ready();
+        var log = new List<string>();
+        world.Open(UiWorld.POPUP, Recording(log, "below"));
+        world.Open(UiWorld.LOCKED, Recording(log, "top"));
+        world.Back();
+        Assert.Empty(log);
+        Assert.Equal(2, world.Stack().Length);
+    }
+
+    [Fact]
+    public void TheBackKeyIsIgnoredForHalfASecondAfterStart()
+    {
+        using var world = new UiWorld();
+        var log = new List<string>();
+        world.Open(UiWorld.POPUP, Recording(log, "a"));
+        world.Loop.Step(20);
+        world.Back();
+        Assert.Empty(log);
+        world.Loop.Step(15);
+        world.Back();
+        Assert.Equal(["a:close"], log);
+    }
+
+    [Fact]
+    public void AMissingResourceLogsTwoLinesAndOpensNothing()
+    {
+        using var world = new UiWorld().Ready();
+        var log = new List<string>();
+        var data = Recording(log, "a");
+        data.popup_name = "UIPopupNowhere";
+        world.Ui.ShowPopup(data);
+        world.Loop.Step(3);
+
+        Assert.Empty(world.Stack());
+        Assert.Empty(log);
+        var lines = world.LogSink.Lines.Select(e => e.Message).ToList();
+        Assert.Contains("can not load 'UIPopupNowhere'", lines);
+        Assert.Contains("can not load UI 'UIPopupNowhere'", lines);
+    }
+
+    [Fact]
+    public void TheUpdateCallRunsOnceAfterItsTimeAndADelayedPopupOpensATenthLater()
+    {
+        using var world = new UiWorld().Ready();
+        int calls = 0;
+        world.Open(UiWorld.POPUP, new UIPopupData { updateTime = 1f, updateCall = () => calls++ });
+        world.Loop.Step(59);
+        Assert.Equal(0, calls);
+        world.Loop.Step(120);
+        Assert.Equal(1, calls);
+
+        world.Ui.ShowDelayPopup(new UIPopupData { popup_name = UiWorld.LOCKED });
+        world.Loop.Step(5);
+        Assert.Single(world.Stack());
+        world.Loop.Step(2);
+        Assert.Equal(UiWorld.LOCKED, world.Stack()[0]);
+    }
+
+    [Fact]
+    public void ATapOnAPopupNeverReachesTheBoardBelow()
+    {
+        using var world = new BoardWorld();
+        world.Deal(BoardWorld.Row("AB"));
+        var tile = world.Free('A');
+        UIManager.Instance.ShowPopup(new UIPopupData { popup_name = ConstData.UI_POPUP });
+
+        world.Touch(tile.position);
+        Assert.Equal(TileState.Deploy, tile.tileState);
+
+        UIManager.Instance.GetPopup(ConstData.UI_POPUP)!.OnNo();
+        world.Loop.Step();
+        world.Touch(tile.position);
+        Assert.Equal(TileState.Selected, tile.tileState);
+    }
+}
