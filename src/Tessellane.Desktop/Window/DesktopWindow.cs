@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using SkiaSharp;
 using Tessellane.Desktop.Art;
@@ -9,6 +10,7 @@ using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Board;
+using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
@@ -34,6 +36,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly GameBot? _bot;
     private int? _startStage;
+    private TimeSpan _firstFrame;
 
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
     {
@@ -50,6 +53,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         _textures = new TextureStore();
         SetIcon(art);
         var sprites = new AtlasSprites(_textures, art);
+        // The pictures live on the GPU from here on; their pixels in memory are not needed again.
+        art.Dispose();
         _renderer = new RaylibRenderer(_textures);
         _audio = new RaylibAudio();
         if (!_audio.HasDevice) Log.Info("no sound device: the game runs silent");
@@ -87,6 +92,12 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                _firstFrame = StartedFor();
+                // Start-up leaves a lot of short-lived buffers (atlas pixels, mip chains); let them go at once.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
             if (frame > warmUp)
             {
                 work.Add(workMs);
@@ -99,7 +110,10 @@ public sealed unsafe class DesktopWindow : IDisposable
         Quit();
         if (_options.Benchmark)
         {
-            Console.WriteLine($"benchmark: {_renderer.LastQuadCount} quads in the last frame, {_bot?.Taps ?? 0} taps");
+            Console.WriteLine($"benchmark: stage {GameMaster.Instance.stageId}, {_renderer.LastQuadCount} quads in the last frame, {_bot?.Taps ?? 0} taps");
+            using var self = Process.GetCurrentProcess();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB)"));
             Console.WriteLine(work.Summary("game work per frame"));
             Console.WriteLine(whole.Summary("whole frame"));
         }
@@ -127,7 +141,34 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (scene != ConstData.SCENE_GAME) return;
         InterimBackdrop.Build();
-        _startStage = _options.Stage;
+        _startStage = _options.Benchmark ? DensestStage() : _options.Stage;
+    }
+
+    /// <summary>The stage whose largest round has the most tile places: the heaviest frame the content makes.</summary>
+    private static int DensestStage()
+    {
+        var data = DataManager.Instance;
+        int best = 1, most = 0;
+        for (int stage = 1; stage <= data.tableData.stageCount; stage++)
+        {
+            if (data.GetRoundData(stage) is not { } round) continue;
+            foreach (int map in round.roundId)
+            {
+                int places = data.GetStage(map)?.tileSlot.Count ?? 0;
+                if (places <= most) continue;
+                most = places;
+                best = stage;
+            }
+        }
+        Log.Info($"benchmark: stage {best}, {most} tile places");
+        return best;
+    }
+
+    // From the process's start, as the system counts it, to now.
+    private static TimeSpan StartedFor()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     private void Quit()
