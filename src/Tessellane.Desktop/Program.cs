@@ -1,3 +1,4 @@
+using Tessellane.Core;
 using Tessellane.Desktop.Art;
 using Tessellane.Desktop.Host;
 using Tessellane.Desktop.Text;
@@ -35,6 +36,7 @@ context.Set<IGameServices>(new LocalGameServices(prefs, context.Random));
 context.Set<IAdNetwork>(new HouseAdNetwork(!options.NoAds && !options.Benchmark, clock));
 context.Set<IAnalyticsSink>(analytics);
 context.Set(analytics);
+if (options.Server != null) GameSettings.Instance.UseServer(options.Server);
 
 // The build settings: keys that cannot be used stop the start before anything is saved under them.
 var settings = Tessellane.Core.GameSettings.Instance;

@@ -149,9 +149,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         var data = DataManager.Instance;
         int best = 1, most = 0;
-        for (int stage = 1; stage <= data.tableData.stageCount; stage++)
+        for (int stage = 1; data.GetRoundData(stage) is { } round; stage++)
         {
-            if (data.GetRoundData(stage) is not { } round) continue;
             foreach (int map in round.roundId)
             {
                 int places = data.GetStage(map)?.tileSlot.Count ?? 0;

@@ -56,6 +56,13 @@ public sealed class GameSettings
     /// <summary>The settings of the current world, read from the asset folder on first use.</summary>
     public static GameSettings Instance => GameContext.Current.Singleton(() => Load(GameContext.Current.Files));
 
+    /// <summary>Points the game at another game server (a command line's choice); the time stamp is its "/ts".</summary>
+    public void UseServer(string baseUrl)
+    {
+        SERVER_URL = baseUrl.TrimEnd('/');
+        TIMESTAMP_URL = SERVER_URL + "/ts";
+    }
+
     /// <summary>Reads the settings file; a missing or unusable file gives refused settings and a logged error.</summary>
     public static GameSettings Load(IFileSystem files)
     {
