@@ -25,6 +25,24 @@ public sealed class HttpQueueTests
         Assert.Equal(0, HttpQueue.Instance.Pending);
     }
 
+    [Fact]
+    public void A_callback_that_sends_the_next_request_gets_its_answer_on_a_later_poll()
+    {
+        using var world = new World();
+        world.Context.Set<IHttp>(new MemoryHttp { Responder = r => (200, r.Url) });
+        var answers = new List<string>();
+        HttpQueue.Instance.Send(HttpRequest.Get("http://s/first"), first =>
+        {
+            answers.Add(first.Text);
+            HttpQueue.Instance.Send(HttpRequest.Get("http://s/second"), second => answers.Add(second.Text));
+        });
+
+        HttpQueue.Instance.Poll();
+        Assert.Equal(["http://s/first"], answers);
+        HttpQueue.Instance.Poll();
+        Assert.Equal(["http://s/first", "http://s/second"], answers);
+    }
+
     [Theory]
     [InlineData(404, false, "HTTP/1.1 404")]
     [InlineData(500, false, "HTTP/1.1 500")]
