@@ -53,6 +53,7 @@ public sealed partial class PlayerInfo
             preferences.SetInt(OP_LANGUAGE, language);
             preferences.Save();
         }
+        EnsureUserId();
         SetPlayerData();
         StartRoutine(DataLoad());
     }

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Platform;
 
 namespace Tessellane.Player;
 
@@ -15,6 +16,11 @@ namespace Tessellane.Player;
 public sealed partial class PlayerInfo
 {
     private static readonly JsonWriterOptions DocumentWriter = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>The preference that holds the user id last used.</summary>
+    public const string USER_ID = "user_id";
+
+    private const int DEVICE_ID_LENGTH = 32;
 
     private string _localUserId = "";
 
@@ -29,6 +35,31 @@ public sealed partial class PlayerInfo
 
     /// <summary>Names the local save file while no server client knows the user.</summary>
     public void SetUserId(string id) => _localUserId = id;
+
+    /// <summary>
+    /// Gives the save file a name when nothing has named it yet: the platform's signed-in player,
+    /// else the id last used (kept as "user_id"), else a new id for this device, kept from now on.
+    /// </summary>
+    private void EnsureUserId()
+    {
+        if (userId.Length > 0) return;
+        var context = GameContext.Current;
+        var preferences = context.Find<IPreferences>();
+        var id = context.Find<IGameServices>() is { IsSignedIn: true } services ? services.PlayerId : "";
+        if (id.Length == 0) id = preferences?.GetString(USER_ID) ?? "";
+        if (id.Length == 0) id = NewDeviceId(context.Random);
+        _localUserId = id;
+        if (preferences is null) return;
+        preferences.SetString(USER_ID, id);
+        preferences.Save();
+    }
+
+    private static string NewDeviceId(IRandom random)
+    {
+        var sb = new System.Text.StringBuilder(DEVICE_ID_LENGTH);
+        for (var i = 0; i < DEVICE_ID_LENGTH; i++) sb.Append("0123456789abcdef"[random.Range(0, 16)]);
+        return sb.ToString();
+    }
 
     /// <summary>The player data document as text, one member per record in map order.</summary>
     public string SaveToJson()

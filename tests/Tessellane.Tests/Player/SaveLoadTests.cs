@@ -263,6 +263,49 @@ public sealed class SaveLoadTests
         Assert.Equal((written, 1), (preferences.GetInt(PlayerInfo.OP_LANGUAGE, -1), preferences.SaveCount));
     }
 
+    [Theory]
+    [InlineData(true, "", "player-1")]       // the platform's signed-in player
+    [InlineData(false, "kept-id", "kept-id")] // the id last used
+    [InlineData(true, "kept-id", "player-1")]
+    public void TheSaveIsNamedByThePlatformPlayerElseTheIdLastUsed(bool signedIn, string stored, string expected)
+    {
+        using var world = new TestWorld();
+        var preferences = new Tessellane.Engine.Platform.MemoryPreferences();
+        if (stored.Length > 0) preferences.SetString(PlayerInfo.USER_ID, stored);
+        world.Context.Set<Tessellane.Engine.Platform.IPreferences>(preferences);
+        var services = new Tessellane.Engine.Platform.MemoryGameServices();
+        if (signedIn) services.SignIn(false, _ => { });
+        world.Context.Set<Tessellane.Engine.Platform.IGameServices>(services);
+
+        PlayerInfo.Instance.Load();
+        Tessellane.Engine.FrameLoop.Instance.Step(3);
+
+        Assert.Equal((expected, expected), (PlayerInfo.Instance.userId, preferences.GetString(PlayerInfo.USER_ID)));
+        Assert.True(world.Files.Exists(SavePath(world, expected)));
+    }
+
+    [Fact]
+    public void WithoutAnyIdADeviceIdIsMadeOnceAndTheNextStartFindsTheSave()
+    {
+        using var world = new TestWorld();
+        var preferences = new Tessellane.Engine.Platform.MemoryPreferences();
+        world.Context.Set<Tessellane.Engine.Platform.IPreferences>(preferences);
+        PlayerInfo.Instance.Load();
+        Tessellane.Engine.FrameLoop.Instance.Step(3);
+        PlayerInfo.Instance.SetCurrency(PlayerEnum.Shuffle, 9);
+        PlayerInfo.Instance.Save();
+        var id = PlayerInfo.Instance.userId;
+        Assert.Matches("^[0-9a-f]{32}$", id);
+
+        using (PlayerWorld.Restart(world, out _))
+        {
+            Tessellane.Engine.GameContext.Current.Set<Tessellane.Engine.Platform.IPreferences>(preferences);
+            PlayerInfo.Instance.Load();
+            Tessellane.Engine.FrameLoop.Instance.Step(3);
+            Assert.Equal((id, 9L), (PlayerInfo.Instance.userId, PlayerInfo.Instance.GetCurrency(PlayerEnum.Shuffle)));
+        }
+    }
+
     [Fact]
     public void TheQueueIsWrittenToItsOwnFile()
     {
