@@ -261,12 +261,12 @@ public sealed partial class LayerManager : Component
             LinkTileInfo(tile, info);
             SetTileState(TileState.Sleep, TileState.Deploy, tile);
         }
-        // Locks set while later tiles were still missing are put right now that all are placed.
+        // Locks set while later tiles were still missing are put right now that all are placed. With
+        // every tile in its slot, one update of each tile's own slot finds its exact lock, so the walk
+        // down each column that a single tile's move needs is not repeated here.
         foreach (var tile in _layerTiles[TileState.Deploy])
         {
-            var slot = _slots![tile.slotNo];
-            slot.DownSlotUpdate();
-            slot.SlotUpdate();
+            _slots![tile.slotNo].SlotUpdate();
             tile.SetActive(true);
         }
         SortUpdate();
@@ -310,9 +310,10 @@ public sealed partial class LayerManager : Component
     {
         var scale = GameScale;
         foreach (var tile in _totalTiles) tile.SetScale(scale);
-        if (_slots is not null)
+        // The tiles resting in slots are exactly the board list's.
+        foreach (var tile in _layerTiles[TileState.Deploy])
         {
-            foreach (var slot in _slotOrder) slot.tile?.SortUpdate(slot, 0f);
+            if (_slots!.TryGetValue(tile.slotNo, out var slot) && slot.tile == tile) tile.SortUpdate(slot, 0f);
         }
         _selectBar.Reposition();
     }
