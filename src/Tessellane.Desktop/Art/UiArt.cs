@@ -29,6 +29,18 @@ public sealed partial class UiArt
     public static readonly SKColor PanelBorder = Skia.Hex(0xE8DCC6);
     public static readonly SKColor Grey = Skia.Hex(0xA9A29A);
 
+    /// <summary>
+    /// Nine-slice borders (pixels, the same on every side) of the pictures made to stretch: their
+    /// rounded corners keep their size while the middle grows.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int> Borders = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["popup_panel"] = 52, ["popup_panel_small"] = 48, ["ui_card"] = 40, ["ui_row"] = 32, ["ui_gauge_bg"] = 21,
+        ["ui_gauge_fill"] = 21, ["btn_green"] = 46, ["btn_green_push"] = 46, ["btn_blue"] = 46, ["btn_blue_push"] = 46,
+        ["btn_red"] = 46, ["btn_red_push"] = 46, ["btn_gold"] = 46, ["btn_gold_push"] = 46, ["btn_gray"] = 46,
+        ["btn_gray_push"] = 46, ["ui_drop_area"] = 34,
+    };
+
     private readonly TextRenderer _text;
     private readonly TileArt _tiles;
 

@@ -26,8 +26,11 @@ public sealed class AtlasSprites : ISpriteSource
             float ppu = tiles ? TileArt.Size : 100f;
             var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
             foreach (var s in atlas.Sprites)
+            {
+                float border = UiArt.Borders.GetValueOrDefault(s.Name);
                 frames.TryAdd(s.Name, new SpriteFrame(id, new Rect(s.Rect.Left, s.Rect.Top, s.Rect.Width, s.Rect.Height),
-                    PixelsPerUnit: ppu));
+                    PixelsPerUnit: ppu, BorderLeft: border, BorderBottom: border, BorderRight: border, BorderTop: border));
+            }
             _atlases[atlas.Name] = (frames, atlas.Sprites.Select(s => s.Name).ToArray());
         }
     }

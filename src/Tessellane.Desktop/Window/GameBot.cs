@@ -18,7 +18,12 @@ public sealed class GameBot
     private readonly IClock _clock;
     private readonly double _interval;
     private readonly AutoPlay _choice = new();
+    private const double PopupPause = 0.8;
+    private static readonly string[] Answered =
+        [ConstData.UI_POPUP_RESULT_STAGE, ConstData.UI_POPUP_RESULT_QUIZ, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP];
+
     private double _next;
+    private (UIPopup Popup, double Since)? _popupSeen;
     private (float X, float Y)? _held;
 
     /// <param name="interval">Seconds between taps; 0 taps on every other frame.</param>
@@ -60,17 +65,26 @@ public sealed class GameBot
         Taps++;
     }
 
-    // Until the popups are drawn, the bot answers them as their buttons would: go on after a
-    // result, give up after a loss.
-    private static bool AnswerPopup()
+    // A result popup is answered by its button where it is drawn, after a moment to be seen: go on
+    // after a clear, give up after a loss.
+    private bool AnswerPopup()
     {
         var ui = UIManager.Instance;
-        foreach (string name in new[] { ConstData.UI_POPUP_RESULT_STAGE, ConstData.UI_POPUP_RESULT_QUIZ, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP })
+        foreach (string name in Answered)
         {
-            if (ui.FindPopup(name) is not { } data) continue;
-            ui.ClosePopup(name);
-            var action = name == ConstData.UI_POPUP_GAME_OVER ? data.noAction : data.okAction;
-            action?.Invoke();
+            if (ui.GetPopup(name) is not { isOpen: true, isClosing: false } popup) continue;
+            if (_popupSeen is not { } seen || seen.Popup != popup)
+            {
+                _popupSeen = (popup, _clock.Seconds);
+                return true;
+            }
+            if (_clock.Seconds - seen.Since < PopupPause) return true;
+            var button = name == ConstData.UI_POPUP_GAME_OVER ? popup._btnNo : popup._btnOk;
+            if (button is not { interactable: true } || !button.Node.ActiveInHierarchy) return true;
+            var at = Canvas.ScreenPointOf(button.Node);
+            _input.Inject(new InputEvent(InputKind.PointerDown, 0, at.X, at.Y));
+            _held = (at.X, at.Y);
+            _popupSeen = null;
             return true;
         }
         return false;
