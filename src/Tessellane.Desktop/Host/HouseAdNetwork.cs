@@ -49,9 +49,8 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public void ShowBanner(bool visible) => BannerVisible = _enabled && visible;
 
-    public void ShowMedium(bool visible)
-    {
-    }
+    /// <summary>The medium rectangle has no house form: it is the banner's place on a phone.</summary>
+    public void ShowMedium(bool visible) => ShowBanner(visible);
 
     public bool ShowInterstitial()
     {

@@ -36,6 +36,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly GameBot? _bot;
     private int? _startStage;
+    private readonly HouseAdNetwork? _ads;
+    private readonly HouseAdOverlay? _adOverlay;
     private TimeSpan _firstFrame;
 
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
@@ -59,7 +61,13 @@ public sealed unsafe class DesktopWindow : IDisposable
         _audio = new RaylibAudio();
         if (!_audio.HasDevice) Log.Info("no sound device: the game runs silent");
         context.Set<ISpriteSource>(sprites);
-        context.Set<ITextRasterizer>(new SkiaTextRasterizer(text, _textures));
+        var rasterizer = new SkiaTextRasterizer(text, _textures);
+        context.Set<ITextRasterizer>(rasterizer);
+        if (context.Find<IAdNetwork>() is HouseAdNetwork ads)
+        {
+            _ads = ads;
+            _adOverlay = new HouseAdOverlay(ads, rasterizer, _textures);
+        }
         context.Set<IAudio>(_audio);
         context.Set<IInputSource>(_input);
         context.Set<IRenderer>(_renderer);
@@ -87,7 +95,9 @@ public sealed unsafe class DesktopWindow : IDisposable
             _bot?.Step();
             _audio.Update();
             Raylib.BeginDrawing();
+            _ads?.Update();
             loop.RunFrame();
+            _adOverlay?.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);
             double workMs = watch.Elapsed.TotalMilliseconds;
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");

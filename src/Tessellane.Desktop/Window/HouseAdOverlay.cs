@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tessellane.Desktop.Host;
+using Tessellane.Engine.Platform;
+using RlColor = Raylib_cs.Color;
+
+namespace Tessellane.Desktop.Window;
+
+/// <summary>
+/// Draws the house advertisements over the game: the banner strip along the bottom, and for an
+/// interstitial or a rewarded advertisement a card over the dimmed game, with the seconds left.
+/// </summary>
+public sealed class HouseAdOverlay
+{
+    private static readonly RlColor Dim = new(42, 30, 20, 140);
+    private static readonly RlColor Card = new(255, 255, 255, 250);
+    private static readonly RlColor Strip = new(59, 47, 42, 235);
+    private static readonly Engine.Color Ink = new(0x3B / 255f, 0x2F / 255f, 0x2A / 255f);
+
+    private readonly HouseAdNetwork _ads;
+    private readonly ITextRasterizer _text;
+    private readonly TextureStore _textures;
+
+    public HouseAdOverlay(HouseAdNetwork ads, ITextRasterizer text, TextureStore textures)
+    {
+        _ads = ads;
+        _text = text;
+        _textures = textures;
+    }
+
+    /// <summary>Inside the frame, after the game has drawn.</summary>
+    public void Draw(int width, int height)
+    {
+        float scale = Math.Min(width / 720f, height / 1280f);
+        if (_ads.BannerVisible && _ads.Showing == null)
+        {
+            float h = 70 * scale;
+            Raylib.DrawRectangleRec(new Rectangle(0, height - h, width, h), Strip);
+            Text("Tessellane · calm tiles, bright days", 26, Engine.Color.White, width / 2f, height - h / 2, scale);
+        }
+        if (_ads.Showing is not { } format) return;
+        Raylib.DrawRectangle(0, 0, width, height, Dim);
+        var card = new Rectangle(width / 2f - 280 * scale, height / 2f - 220 * scale, 560 * scale, 440 * scale);
+        Raylib.DrawRectangleRounded(card, 0.12f, 12, Card);
+        float cx = width / 2f, cy = height / 2f;
+        Text("Tessellane", 64, Ink, cx, cy - 110 * scale, scale);
+        Text(format == AdFormat.Rewarded ? "Your reward is on its way" : "Thanks for playing!", 32, Ink, cx, cy, scale);
+        string left = Math.Ceiling(_ads.SecondsLeft).ToString(CultureInfo.InvariantCulture);
+        Text(format == AdFormat.Rewarded ? $"Reward in {left}" : $"Back to the game in {left}", 28,
+            new Engine.Color(0.24f, 0.73f, 0.48f), cx, cy + 100 * scale, scale);
+    }
+
+    private void Text(string text, float size, Engine.Color colour, float cx, float cy, float scale)
+    {
+        var image = _text.Rasterize(text, new TextStyle("NotoSans-Bold", size, colour, 0, 0), scale);
+        if (image.TextureId == 0 || !_textures.TryGet(image.TextureId, out var texture)) return;
+        float w = image.Width * scale, h = image.Height * scale;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(cx - w / 2, cy - h / 2, w, h), Vector2.Zero, 0, RlColor.White);
+        Raylib.EndBlendMode();
+    }
+}

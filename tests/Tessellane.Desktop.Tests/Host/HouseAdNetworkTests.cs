@@ -1,0 +1,63 @@
+using Tessellane.Desktop.Host;
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Desktop.Tests.Host;
+
+public sealed class HouseAdNetworkTests
+{
+    private static (HouseAdNetwork Ads, ManualClock Clock, List<string> Events) Fixture(bool enabled)
+    {
+        var clock = new ManualClock();
+        var ads = new HouseAdNetwork(enabled, clock);
+        var events = new List<string>();
+        ads.InterstitialClosed += () => events.Add("closed");
+        ads.RewardEarned += () => events.Add("earned");
+        ads.RewardedClosed += () => events.Add("rewarded closed");
+        ads.Paid += p => events.Add("paid " + p.Format);
+        return (ads, clock, events);
+    }
+
+    [Fact]
+    public void InterstitialShowsForAMomentThenCloses()
+    {
+        var (ads, clock, events) = Fixture(enabled: true);
+        Assert.True(ads.ShowInterstitial());
+        Assert.False(ads.ShowInterstitial());
+        Assert.False(ads.IsRewardReady);
+
+        clock.Advance(HouseAdNetwork.InterstitialSeconds - 0.1);
+        ads.Update();
+        Assert.Equal(AdFormat.Interstitial, ads.Showing);
+        clock.Advance(0.2);
+        ads.Update();
+        Assert.Null(ads.Showing);
+        Assert.Equal(["paid Interstitial", "closed"], events);
+    }
+
+    [Fact]
+    public void RewardedPaysOnlyAtTheEndOfItsCountdown()
+    {
+        var (ads, clock, events) = Fixture(enabled: true);
+        Assert.True(ads.ShowRewarded());
+        clock.Advance(1);
+        ads.Update();
+        Assert.Empty(events);
+        Assert.Equal(2, Math.Ceiling(ads.SecondsLeft));
+        clock.Advance(HouseAdNetwork.RewardedSeconds);
+        ads.Update();
+        Assert.Equal(["paid Rewarded", "earned", "rewarded closed"], events);
+        Assert.True(ads.IsRewardReady);
+    }
+
+    [Fact]
+    public void WithoutAdsNothingShowsAndARewardPaysAtOnce()
+    {
+        var (ads, _, events) = Fixture(enabled: false);
+        ads.ShowBanner(true);
+        Assert.False(ads.BannerVisible);
+        Assert.False(ads.ShowInterstitial());
+        Assert.True(ads.ShowRewarded());
+        Assert.Null(ads.Showing);
+        Assert.Equal(["earned", "rewarded closed"], events);
+    }
+}
