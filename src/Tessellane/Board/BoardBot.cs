@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Ui;
 
 namespace Tessellane.Board;
 
@@ -31,15 +30,11 @@ public sealed class BoardBot
         var layer = master.layerManager;
         var loop = FrameLoop.Instance;
         GameMaster.isSkipAni = true;
-        // The last round's result popup would keep taps away from the board.
-        UIManager.Instance.AllClose();
         master.lastGameResult = GameResult.None;
         layer.roundSource = () => (tileInfos, tileSlots);
         master.SetGameState(GameState.GameReady);
         layer.Init();
         if (!loop.RunUntil(() => master.state != GameState.GameReady, MaxFrames)) return GameResult.None;
-        // The last round's result popup opens half a second after its result, while this one gets ready.
-        UIManager.Instance.AllClose();
 
         taps = 0;
         var stuck = false;
@@ -49,6 +44,9 @@ public sealed class BoardBot
         loop.RunUntil(() => master.state != GameState.GamePlay || stuck, MaxFrames);
         _auto.Stop();
         layer.stateChangeCallback -= Count;
+        // What the game does after a result (the result popup half a second later and what its
+        // buttons lead to) is no part of the round.
+        master.Node.StopAllRoutines();
         return master.lastGameResult;
     }
 }
