@@ -32,8 +32,8 @@ public static class LeaderboardEndpoints
         var board = Board(call, s);
         var nickname = call.Text("user_data");
         if (board is null || !call.Int("score", out var score) || score < 0) return ApiAnswer.Param;
-        if (!string.IsNullOrEmpty(nickname) && !FieldRules.IsNickname(nickname)) return new ApiAnswer(ResultCodes.Failed_Filter, w => w.WriteString("message", "nickname refused"));
-        await s.Boards.SaveScoreAsync(board, call.User.Id, score, string.IsNullOrEmpty(nickname) ? null : nickname);
+        // A name the boards cannot show is not kept, but the score is: the entry keeps the name it had.
+        await s.Boards.SaveScoreAsync(board, call.User.Id, score, FieldRules.IsNickname(nickname) ? nickname : null);
         return ApiAnswer.Success();
     }
 

@@ -9,8 +9,8 @@ namespace Tessellane.Player;
 /// <summary>
 /// The player data's requests carried by the game-server client. The client refuses what needs a
 /// login while it is not ready ("Not Ready", nothing sent); the public data goes out anyway. Reading
-/// the server copy and settling a withdrawal belong to the account flow: until it takes over here,
-/// no server copy is loaded and play goes on.
+/// the server copy is the account flow's (<see cref="PlayerInfo.ServerLoad"/>); settling a
+/// withdrawal or a ban with the player waits for the account popups: until then play goes on.
 /// </summary>
 public sealed class GameServerLink : IPlayerServer
 {
@@ -36,7 +36,7 @@ public sealed class GameServerLink : IPlayerServer
 
     public void GameDataSave(string gameKey, string gameData) => _gameApi.GameDataSave(gameKey, gameData, "", null);
 
-    public void ServerLoad(Action<bool> done) => done(false);
+    public void ServerLoad(Action<bool> done) => PlayerInfo.Instance.ServerLoad(done);
 
     /// <summary>Both boards get the player's stars: the total and this week's.</summary>
     public void UpdateRankData()

@@ -145,13 +145,19 @@ public sealed class LeaderboardTests
 
     [Theory]
     [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
-    public async Task Bad_ranges_and_scores_are_refused(string kind)
+    public async Task Bad_ranges_and_scores_are_refused_and_a_bad_name_loses_no_score(string kind)
     {
         await using var server = await TestServer.StartAsync(kind);
         var token = await server.Client.LoginAsync("someone");
         foreach (var (start, end) in new[] { ("0", "10"), ("10", "9"), ("1", "200"), ("x", "10") })
             Assert.Equal(ResultCodes.Failed_Param, (await server.Client.CallAsync(token, "/leaderboard/range", ("lb_code", Week), ("rank_start", start), ("rank_end", end))).Code());
         Assert.Equal(ResultCodes.Failed_Param, (await server.Client.CallAsync(token, "/leaderboard/save", ("lb_code", Week), ("score", "-1"))).Code());
-        Assert.Equal(ResultCodes.Failed_Filter, (await server.Client.CallAsync(token, "/leaderboard/save", ("lb_code", Week), ("user_data", new string('n', 40)), ("score", "1"))).Code());
+
+        // A name the boards cannot show keeps the entry's old name; the score still counts.
+        var me = new Player("someone", token, "Named");
+        await Post(server, me, Week, 1);
+        Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/leaderboard/save", ("lb_code", Week), ("user_data", new string('n', 40)), ("score", "5"))).Code());
+        var info = (await Range(server, me, "/leaderboard/range", Week, 1, 1)).GetProperty("rank_info");
+        Assert.Equal((5, "Named"), (info.GetProperty("score").GetInt32(), info.GetProperty("user_data").GetString()));
     }
 }

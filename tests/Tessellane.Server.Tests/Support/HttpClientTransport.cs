@@ -6,8 +6,22 @@ namespace Tessellane.Server.Tests.Support;
 public sealed class HttpClientTransport : IHttp, IDisposable
 {
     private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private readonly List<string> _paths = [];
 
-    public void Send(HttpRequest request) => _ = RunAsync(request);
+    /// <summary>The path of every request sent, in order.</summary>
+    public IReadOnlyList<string> Paths
+    {
+        get
+        {
+            lock (_paths) return [.. _paths];
+        }
+    }
+
+    public void Send(HttpRequest request)
+    {
+        lock (_paths) _paths.Add(new Uri(request.Url).AbsolutePath);
+        _ = RunAsync(request);
+    }
 
     private async Task RunAsync(HttpRequest request)
     {

@@ -4,6 +4,7 @@ using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Scene;
+using Tessellane.Online;
 using Tessellane.Player;
 
 namespace Tessellane.Ui.Startup;
@@ -23,7 +24,9 @@ public sealed class Initialize : Component
     {
         PlayerInfo.Instance.LoadText();
         yield return Wait.Seconds(0.1);
-        LoginComplete();
+        // Signed in to the platform services (or not), the player logs in to the game server;
+        // without either the game goes on with the local data alone.
+        GPGSManager.Authenticate(_ => PlayerInfo.Instance.UserLogin(LoginComplete));
     }
 
     public void LoginComplete()

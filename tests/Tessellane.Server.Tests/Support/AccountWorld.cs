@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Platform;
+using Tessellane.Player;
+
+namespace Tessellane.Server.Tests.Support;
+
+/// <summary>
+/// A game world on the calling thread whose player data talks to a real server: settings that
+/// match the test server, preferences and platform services in memory, a signed-in platform player.
+/// </summary>
+public sealed class AccountWorld : IDisposable
+{
+    private readonly GameContext _context;
+
+    public AccountWorld(Uri server, string platformId)
+    {
+        var address = server.ToString().TrimEnd('/');
+        Files = new MemoryFileSystem();
+        Files.Put(Files.AssetFolder + "/" + GameSettings.FILE_NAME, $$"""
+            {
+              "AUTH_KEY": "{{TestServer.Settings.AuthKey}}",
+              "AUTH_IV": "{{TestServer.Settings.AuthIv}}",
+              "LOCAL_DATA": 679,
+              "TOTAL_RANK": "{{TestServer.Settings.TotalBoard}}",
+              "WEEK_RANK": "{{TestServer.Settings.WeekBoard}}",
+              "SERVER_URL": "{{address}}",
+              "TIMESTAMP_URL": "{{address}}/ts"
+            }
+            """);
+        Clock = new ManualClock();
+        Log = new MemoryLogSink();
+        _context = GameContext.Enter(Files, Clock, new SeededRandom(3), Log);
+        _context.Set<IHttp>(Transport);
+        _context.Set<IPreferences>(Prefs);
+        _context.Set<ISystemInfo>(new FixedSystemInfo());
+        Services = new MemoryGameServices { SignedInId = platformId };
+        _context.Set<IGameServices>(Services);
+        Services.SignIn(false, _ => { });
+    }
+
+    public MemoryFileSystem Files { get; }
+
+    public ManualClock Clock { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public HttpClientTransport Transport { get; } = new();
+
+    public MemoryPreferences Prefs { get; } = new();
+
+    public MemoryGameServices Services { get; }
+
+    public PlayerInfo Player => PlayerInfo.Instance;
+
+    /// <summary>Runs frames (the game clock still) until <paramref name="done"/> holds.</summary>
+    public void RunUntil(Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the game did not get there");
+            FrameLoop.Instance.RunFrame();
+            if (!done()) Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs a few more frames, for requests that are sent without waiting for them.</summary>
+    public void Settle(int frames = 40)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            FrameLoop.Instance.RunFrame();
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Login()
+    {
+        var done = false;
+        Player.UserLogin(() => done = true);
+        RunUntil(() => done);
+    }
+
+    public bool Run(Action<Action<bool>> routine)
+    {
+        bool? result = null;
+        routine(ok => result = ok);
+        RunUntil(() => result is not null);
+        return result!.Value;
+    }
+
+    public void Dispose()
+    {
+        _context.Dispose();
+        Transport.Dispose();
+    }
+}
