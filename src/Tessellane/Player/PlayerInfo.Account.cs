@@ -16,7 +16,6 @@ public sealed partial class PlayerInfo
 {
     public const string LOGIN = "login";
     public const string USER_TOKEN = "user_token";
-    public const string USER_ID = "user_id";
 
     /// <summary>The device identifier kept in the preferences, made once from random bits.</summary>
     private const string DEVICE_ID = "device_id";
