@@ -64,8 +64,9 @@ public sealed partial class UiArt
             Caption(c, "f", new SKRect(6, 2, 90, 82), 64, SKColors.White);
         })));
         all.Add(("popup_hand", Picture(128, 128, c => Emoji(c, "👆", new SKRect(8, 8, 120, 120)))));
-        all.Add(("popup_item_01", Item(Skia.Hex(0x7CC8F2), (c, k) => Undo(c, k))));
-        all.Add(("popup_item_02", Item(Skia.Hex(0xFFB86B), (c, k) => Drop(c, k))));
+        // The item pictures in the game's item order: drop, undo, shuffle.
+        all.Add(("popup_item_01", Item(Skia.Hex(0xFFB86B), (c, k) => Drop(c, k))));
+        all.Add(("popup_item_02", Item(Skia.Hex(0x7CC8F2), (c, k) => Undo(c, k))));
         all.Add(("popup_item_03", Item(Skia.Hex(0xB594F0), (c, k) => Shuffle(c, k))));
         all.Add(("icon_ticket", Picture(IconSize, IconSize, Ticket)));
         all.Add(("popup_imege_box", Picture(200, 180, c => Chest(c, Gem, open: false, locked: false, badge: 1))));

@@ -17,6 +17,7 @@ public sealed class CommandLine
           --frames N           run N frames, then quit as closing the window does
           --screenshot FILE    with --frames: save the window as PNG before quitting
           --stage N            start at stage N instead of the next stage to play
+          --popup NAME         open the popup NAME over the stage in play, to look at it
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
           --sprites FILE       write a contact sheet of every picture to FILE and quit
@@ -33,6 +34,7 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Stage { get; private set; }
+    public string? Popup { get; private set; }
     public bool Bot { get; private set; }
     public bool Benchmark { get; private set; }
     public string? Sprites { get; private set; }
@@ -67,6 +69,7 @@ public sealed class CommandLine
                         return Fail("--frames needs a whole number of frames above 0", out error);
                     line.Frames = frames;
                     break;
+                case "--popup": line.Popup = Value(); if (line.Popup == null) return Missing(a, "NAME", out error); break;
                 case "--stage":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int stage) || stage < 1)
                         return Fail("--stage needs a stage number from 1", out error);

@@ -39,6 +39,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly HouseAdNetwork? _ads;
     private readonly HouseAdOverlay? _adOverlay;
     private TimeSpan _firstFrame;
+    private bool _popupShown;
 
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
     {
@@ -92,6 +93,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             watch.Restart();
             frame++;
             StartAskedStage();
+            ShowAskedPopup();
             _bot?.Step();
             _audio.Update();
             Raylib.BeginDrawing();
@@ -145,6 +147,13 @@ public sealed unsafe class DesktopWindow : IDisposable
         {
             UIManager.Instance.StartGame(PlayerInfo.Instance.currentStage, true);
         }
+    }
+
+    private void ShowAskedPopup()
+    {
+        if (_options.Popup is not { } popup || _popupShown || GameMaster.Instance.state != GameState.GamePlay) return;
+        _popupShown = true;
+        if (!PopupPreview.Show(popup)) Log.Warning($"no popup named {popup}; known: {string.Join(", ", PopupPreview.Names)}");
     }
 
     private void OnSceneLoaded(string scene)

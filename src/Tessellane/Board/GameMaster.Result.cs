@@ -155,7 +155,7 @@ public sealed partial class GameMaster
         onClose = () => StartRoutine(DelayResultPopup(result)),
     };
 
-    private static string Text(string key) => TextPool.Instance.GetText(key);
+    private static string Text(string key) => TextPool.Instance.GetDefaultText(key);
 
     private static string Text(int key) => TextPool.Instance.GetText(key);
 }

@@ -17,6 +17,7 @@ public sealed class UIButton : MonoBase
     public Button _btn = null!;
     public float _scale = 0.8f;
     private Action? _onClick;
+    private float _iconX;
 
     public bool interactable
     {
@@ -30,6 +31,7 @@ public sealed class UIButton : MonoBase
         _btn = button;
         _btn.Pressed -= OnPress;
         _btn.Pressed += OnPress;
+        _iconX = IconHolder?.LocalPosition.X ?? 0f;
         if (spriteName.Length == 0) return;
         _btn.NormalSprite ??= UiSprites.Get(spriteName);
         _btn.PressedSprite ??= UiSprites.Get(PushName(spriteName));
@@ -50,10 +52,16 @@ public sealed class UIButton : MonoBase
         _imgIcon.SetNativeSize();
     }
 
+    /// <summary>Sets the caption; an icon beside an empty caption moves to the middle of the button.</summary>
     public void SetLabel(string txtLabel)
     {
-        if (_txtLabel is not null) _txtLabel.Text = txtLabel;
+        if (_txtLabel is null) return;
+        _txtLabel.Text = txtLabel;
+        if (IconHolder is { } holder) holder.LocalPosition = holder.LocalPosition with { X = txtLabel.Length == 0 ? 0f : _iconX };
     }
+
+    /// <summary>The node that places the icon in the button (the icon's own is scaled by the press).</summary>
+    private Engine.Scene.Node? IconHolder => _imgIcon?.Node.Parent is { } parent && parent != Node ? parent : null;
 
     public void SetEvent(Action action)
     {

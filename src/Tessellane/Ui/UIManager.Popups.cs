@@ -31,7 +31,8 @@ public sealed partial class UIManager
         }
         popup.Node.SetAsLastSibling();
         popup.Open(data);
-        if (!_activePopup.Contains(popup)) _activePopup.Push(popup);
+        // A popup may close itself while opening (the result confirms itself while animations are skipped).
+        if (!popup.isClosing && !_activePopup.Contains(popup)) _activePopup.Push(popup);
     }
 
     /// <summary>Opens the popup a tenth of a second later.</summary>

@@ -142,8 +142,9 @@ public sealed class UISliderIconText : MonoBase
 
     private void SetQuest()
     {
-        if (SpriteManager.Instance.GetBlockSprite(_data.iconName) is { } tile) imgIcon.Frame = tile;
-        imgIcon.Color = Color.White;
+        // Without the tile's picture the icon stays empty rather than a blank square.
+        imgIcon.Frame = SpriteManager.Instance.GetBlockSprite(_data.iconName);
+        imgIcon.Color = imgIcon.Frame is null ? Color.Clear : Color.White;
         float p = Math.Min(_data.prevValue, _data.maxValue);
         _txtValue.Text = Format(p, _data.maxValue);
         _slider.Value = Ratio(p);

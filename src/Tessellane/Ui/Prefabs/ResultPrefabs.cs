@@ -23,13 +23,13 @@ public static class ResultPrefabs
 
     public static Node ResultStage()
     {
-        const float height = 1040f;
+        const float height = 940f;
         var root = UiKit.Frame<UIPopupResultStage>(ConstData.UI_POPUP_RESULT_STAGE, height, out var popup, out var card, y: -10f);
         var ribbon = card.Find("Ribbon")!;
         popup._textResult = popup._txtTitle;
         popup._txtTitle = null;
 
-        var stars = UiKit.Box("Stars", card, 0, 330f, 420f, 150f);
+        var stars = UiKit.Box("Stars", card, 0, 285f, 420f, 150f);
         var images = new Image[3];
         for (int i = 0; i < 3; i++)
         {
@@ -45,14 +45,14 @@ public static class ResultPrefabs
             UiKit.Picture("Spark2", stars, SPARK, -205f, 60f, 40f, 40f, UiKit.Gold).Node,
             UiKit.Picture("Spark3", stars, SPARK, 205f, 60f, 40f, 40f, UiKit.Gold).Node,
         ];
-        popup._txtDescription = UiKit.Body(card, 215f, 70f, 34f);
+        popup._txtDescription = UiKit.Body(card, 175f, 70f, 34f);
 
         popup._boxUI =
         [
-            GaugePrefab.Build("BoxRuby", card, 100f, PlayerEnum.BoxRuby, ConstData.ICON_BOX_1, UIPopupResultStage.EVT_BOX_RUBY),
-            GaugePrefab.Build("BoxTile", card, -15f, PlayerEnum.BoxTile, ConstData.ICON_BOX_2, UIPopupResultStage.EVT_BOX_TILE),
+            GaugePrefab.Build("BoxRuby", card, 65f, PlayerEnum.BoxRuby, ConstData.ICON_BOX_1, UIPopupResultStage.EVT_BOX_RUBY),
+            GaugePrefab.Build("BoxTile", card, -50f, PlayerEnum.BoxTile, ConstData.ICON_BOX_2, UIPopupResultStage.EVT_BOX_TILE),
         ];
-        var quest = GaugePrefab.Build("ShortQuest", card, -130f, PlayerEnum.ShortQuest, "", UIPopupResultStage.EVT_BOX_ITEM, badge: false);
+        var quest = GaugePrefab.Build("ShortQuest", card, -165f, PlayerEnum.ShortQuest, "", UIPopupResultStage.EVT_BOX_ITEM, badge: false);
         popup._shortQuestUI = quest;
         popup._nomalBox = UiKit.Picture("QuestBox", quest.Node, BOX_QUEST_LOCK, 222f, 4f, 84f, 76f).Node;
         var itemBox = UiKit.Box("QuestBoxOpen", quest.Node, 222f, 4f, 84f, 76f);
@@ -60,8 +60,7 @@ public static class ResultPrefabs
         itemBox.AddComponent(new Button { Target = itemImage }).AddClick(() => quest.OnClick(UIPopupResultStage.EVT_BOX_ITEM));
         popup._btnBox = itemBox;
 
-        UiKit.FooterButtons(popup, card, -height / 2 + 100f);
-        popup.useEscape = true;
+        UiKit.FooterButtons(popup, card, -height / 2 + 95f);
         return root;
     }
 
@@ -82,7 +81,7 @@ public static class ResultPrefabs
         popup._panel = card;
         var ribbon = UiKit.Picture("Ribbon", card, NotiPrefabs.RIBBON_RED, 0, 274f, 520f, 112f);
         popup._txtHeadline = UiKit.Text("Headline", ribbon.Node, 0, 10f, 460f, 76f, 44f, Color.White);
-        popup.subDescription = UiKit.Text("Sub", card, 0, 90f, 520f, 160f, 40f, UiKit.Ink);
+        popup.subDescription = UiKit.Text("Sub", card, 0, 125f, 520f, 90f, 42f, UiKit.Ink);
 
         var buttons = UiKit.Box("Buttons", card, 0, 0, 560f, 120f);
         popup._trBtns = buttons.RectTransform;
@@ -90,25 +89,25 @@ public static class ResultPrefabs
         popup._btnNo = UiKit.MakeButton("BtnNo", group, -140f, 0, 260f, 104f, UiKit.BTN_BLUE);
         popup._btnOk = UiKit.MakeButton("BtnOk", group, 140f, 0, 260f, 104f, UiKit.BTN_GREEN, captionSize: 34f);
         popup.btnContinue = popup._btnOk.Node;
-        var price = UiKit.Box("Price", popup._btnOk.Node, 0, 78f, 150f, 52f);
-        UiKit.Picture(price, UiKit.PANEL);
+        var price = UiKit.Box("Price", popup._btnOk.Node, 0, 80f, 150f, 56f);
+        UiKit.Picture(price, GaugePrefab.ROW);
         popup._imgCostIcon = UiKit.Picture("Icon", price, "main_ruby", -42f, 0, 44f, 44f);
         popup._txtCost = UiKit.Text("Value", price, 22f, 0, 90f, 48f, 32f, UiKit.Ink, TextAlignment.MiddleLeft);
 
-        popup._txtDescription = UiKit.Text("Description", root, 0, -420f, 640f, 80f, 34f, Color.White);
+        popup._txtDescription = UiKit.Text("Description", card, 0, 30f, 520f, 100f, 32f, UiKit.InkSoft);
         return root;
     }
 
     public static Node Pause()
     {
-        const float height = 760f;
+        const float height = 600f;
         var root = UiKit.Frame<UIPopupPause>(ConstData.UI_POPUP_PAUSE, height, out var popup, out var card, ribbon: NotiPrefabs.RIBBON_BLUE);
         popup._txtDescription = null;
         var close = UiKit.MakeButton("Close", card, 262f, height / 2 - 36f, 92f, 92f, "btn_round_red", caption: false);
         close.SetIcon(UIPopupPause.ICON_CLOSE);
         close.SetEvent(popup.Close);
 
-        var grid = UiKit.Box("Grid", card, 0, 90f, 540f, 200f);
+        var grid = UiKit.Box("Grid", card, 0, 60f, 540f, 200f);
         var layout = grid.AddComponent(new GridLayout
         {
             CellSize = new(160f, 180f), Spacing = new(20f, 0f), Columns = 3, CenterRows = true,
