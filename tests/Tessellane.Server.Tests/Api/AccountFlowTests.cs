@@ -2,20 +2,13 @@ using Tessellane.Core;
 using Tessellane.Player;
 using Tessellane.Server.Storage;
 using Tessellane.Server.Tests.Support;
+using static Tessellane.Server.Tests.Support.Blocking;
 
 namespace Tessellane.Server.Tests.Api;
 
 /// <summary>The player's account flow against a real server: login, upload, download, re-synchronisation.</summary>
 public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool>
 {
-    /// <summary>
-    /// The game world lives on this test's thread, so the store is read and seeded without leaving
-    /// it (an await could go on elsewhere).
-    /// </summary>
-    private static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
-
-    private static void Wait(Task task) => task.GetAwaiter().GetResult();
-
     private static UserRow StoredUser(TestServer server, string platformId) => Wait(server.Store.FindUserAsync("google", platformId))!;
 
     private static long ServerCoin(TestServer server, string platformId, string code) =>

@@ -2,16 +2,13 @@ using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Server.Storage;
 using Tessellane.Server.Tests.Support;
+using static Tessellane.Server.Tests.Support.Blocking;
 
 namespace Tessellane.Server.Tests.Api;
 
 /// <summary>The start-up merge of the local save with the copy a real server holds.</summary>
 public sealed class MergeFlowTests(ServerPool pool) : IClassFixture<ServerPool>
 {
-    private static T Wait<T>(Task<T> task) => task.GetAwaiter().GetResult();
-
-    private static void Wait(Task task) => task.GetAwaiter().GetResult();
-
     /// <summary>A logged-in device with a local save (counter, gems, stages) and a server copy (counter, gems, stages).</summary>
     private static (AccountWorld World, long UserId) Arrange(TestServer server, int localCounter, (int Stage, int Level)[] local, int serverCounter, StageRow[] remote)
     {
