@@ -168,7 +168,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         var data = DataManager.Instance;
         int best = 1, most = 0;
-        for (int stage = 1; data.GetRoundData(stage) is { } round; stage++)
+        for (int stage = 1; stage <= ConstData.MAX_STAGE && data.GetRoundData(stage) is { } round; stage++)
         {
             foreach (int map in round.roundId)
             {
