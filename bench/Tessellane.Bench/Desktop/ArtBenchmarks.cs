@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using SkiaSharp;
+using Tessellane.Desktop.Art;
+using Tessellane.Desktop.Text;
+using Tessellane.Desktop.Window;
+
+namespace Tessellane.Bench.Desktop;
+
+/// <summary>
+/// What the desktop pays for its pictures and text: drawing one tile picture, reading a tile atlas
+/// back from the art cache, the CPU mip chain of that atlas, and shaping and rasterising a wrapped
+/// label in three scripts.
+/// </summary>
+[MemoryDiagnoser]
+public class ArtBenchmarks
+{
+    private FontLibrary _fonts = null!;
+    private TileArt _tiles = null!;
+    private TextRenderer _text = null!;
+    private byte[] _cachedAtlas = [];
+    private byte[] _atlasPixels = [];
+    private int _atlasWidth, _atlasHeight;
+    private readonly TileEntry _entry = new("block_001", "🍎", new SKColor(0xF6, 0xDA, 0xC0));
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _fonts = new FontLibrary();
+        _tiles = new TileArt(_fonts);
+        _text = new TextRenderer(_fonts);
+        var pictures = Enumerable.Range(0, 60).Select(i => ($"block_{i:000}", _tiles.Draw(_entry))).ToList();
+        using var atlas = AtlasPacker.Pack("block_atlas", pictures);
+        foreach (var (_, bitmap) in pictures) bitmap.Dispose();
+        _cachedAtlas = ArtCache.Encode(atlas);
+        _atlasPixels = atlas.Bitmap.GetPixelSpan().ToArray();
+        (_atlasWidth, _atlasHeight) = (atlas.Bitmap.Width, atlas.Bitmap.Height);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _fonts.Dispose();
+
+    [Benchmark]
+    public void DrawTilePicture()
+    {
+        using var bitmap = _tiles.Draw(_entry);
+    }
+
+    [Benchmark]
+    public void ReadTileAtlasFromCache()
+    {
+        using var atlas = ArtCache.Decode("block_atlas", _cachedAtlas);
+    }
+
+    [Benchmark]
+    public byte[] MipChainOfTileAtlas() => MipChain.Build(_atlasPixels, _atlasWidth, _atlasHeight, out _);
+
+    [Benchmark]
+    [Arguments("NotoSans-Bold", "Stage clear! Tap the screen to go on to the next puzzle.")]
+    [Arguments("NotoSansJP-Bold", "レベルクリア！画面をタップすると次のパズルに進みます。")]
+    [Arguments("NotoSansThai-Bold", "ผ่านด่านแล้ว! แตะเพื่อไปยังปริศนาถัดไป")]
+    public void WrappedLabel(string font, string text)
+    {
+        using var bitmap = _text.Render(new TextRequest(text, font, 34, SKColors.Black, 300, 150));
+    }
+}
