@@ -1,14 +1,17 @@
 using System.Numerics;
 using Tessellane.Engine;
+using Tessellane.Engine.Rendering;
+using Tessellane.Engine.Scene;
 
 namespace Tessellane.Ui.Startup;
 
 /// <summary>
-/// Keeps an interface panel clear of notches: its anchors follow the platform's safe rectangle
-/// (pixels, origin at the bottom). Only the bottom and 60 % of the top inset count; with
-/// <see cref="isAds"/> a raised bottom edge comes down 20 pixels, as the banner sits there.
+/// Keeps an interface panel clear of notches: when attached, its anchors follow the platform's safe
+/// rectangle (pixels, origin at the bottom). Only the bottom and 60 % of the top inset count; with
+/// <see cref="isAds"/> a raised bottom edge comes down 20 pixels, as the banner sits there. Left and
+/// right insets are ignored.
 /// </summary>
-public sealed class SafeArea
+public sealed class SafeArea : Component
 {
     public bool isAds;
 
@@ -22,6 +25,11 @@ public sealed class SafeArea
 
     public Rect Area => _safeArea;
 
+    protected override void OnAttach() => SetArea();
+
+    /// <summary>Takes the screen's safe rectangle now.</summary>
+    public void SetArea() => SetArea(Screen.SafeArea, Screen.Height);
+
     public void SetArea(Rect safeArea, float screenHeight)
     {
         _safeArea = safeArea;
@@ -29,12 +37,19 @@ public sealed class SafeArea
         {
             _minAnchor = Vector2.Zero;
             _maxAnchor = Vector2.One;
-            return;
         }
-        float bottom = safeArea.Y;
-        if (isAds && bottom > 50) bottom -= 20;
-        float top = safeArea.YMax;
-        _minAnchor = new Vector2(0, bottom / screenHeight);
-        _maxAnchor = new Vector2(1, 1 - 0.6f * (1 - top / screenHeight));
+        else
+        {
+            float bottom = safeArea.Y;
+            if (isAds && bottom > 50) bottom -= 20;
+            float top = safeArea.YMax;
+            _minAnchor = new Vector2(0, bottom / screenHeight);
+            _maxAnchor = new Vector2(1, 1 - 0.6f * (1 - top / screenHeight));
+        }
+        if (IsAttached && Node.RectTransform is { } rect)
+        {
+            rect.AnchorMin = _minAnchor;
+            rect.AnchorMax = _maxAnchor;
+        }
     }
 }

@@ -70,8 +70,13 @@ public sealed class LetterBoxTests
     [InlineData(40, 2000, true, 0.02f, 1f)] // 50 pixels or below: as it is
     public void SafeAreaAnchorsFollowTheInsets(float bottom, float top, bool ads, float minY, float maxY)
     {
-        var area = new SafeArea { isAds = ads };
+        using var world = new TestWorld();
+        var panel = new Node("Panel");
+        panel.AddComponent(new RectTransform());
+        var area = panel.AddComponent(new SafeArea { isAds = ads });
         area.SetArea(new Rect(0, bottom, 1000, top - bottom), 2000);
+        Assert.Equal(area.MinAnchor, panel.RectTransform!.AnchorMin);
+        Assert.Equal(area.MaxAnchor, panel.RectTransform.AnchorMax);
         Assert.Equal(0, area.MinAnchor.X);
         Assert.Equal(minY, area.MinAnchor.Y, 4);
         Assert.Equal(1, area.MaxAnchor.X);
