@@ -36,7 +36,7 @@ public sealed partial class LayerManager
         ui.ShowAuto(new UIPopupData
         {
             popup_name = ConstData.UI_POPUP_AUTO,
-            strOk = ConstData.AUTO_PLAY_DESC,
+            strOk = TextPool.Instance.GetDefaultText(ConstData.AUTO_PLAY_DESC),
             okAction = () => ui.isOnAuto = true,
             noAction = () =>
             {

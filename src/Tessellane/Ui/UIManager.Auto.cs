@@ -1,18 +1,28 @@
-using Tessellane.Board;
-using Tessellane.Engine.Scene;
+using Tessellane.Engine.Diagnostics;
 
 namespace Tessellane.Ui;
 
-/// <summary>The auto-play offer: made on first use under the interface root, never registered and never on the stack.</summary>
+/// <summary>The auto-play offer: made from "Prefabs/UIAuto" on first use under the interface root, never registered and never on the stack.</summary>
 public sealed partial class UIManager
 {
+    public const string UI_AUTO = "UIAuto";
+
     public void ShowAuto(UIPopupData data)
     {
         if (uiAuto is null)
         {
-            var node = new Node(data.popup_name, _root);
-            node.AddComponent<RectTransform>().Stretch();
-            uiAuto = node.AddComponent<UIPopupAuto>();
+            var node = LoadResources("", UI_AUTO);
+            if (node?.GetComponent<UIPopupAuto>() is not { } popup)
+            {
+                node?.Destroy();
+                Log.Warning("can not load UI '" + UI_AUTO + "'");
+                return;
+            }
+            node.SetActive(false);
+            node.SetParent(_root);
+            node.RectTransform?.Stretch();
+            uiAuto = popup;
+            popup.OnCreate();
         }
         uiAuto.Node.SetAsLastSibling();
         uiAuto.Open(data);

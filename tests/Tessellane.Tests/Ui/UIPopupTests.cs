@@ -174,4 +174,28 @@ public sealed class UIPopupTests
         world.Touch(tile.position);
         Assert.Equal(TileState.Selected, tile.tileState);
     }
+
+    [Fact]
+    public void WhileTheAutoPlayOfferIsUpPopupRequestsAreDroppedAndAcceptingShowsTheCover()
+    {
+        using var world = new BoardWorld();
+        world.Deal(BoardWorld.Row("AAABBB"));
+        var ui = UIManager.Instance;
+        int accepted = 0;
+        ui.ShowAuto(new UIPopupData { popup_name = ConstData.UI_POPUP_AUTO, okAction = () => accepted++ });
+        var auto = ui.uiAuto!;
+        bool ran = false;
+        ui.ShowPopup(new UIPopupData { popup_name = ConstData.UI_POPUP, onClose = () => ran = true });
+        Assert.False(ui.isOnPopup);
+        Assert.Null(ui.GetPopup(ConstData.UI_POPUP));
+
+        auto.OnOk();
+        auto.OnOk();
+        Assert.Equal(1, accepted);
+        Assert.True(auto._objCover!.ActiveSelf);
+        Assert.False(auto._objBtn!.ActiveSelf);
+        world.Loop.RunUntil(() => !auto.isOpen, 600);
+        Assert.False(ran);
+        Assert.Equal(GameResult.Success, world.Master.lastGameResult);
+    }
 }

@@ -20,6 +20,8 @@ public static class PopupPrefabs
         Add(ConstData.UI_POPUP_RUBY_OPEN, BoxOpenPrefabs.RubyOpen);
         Add(ConstData.UI_POPUP_TILE_OPEN, BoxOpenPrefabs.TileOpen);
         Add(ConstData.UI_POPUP_ITEM_OPEN, BoxOpenPrefabs.ItemOpen);
+        string auto = UIManager.PREFABS + "/" + UIManager.UI_AUTO;
+        if (!Resources.Instance.Has(auto)) Resources.Instance.Register(auto, AutoPrefab.Build);
     }
 
     /// <summary>Registers a builder unless the resource is already known, so a scene may bring its own.</summary>
