@@ -9,8 +9,8 @@ namespace Tessellane.Player;
 /// <summary>
 /// The player data's requests carried by the game-server client. The client refuses what needs a
 /// login while it is not ready ("Not Ready", nothing sent); the public data goes out anyway. Reading
-/// the server copy is the account flow's (<see cref="PlayerInfo.ServerLoad"/>); settling a
-/// withdrawal or a ban with the player waits for the account popups: until then play goes on.
+/// the server copy and settling a withdrawal or a ban are the account flow's
+/// (<see cref="PlayerInfo.ServerLoad"/>, <see cref="PlayerInfo.CheckAccountStanding"/>).
 /// </summary>
 public sealed class GameServerLink : IPlayerServer
 {
@@ -47,7 +47,7 @@ public sealed class GameServerLink : IPlayerServer
         _gameApi.LeaderboardSave(ConstData.WEEK_RANK, nickname, player.GetValueInt(ValuesEnum.WeekStar, 0), null);
     }
 
-    public void WithdrawCheck(Action<bool> done) => done(true);
+    public void WithdrawCheck(Action<bool> done) => PlayerInfo.Instance.CheckAccountStanding(done);
 
     public void GamePublicData(Action<string?> onResponse) => _gameApi.GamePublicData(answer => onResponse(answer?.data));
 }

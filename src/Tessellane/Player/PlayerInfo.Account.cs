@@ -227,6 +227,7 @@ public sealed partial class PlayerInfo
     public void OnResponseError(ResponseData responseData)
     {
         if (GameContext.Current.Find<UIManager>() is { } ui) ui.SetCover(false);
+        ErrorPopup(responseData);
         switch (responseData.result)
         {
             case ResultCode.Failed_NoData:

@@ -132,4 +132,28 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
         world.Settle(40);
         Assert.Single(world.Transport.Paths, p => p == "/coin/get");
     }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task A_pending_withdrawal_is_kept_from_the_login_and_never_stalls_the_start(string kind)
+    {
+        var server = await pool.For(kind);
+        var id = ServerPool.NewPlayer();
+        using var world = new AccountWorld(server.Server.BaseAddress, id);
+        world.Login();
+        var withdrawn = false;
+        world.Player.Withdraw(ok => withdrawn = ok);
+        world.RunUntil(() => withdrawn);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+
+        world.Login();
+
+        Assert.False(world.Player.isLogin);
+        var details = world.Player.withdrawData!;
+        Assert.Equal(details["request_time"].GetInt64() + (30 * 86400), details["out_time"].GetInt64());
+        bool? goesOn = null;
+        world.Player.WithdrawCheck(ok => goesOn = ok);
+        world.RunUntil(() => goesOn is not null);
+        Assert.True(world.Log.Contains(Tessellane.Engine.Diagnostics.LogLevel.Warning, "UIPopupWithdrawCancel"));
+    }
 }
