@@ -177,18 +177,30 @@ public sealed partial class UiArt
         c.DrawBitmap(bitmap, box.Left, box.Top);
     }
 
-    private SKBitmap Title(string text) => Picture(560, 200, c =>
+    // Five tiles spilled across the top, the name over their lower half in white with a dark rim.
+    private SKBitmap Title(string text) => Picture(600, 260, c =>
     {
-        // A row of small tiles behind the name, tilted like tiles spilled on a table.
-        var colours = new[] { 0xFF9A8B, 0xFFD36E, 0x8FE3A6, 0x7CC8F2, 0xC3A5F5 };
-        for (int i = 0; i < colours.Length; i++)
+        var tiles = new (string Emoji, uint Face)[]
         {
+            ("🍎", 0xF6DAC0), ("🐙", 0xC9BEF5), ("🌵", 0xCAF0C5), ("⭐", 0xF8D9A0), ("🐳", 0xBFE3F7),
+        };
+        using var sampling = new SKPaint { IsAntialias = true };
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            using var tile = _tiles.Draw(new TileEntry("title", tiles[i].Emoji, Skia.Hex(tiles[i].Face)));
+            using var image = SKImage.FromBitmap(tile);
+            float x = 70 + i * 115, y = 70 + (i % 2) * 14;
             c.Save();
-            float x = 70 + i * 105, y = 62;
-            c.RotateDegrees(-8 + i * 4, x, y);
-            Body(c, new SKRect(x - 34, y - 34, x + 34, y + 40), 14, Skia.Hex((uint)colours[i]), depth: 6);
+            c.RotateDegrees(-10 + i * 5, x, y);
+            c.DrawImage(image, SKRect.Create(x - 56, y - 56, 112, 112), new SKSamplingOptions(SKCubicResampler.Mitchell), sampling);
             c.Restore();
         }
-        Caption(c, text, new SKRect(0, 70, 560, 196), 84, SKColors.White, 9, Ink);
+        using (var shadow = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(4, 4) })
+        {
+            c.SaveLayer(shadow);
+            Caption(c, text, new SKRect(0, 122, 600, 262), 100, Ink.WithAlpha(110), 10, Ink.WithAlpha(110));
+            c.Restore();
+        }
+        Caption(c, text, new SKRect(0, 112, 600, 252), 100, SKColors.White, 10, Ink);
     });
 }
