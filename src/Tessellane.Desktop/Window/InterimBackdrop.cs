@@ -14,18 +14,14 @@ namespace Tessellane.Desktop.Window;
 public static class InterimBackdrop
 {
     /// <summary>Where the middle of the select bar stands, in world units.</summary>
-    public static readonly Vector3 BarAnchor = new(0f, -6.3f, 0f);
-
-    /// <summary>The screen's share of the drawing scale: seven bar places fit a 9:16 view at the largest tiles.</summary>
-    public const float ScreenScale = 0.8f;
+    public static readonly Vector3 BarAnchor = new(0f, -7.9f, 0f);
 
     public static void Build()
     {
         if (SceneManager.Instance.FindRoot("Backdrop") != null) return;
-        LayerManager.ScreenScale = ScreenScale;
         var root = new Node("Backdrop");
         var background = new Node("Background", root) { LocalPosition = new Vector3(0f, 0f, 500f) };
-        var bg = background.AddComponent(new Sprite { Size = (18f, 32f) });
+        var bg = background.AddComponent(new Sprite { Size = (23f, 41f) });
         bg.SetSprite(ConstData.UI_ATLAS_1, "bg_01");
 
         var anchor = new Node("SelectAnchor", root) { LocalPosition = BarAnchor };

@@ -18,11 +18,14 @@ public static class GameScenes
     /// <summary>The camera's background where no picture covers it: the warm cream of the game.</summary>
     public static readonly Color Cream = new(0xF6 / 255f, 0xEE / 255f, 0xDD / 255f);
 
-    /// <summary>Half the visible height in world units: one tile is one unit, the board nine across.</summary>
-    public const float CAMERA_SIZE = 8.9f;
+    /// <summary>
+    /// Half the visible height in world units (one tile is one unit): a 9:16 view is 12.4 units
+    /// wide, room for the seven places of the bar at the largest tile scale.
+    /// </summary>
+    public const float CAMERA_SIZE = 11f;
 
     /// <summary>The camera looks a little below the board's centre, leaving room for the bar under it.</summary>
-    public const float CAMERA_Y = -1f;
+    public const float CAMERA_Y = -0.8f;
 
     public static void Register()
     {
