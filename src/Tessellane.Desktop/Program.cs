@@ -23,6 +23,11 @@ if (options.ShowHelp)
 string assets = Path.Combine(AppContext.BaseDirectory, "assets");
 string data = options.DataFolder(Environment.GetEnvironmentVariable);
 var files = new DiskFileSystem(assets, data);
+if (!ShippedFiles.Check(files, out error))
+{
+    Console.Error.WriteLine($"tessellane: {error}");
+    return 3;
+}
 var clock = new SystemClock();
 using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: false));
 var prefs = new JsonPreferences(files);
