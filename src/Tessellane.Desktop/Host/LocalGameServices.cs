@@ -1,11 +1,13 @@
+using System.Security.Cryptography;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
 namespace Tessellane.Desktop.Host;
 
 /// <summary>
-/// The platform account of the desktop: a local profile whose id is made once and kept in the
-/// preferences, named after the system user; achievements are kept there as well.
+/// The platform account of the desktop: a local profile whose random 128-bit id is made at the
+/// first sign-in and kept in the preferences, named after the system user; achievements are kept
+/// there as well. Every sign-in, silent or asked, succeeds once the profile exists.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
@@ -13,13 +15,8 @@ public sealed class LocalGameServices : IGameServices
     private const string AchievementsKey = "local_achievements";
 
     private readonly IPreferences _prefs;
-    private readonly IRandom _random;
 
-    public LocalGameServices(IPreferences prefs, IRandom random)
-    {
-        _prefs = prefs;
-        _random = random;
-    }
+    public LocalGameServices(IPreferences prefs) => _prefs = prefs;
 
     public bool IsSignedIn { get; private set; }
 
@@ -34,9 +31,8 @@ public sealed class LocalGameServices : IGameServices
     {
         if (!_prefs.HasKey(IdKey))
         {
-            var digits = new char[16];
-            for (int i = 0; i < digits.Length; i++) digits[i] = "0123456789abcdef"[_random.Range(0, 16)];
-            _prefs.SetString(IdKey, "local-" + new string(digits));
+            // The id logs the player in to the game server, so it is 128 bits from the system's secure generator.
+            _prefs.SetString(IdKey, "local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)));
             _prefs.Save();
         }
         IsSignedIn = true;

@@ -38,11 +38,11 @@ public sealed class GameServerLink : IPlayerServer
 
     public void ServerLoad(Action<bool> done) => PlayerInfo.Instance.ServerLoad(done);
 
-    /// <summary>Both boards get the player's stars: the total and this week's.</summary>
+    /// <summary>Both boards get the player's stars under the nickname: the total and this week's.</summary>
     public void UpdateRankData()
     {
         var player = PlayerInfo.Instance;
-        var nickname = GameContext.Current.Find<IPreferences>()?.GetString(NICKNAME) ?? "";
+        var nickname = player.userNickname;
         _gameApi.LeaderboardSave(ConstData.TOTAL_RANK, nickname, (int)player.GetCurrency(PlayerEnum.Star), null);
         _gameApi.LeaderboardSave(ConstData.WEEK_RANK, nickname, player.GetValueInt(ValuesEnum.WeekStar, 0), null);
     }

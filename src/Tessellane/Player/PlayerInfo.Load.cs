@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
@@ -103,8 +104,8 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>
-    /// The end of every load: timers, achievements, the short quest and the listeners. The previous
-    /// week's board is the rankings' to fetch once they keep their lists.
+    /// The end of every load: timers, achievements, the short quest and the listeners; when logged
+    /// in, the previous weekly round is read.
     /// </summary>
     public void LoadCompleteCallback()
     {
@@ -114,6 +115,7 @@ public sealed partial class PlayerInfo
         SetShortQuest();
         foreach (var callback in _loadCallback.ToArray()) callback();
         GetValues().DateUpdate();
+        if (server.isReady) DataManager.Instance.LoadPrevRank();
     }
 
     /// <summary>

@@ -55,13 +55,14 @@ public sealed class AccountWorld : IDisposable
 
     public PlayerInfo Player => PlayerInfo.Instance;
 
-    /// <summary>Runs frames (the game clock still) until <paramref name="done"/> holds.</summary>
-    public void RunUntil(Func<bool> done)
+    /// <summary>Runs frames until <paramref name="done"/> holds; the game clock stands still unless <paramref name="secondsPerFrame"/> moves it.</summary>
+    public void RunUntil(Func<bool> done, double secondsPerFrame = 0)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
             if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the game did not get there");
+            Clock.Advance(secondsPerFrame);
             FrameLoop.Instance.RunFrame();
             if (!done()) Thread.Sleep(1);
         }
@@ -77,11 +78,21 @@ public sealed class AccountWorld : IDisposable
         }
     }
 
-    public void Login()
+    public void Login(double secondsPerFrame = 0)
     {
         var done = false;
         Player.UserLogin(() => done = true);
-        RunUntil(() => done);
+        RunUntil(() => done, secondsPerFrame);
+    }
+
+    /// <summary>The start of a run: the login, then the player's data from the server copy and the local file.</summary>
+    public void Start(double secondsPerFrame = 0)
+    {
+        Login(secondsPerFrame);
+        var loaded = false;
+        Player.AddLoadCallback(() => loaded = true);
+        Player.Load();
+        RunUntil(() => loaded, secondsPerFrame);
     }
 
     public bool Run(Action<Action<bool>> routine)

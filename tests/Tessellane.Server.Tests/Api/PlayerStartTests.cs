@@ -1,0 +1,114 @@
+using Tessellane.Content;
+using Tessellane.Core;
+using Tessellane.Player;
+using Tessellane.Server.Tests.Support;
+using Tessellane.Ui;
+using static Tessellane.Server.Tests.Support.Blocking;
+
+namespace Tessellane.Server.Tests.Api;
+
+/// <summary>Whole starts of the game against a real server, or one that fails it: the boards, a ban, playing offline.</summary>
+public sealed class PlayerStartTests(ServerPool pool) : IClassFixture<ServerPool>
+{
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task A_new_players_stars_appear_on_the_weekly_and_all_time_boards(string kind)
+    {
+        var server = await pool.For(kind);
+        using var world = new AccountWorld(server.Server.BaseAddress, ServerPool.NewPlayer());
+        world.Start();
+        var player = world.Player;
+
+        player.AddClearLevel(1, 3, GameResult.Success, true);
+        player.AddClearLevel(2, 2, GameResult.Success, true);
+        world.Settle();
+
+        var manager = DataManager.Instance;
+        Assert.Equal(5, manager.weekRound);
+        Assert.Equal("1", player.GetValues().GetData(ValuesEnum.Noti_Rank));
+        Assert.Single(manager.GetPreRankData()!);
+        bool? refreshed = null;
+        manager.LoadRank(r => refreshed = r);
+        world.RunUntil(() => refreshed is not null);
+        Assert.True(refreshed);
+        foreach (var board in new[] { ScrollType.TotalRank, ScrollType.WeekRank })
+        {
+            manager.SetScroll(board);
+            var own = manager.GetRankData(0);
+            Assert.Equal((5, player.userNickname), (own.score, own.user_data));
+            Assert.Contains(manager.GetRankList().Skip(1), e => e == own);
+        }
+        manager.LoadRank(r => refreshed = r);
+        Assert.False(refreshed);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task A_banned_player_plays_on_without_the_server_once_told(string kind)
+    {
+        var server = await pool.For(kind);
+        var id = ServerPool.NewPlayer();
+        using var world = new AccountWorld(server.Server.BaseAddress, id);
+        world.Login();
+        Assert.True(Wait(server.Services.Admin.SetBanAsync(id, "speed hack")));
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        world.Prefs.DeleteKey(PlayerInfo.USER_TOKEN);
+
+        world.Start();
+
+        Assert.False(world.Player.isLogin);
+        Assert.Equal("speed hack", world.Player.benData!["reason"].GetString());
+        Assert.Equal(0, world.Prefs.GetInt(PlayerInfo.LOGIN));
+        Assert.True(world.Player.isLoadComplete);
+        bool? goesOn = null;
+        world.Player.WithdrawCheck(ok => goesOn = ok);
+        var notice = UIManager.Instance.GetPopup(ConstData.UI_POPUP_INFO)!;
+        Assert.True(UIManager.Instance.IsOnStack(notice));
+        Assert.Null(goesOn);
+        notice.OnOk();
+        world.RunUntil(() => goesOn is not null);
+        Assert.False(goesOn);
+    }
+
+    public static TheoryData<string> Failures => new() { "down", "500 with JSON", "garbage", "silent" };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failing_server_leaves_the_game_playing_offline_with_nothing_lost(string failure)
+    {
+        using var canned = failure switch
+        {
+            "500 with JSON" => new CannedServer(CannedServer.Answer(500, "{\"result_code\":1,\"user_data\":{\"user_token\":\"t\",\"nickname\":\"x\"}}")),
+            "garbage" => new CannedServer(CannedServer.Answer(200, "<html>maintenance</html>")),
+            "silent" => new CannedServer(null),
+            _ => new CannedServer(CannedServer.Answer(200, "")),
+        };
+        var address = failure == "down" ? new Uri("http://127.0.0.1:1") : canned.Address;
+        using var world = new AccountWorld(address, "offline-player");
+        world.Prefs.SetString(PlayerInfo.USER_ID, "offline-player");
+        SaveEarlierRun(world, "offline-player");
+
+        world.Start(secondsPerFrame: failure == "silent" ? 0.5 : 0);
+
+        var player = world.Player;
+        Assert.False(player.isLogin);
+        Assert.Equal((3, 2, 6L), (player.GetClearLevel(1), player.GetClearLevel(2), player.GetCurrency(PlayerEnum.Drop)));
+        Assert.Equal(3, player.currentStage);
+        player.AddClearLevel(3, 1, GameResult.Success, true);
+        Assert.Equal("{\"1\": 3,\"2\": 2,\"3\": 1}", player.LocalLoad("offline-player")!["ClearLevel"]!.GetValue<string>());
+    }
+
+    /// <summary>The local save an earlier run left: two stages cleared, six drops, saved nine times.</summary>
+    private static void SaveEarlierRun(AccountWorld world, string id)
+    {
+        var player = world.Player;
+        player.SetUserId(id);
+        player.SetPlayerData();
+        player.GetData<P_Stage>(PlayerEnum.ClearLevel)!.LoadData("{\"1\": 3, \"2\": 2}");
+        player.SetCurrency(PlayerEnum.Drop, 6);
+        player.GetValues().SetData(ValuesEnum.SaveVer, "8");
+        player.Save();
+        player.SetCurrency(PlayerEnum.Drop, 0);
+        player.GetData<P_Stage>(PlayerEnum.ClearLevel)!.LoadData("{}");
+    }
+}
