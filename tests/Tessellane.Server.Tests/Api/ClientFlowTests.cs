@@ -78,20 +78,11 @@ public sealed class ClientFlowTests(ServerPool pool) : IClassFixture<ServerPool>
         Assert.Equal(ResultCode.Success, client.Login().result);
     }
 
-    public static TheoryData<string> Failures => new() { "down", "500 with JSON", "garbage", "silent" };
-
     [Theory]
-    [MemberData(nameof(Failures))]
+    [MemberData(nameof(CannedServer.Failures), MemberType = typeof(CannedServer))]
     public void A_failing_server_gives_handlers_a_failure_and_the_client_stays_usable(string failure)
     {
-        using var canned = failure switch
-        {
-            "500 with JSON" => new CannedServer(CannedServer.Answer(500, "{\"result_code\":1}")),
-            "garbage" => new CannedServer(CannedServer.Answer(200, "<html>maintenance</html>")),
-            "silent" => new CannedServer(null),
-            _ => new CannedServer(CannedServer.Answer(200, "")),
-        };
-        var address = failure == "down" ? new Uri("http://127.0.0.1:1") : canned.Address;
+        using var canned = CannedServer.Failing(failure, out var address);
         using var client = new GameClient(address, "player");
         client.Api.SetUserToken("token");
 

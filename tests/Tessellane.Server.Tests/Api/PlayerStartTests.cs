@@ -70,20 +70,11 @@ public sealed class PlayerStartTests(ServerPool pool) : IClassFixture<ServerPool
         Assert.False(goesOn);
     }
 
-    public static TheoryData<string> Failures => new() { "down", "500 with JSON", "garbage", "silent" };
-
     [Theory]
-    [MemberData(nameof(Failures))]
+    [MemberData(nameof(CannedServer.Failures), MemberType = typeof(CannedServer))]
     public void A_failing_server_leaves_the_game_playing_offline_with_nothing_lost(string failure)
     {
-        using var canned = failure switch
-        {
-            "500 with JSON" => new CannedServer(CannedServer.Answer(500, "{\"result_code\":1,\"user_data\":{\"user_token\":\"t\",\"nickname\":\"x\"}}")),
-            "garbage" => new CannedServer(CannedServer.Answer(200, "<html>maintenance</html>")),
-            "silent" => new CannedServer(null),
-            _ => new CannedServer(CannedServer.Answer(200, "")),
-        };
-        var address = failure == "down" ? new Uri("http://127.0.0.1:1") : canned.Address;
+        using var canned = CannedServer.Failing(failure, out var address);
         using var world = new AccountWorld(address, "offline-player");
         world.Prefs.SetString(PlayerInfo.USER_ID, "offline-player");
         SaveEarlierRun(world, "offline-player");

@@ -19,6 +19,23 @@ public sealed class CannedServer : IDisposable
 
     public Uri Address => new($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}");
 
+    /// <summary>The ways a server fails the game: not there, a 500 with a JSON body, garbage, silence.</summary>
+    public static TheoryData<string> Failures => new() { "down", "500 with JSON", "garbage", "silent" };
+
+    /// <summary>A server that fails as <paramref name="failure"/> names, and the address to reach it at.</summary>
+    public static CannedServer Failing(string failure, out Uri address)
+    {
+        var server = failure switch
+        {
+            "500 with JSON" => new CannedServer(Answer(500, "{\"result_code\":1}")),
+            "garbage" => new CannedServer(Answer(200, "<html>maintenance</html>")),
+            "silent" => new CannedServer(null),
+            _ => new CannedServer(Answer(200, "")),
+        };
+        address = failure == "down" ? new Uri("http://127.0.0.1:1") : server.Address;
+        return server;
+    }
+
     /// <summary>An HTTP/1.1 answer with the given status and body.</summary>
     public static string Answer(int status, string body) =>
         $"HTTP/1.1 {status} X\r\nContent-Type: text/plain\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}";
