@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
@@ -107,8 +108,9 @@ public sealed class ApiPipeline(ServerServices services)
 
     private static async Task WriteAsync(HttpContext http, ApiAnswer answer)
     {
-        http.Response.ContentType = "application/json; charset=utf-8";
-        await using (var writer = new Utf8JsonWriter(http.Response.BodyWriter))
+        // The answer is built whole first, so that it goes out with its length instead of in chunks.
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             writer.WriteNumber("result_code", answer.Code);
@@ -116,6 +118,8 @@ public sealed class ApiPipeline(ServerServices services)
             writer.WriteEndObject();
         }
 
-        await http.Response.BodyWriter.FlushAsync();
+        http.Response.ContentType = "application/json; charset=utf-8";
+        http.Response.ContentLength = buffer.WrittenCount;
+        await http.Response.Body.WriteAsync(buffer.WrittenMemory, http.RequestAborted);
     }
 }
