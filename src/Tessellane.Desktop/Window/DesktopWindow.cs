@@ -27,6 +27,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 {
     public const string Title = "Tessellane";
     private const double BotInterval = 0.3;
+    private const double BenchmarkBotInterval = 0.1;
 
     private readonly CommandLine _options;
     private readonly GameContext _context;
@@ -35,7 +36,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio;
     private readonly GameBot? _bot;
+    private const int BenchmarkFrames = 600;
     private int? _startStage;
+    private int _benchmarkStage;
     private readonly HouseAdNetwork? _ads;
     private readonly HouseAdOverlay? _adOverlay;
     private TimeSpan _firstFrame;
@@ -80,8 +83,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         var work = new FrameTimes();
         var whole = new FrameTimes();
-        int warmUp = _options.Benchmark ? 30 : 0;
-        int? frames = _options.Frames ?? (_options.Benchmark ? 630 : null);
+        int? frames = _options.Frames;
+        long measureFrom = _options.Benchmark ? long.MaxValue : 1;
         var loop = FrameLoop.Instance;
         GameScenes.Register();
         SceneManager.Instance.SceneLoaded += OnSceneLoaded;
@@ -110,7 +113,16 @@ public sealed unsafe class DesktopWindow : IDisposable
                 // Start-up leaves a lot of short-lived buffers (atlas pixels, mip chains); let them go at once.
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
-            if (frame > warmUp)
+            // A benchmark measures the frames of play on the densest stage, up to 600 of them: from
+            // its first frame of play until the round ends.
+            bool playing = GameMaster.Instance.state == GameState.GamePlay && GameMaster.Instance.stageId == _benchmarkStage;
+            if (_options.Benchmark && measureFrom == long.MaxValue && _startStage == null && playing)
+            {
+                measureFrom = frame + 1;
+                frames = (int)frame + BenchmarkFrames;
+            }
+            if (_options.Benchmark && frame > measureFrom && !playing && frames > frame) frames = (int)frame;
+            if (frame >= measureFrom && (playing || !_options.Benchmark))
             {
                 work.Add(workMs);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
@@ -160,7 +172,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (scene != ConstData.SCENE_GAME) return;
         InterimBackdrop.Build();
-        _startStage = _options.Benchmark ? DensestStage() : _options.Stage;
+        if (_options.Benchmark) _benchmarkStage = DensestStage();
+        _startStage = _options.Benchmark ? _benchmarkStage : _options.Stage;
     }
 
     /// <summary>The stage whose largest round has the most tile places: the heaviest frame the content makes.</summary>
