@@ -25,6 +25,9 @@ public class UIPopup : MonoBase
     /// <summary>The card that scales in on opening; the popup opens without motion when not set.</summary>
     public Node? _panel;
 
+    /// <summary>The backdrop that dims the board; it fades in as the card scales in.</summary>
+    public Image? _dim;
+
     /// <summary>Whether the back key and a tap outside the card act on this popup.</summary>
     public bool useEscape = true;
 
@@ -38,6 +41,7 @@ public class UIPopup : MonoBase
     private Routine? _closing;
     private Routine? _scaleIn;
     private bool _isClosing;
+    private float? _dimAlpha;
 
     public bool isOpen => Node.ActiveSelf;
 
@@ -216,6 +220,7 @@ public class UIPopup : MonoBase
     {
         if (_panel is null || !Node.ActiveInHierarchy) return;
         _scaleIn?.Stop();
-        _scaleIn = StartRoutine(UiMotion.PopIn(_panel));
+        _dimAlpha ??= _dim?.Color.A;
+        _scaleIn = StartRoutine(UiMotion.PopIn(_panel, _dim, _dimAlpha ?? 1f));
     }
 }

@@ -138,7 +138,7 @@ public sealed partial class UIPopupResultStage : UIPopup
         for (int i = 0; i < stars; i++)
         {
             _imgStars[i].Node.SetActive(true);
-            StartRoutine(UiMotion.PopIn(_imgStars[i].Node, 0.35f, 0.3f));
+            StartRoutine(UiMotion.PopIn(_imgStars[i].Node, null, 1f, 0.35f, 0.3f));
         }
         for (int i = 0; i < stars; i++)
         {

@@ -123,6 +123,7 @@ public static class UiKit
         Picture(card, PANEL, raycast: true);
         popup = root.AddComponent<T>();
         popup._btnCover = cover;
+        popup._dim = dimImage;
         popup._panel = card;
         var band = Picture("Ribbon", card, ribbon, 0, height / 2 - 6f, 520f, 112f);
         popup._txtTitle = Text("Title", band.Node, 0, 10f, 460f, 76f, 44f, Color.White);

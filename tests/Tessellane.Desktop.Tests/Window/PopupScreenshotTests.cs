@@ -1,0 +1,53 @@
+using SkiaSharp;
+
+namespace Tessellane.Desktop.Tests.Window;
+
+/// <summary>The stage's end popups in the real window, opened over a stage in play and judged by their colours.</summary>
+public sealed class PopupScreenshotTests
+{
+    private static bool Gold(SKColor c) => c.Red > 200 && c.Green > 140 && c.Blue < 120;
+
+    private static bool Red(SKColor c) => c.Red > 200 && c.Green < 150 && c.Blue < 150;
+
+    private static bool Green(SKColor c) => c.Green > 150 && c.Green > c.Red + 40 && c.Green > c.Blue + 20;
+
+    private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 230;
+
+    private static double Share(SKBitmap shot, SKRectI area, Func<SKColor, bool> test)
+    {
+        int hits = 0, total = 0;
+        for (int y = area.Top; y < area.Bottom; y += 2)
+        {
+            for (int x = area.Left; x < area.Right; x += 2)
+            {
+                if (test(shot.GetPixel(x, y))) hits++;
+                total++;
+            }
+        }
+        return (double)hits / total;
+    }
+
+    [Fact]
+    public void TheResultShowsItsCardStarsAndButtonsOverTheDimmedBoard()
+    {
+        using var data = new TempFolder();
+        using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 150, more: ["--popup", "UIPopupResultStage"]);
+
+        Assert.True(Share(shot, new SKRectI(80, 330, 460, 640), White) > 0.3, "no white card in the middle");
+        Assert.True(Share(shot, new SKRectI(130, 200, 410, 320), Gold) > 0.08, "no gold stars under the title");
+        Assert.True(Share(shot, new SKRectI(280, 730, 470, 800), Green) > 0.4, "no green confirm button at the foot");
+        var corner = shot.GetPixel(8, 940);
+        Assert.True(corner.Red < 160 && corner.Green < 160, "the board behind is not dimmed");
+    }
+
+    [Fact]
+    public void TheGameOverShowsItsRedRibbonAndBothChoices()
+    {
+        using var data = new TempFolder();
+        using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 150, more: ["--stage", "30", "--popup", "UIPopupGameOver"]);
+
+        Assert.True(Share(shot, new SKRectI(130, 215, 410, 255), Red) > 0.5, "no red ribbon");
+        Assert.True(Share(shot, new SKRectI(80, 300, 460, 460), White) > 0.3, "no white card");
+        Assert.True(Share(shot, new SKRectI(300, 560, 460, 610), Green) > 0.4, "no green continue button");
+    }
+}
