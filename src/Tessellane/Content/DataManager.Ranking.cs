@@ -112,6 +112,23 @@ public sealed partial class DataManager
         return new Currency(PlayerEnum.Ruby, ConstData.WEEK_RANK_REWARD[tier], "rank_reward_" + (tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Settles the reward of the previous round once per round: the gems of the player's place are
+    /// added, the round is recorded as settled, and the values are saved and sent. Without the
+    /// previous round's list nothing changes, so the reward is offered again later. Answers what was paid.
+    /// </summary>
+    public Currency SettleRankReward()
+    {
+        var reward = GetRankRewardCurrency();
+        if (_preRankData is not { Count: > 0 } || !IsNewWeekRank()) return reward with { value = 0, memo = "" };
+        var player = PlayerInfo.Instance;
+        if (reward.value > 0) player.AddCurrency(reward.currencyType, reward.value, reward.memo);
+        player.SetValueData(ValuesEnum.Rank_Reward, _weekRound);
+        player.Save();
+        player.GameDataSave(PlayerEnum.Values);
+        return reward;
+    }
+
     public void SetWeekRound(int round) => _weekRound = round;
 
     /// <summary>The reward of the current round is not settled yet.</summary>

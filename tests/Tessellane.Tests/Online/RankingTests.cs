@@ -174,6 +174,44 @@ public sealed class RankingTests : IDisposable
         Assert.Equal("1", PlayerInfo.Instance.GetValues().GetData(ValuesEnum.Noti_Rank));
     }
 
+    [Fact]
+    public void The_weekly_reward_is_paid_once_per_round_and_waits_while_there_is_no_previous_list()
+    {
+        var round = 1;
+        _answer = (path, _) => path switch
+        {
+            "/leaderboard/info" => $"{{\"result_code\":1,\"lb_data\":{{\"round\":{round}}}}}",
+            "/leaderboard/pre_range" => "{\"result_code\":1,\"rank_data\":{\"rank_list\":[],\"rank_info\":{\"rank\":2,\"score\":15,\"user_data\":\"me\"}}}",
+            _ => "{\"result_code\":1}",
+        };
+        var manager = DataManager.Instance;
+        var player = PlayerInfo.Instance;
+        player.SetUserId("user-1");
+        Currency Settle()
+        {
+            manager.LoadPrevRank();
+            FrameLoop.Instance.Step(10);
+            var paid = manager.SettleRankReward();
+            FrameLoop.Instance.Step(10);
+            return paid;
+        }
+
+        Assert.Equal(0, Settle().value);
+        Assert.Equal(0, player.GetValueInt(ValuesEnum.Rank_Reward, 0));
+
+        round = 2;
+        Assert.Equal(new Currency(PlayerEnum.Ruby, 200, "rank_reward_2"), Settle());
+        Assert.Equal(200, player.GetCurrency(PlayerEnum.Ruby));
+        Assert.Equal(2, player.GetValueInt(ValuesEnum.Rank_Reward, 0));
+        Assert.False(manager.IsNewWeekRank());
+        Assert.Contains(_http.Requests, r => r.Form.Any(f => f.Key == "coin_memo" && f.Value == "rank_reward_2"));
+        Assert.Contains(_http.Requests, r => r.Form.Any(f => f.Key == "game_key" && f.Value == "Values"));
+        Assert.Contains("\"Rank_Reward\": \"2\"", player.LocalLoad("user-1")!["Values"]!.GetValue<string>(), StringComparison.Ordinal);
+
+        Assert.Equal(0, Settle().value);
+        Assert.Equal(200, player.GetCurrency(PlayerEnum.Ruby));
+    }
+
     [Theory]
     [InlineData("{\"result_code\":1,\"lb_data\":{\"round\":1}}", 0, 1, "1", 1)]
     [InlineData("{\"result_code\":1,\"lb_data\":{\"round\":4}}", 4, 4, "0", 2)]
