@@ -2,7 +2,9 @@ using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Player;
 using Tessellane.Server.Tests.Support;
+using Tessellane.Engine.Scene;
 using Tessellane.Ui;
+using Tessellane.Ui.Prefabs;
 using static Tessellane.Server.Tests.Support.Blocking;
 
 namespace Tessellane.Server.Tests.Api;
@@ -71,6 +73,40 @@ public sealed class PlayerStartTests(ServerPool pool) : IClassFixture<ServerPool
     }
 
     [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task Cancelling_a_withdrawal_logs_in_again_and_the_device_copy_is_saved_to_the_server(string kind)
+    {
+        var server = await pool.For(kind);
+        var id = ServerPool.NewPlayer();
+        using var world = new AccountWorld(server.Server.BaseAddress, id);
+        world.Login();
+        Assert.True(world.Run(world.Player.Withdraw));
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        world.Start();
+        var player = world.Player;
+        Assert.False(player.isLogin);
+        player.SetCurrency(PlayerEnum.Drop, 3);
+        ChoicePopup(ConstData.UI_POPUP_AC_WITHDRAW_CANCEL);
+        ChoicePopup("UIPopupAccountSave");
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+
+        bool? goesOn = null;
+        player.WithdrawCheck(ok => goesOn = ok);
+        var ui = UIManager.Instance;
+        ui.GetPopup(ConstData.UI_POPUP_AC_WITHDRAW_CANCEL)!.OnNo();
+        world.RunUntil(() => ui.GetPopup("UIPopupAccountSave") is { } choice && ui.IsOnStack(choice));
+        Assert.True(player.isLogin);
+        Assert.Null(player.withdrawData);
+        ui.GetPopup("UIPopupAccountSave")!.OnOk();
+        world.RunUntil(() => goesOn is not null);
+
+        Assert.True(goesOn);
+        Assert.False(player.isFirstTime);
+        Assert.Equal(3, ServerCoin(server, id, "Drop"));
+        Assert.False(Wait(server.Store.FindUserAsync("google", id))!.IsWithdrawing);
+    }
+
+    [Theory]
     [MemberData(nameof(CannedServer.Failures), MemberType = typeof(CannedServer))]
     public void A_failing_server_leaves_the_game_playing_offline_with_nothing_lost(string failure)
     {
@@ -88,6 +124,19 @@ public sealed class PlayerStartTests(ServerPool pool) : IClassFixture<ServerPool
         player.AddClearLevel(3, 1, GameResult.Success, true);
         Assert.Equal("{\"1\": 3,\"2\": 2,\"3\": 1}", player.LocalLoad("offline-player")!["ClearLevel"]!.GetValue<string>());
     }
+
+    /// <summary>A popup of two buttons under <paramref name="name"/>, as the account popups are until they are drawn.</summary>
+    private static void ChoicePopup(string name) =>
+        Resources.Instance.Register(UIManager.PREFABS + UIManager.POPUP_PATH + "/" + name, () =>
+        {
+            var root = UiKit.Frame<UIPopup>(name, 500f, out var popup, out var card);
+            popup._txtDescription = UiKit.Body(card, 40f, 200f);
+            UiKit.FooterButtons(popup, card, -160f);
+            return root;
+        });
+
+    private static long ServerCoin(TestServer server, string id, string code) =>
+        Wait(server.Store.GetCoinsAsync(Wait(server.Store.FindUserAsync("google", id))!.Id)).GetValueOrDefault(code);
 
     /// <summary>The local save an earlier run left: two stages cleared, six drops, saved nine times.</summary>
     private static void SaveEarlierRun(AccountWorld world, string id)
