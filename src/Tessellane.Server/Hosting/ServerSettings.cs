@@ -18,6 +18,7 @@ public sealed record ServerSettings(string AuthKey, string AuthIv, string TotalB
     /// <summary>Reads the file (found next to the working folder or the program when not given) and the environment.</summary>
     public static ServerSettings Load(string? file, Func<string, string?> environment)
     {
+        if (file is not null && !File.Exists(file)) throw new InvalidOperationException($"the settings file {file} does not exist");
         var path = file ?? FindSettingsFile();
         var values = new Dictionary<string, string>();
         if (path is not null)

@@ -71,12 +71,13 @@ public interface IGameStore : IDisposable
     /// <summary>Stores a score; an entry keeps its best score and the time it first reached it.</summary>
     Task<ScoreRow> SaveScoreAsync(string board, int round, long userId, int score, string? nickname, long nowMilliseconds);
 
+    /// <summary>The entries of a round, without those of banned players.</summary>
     Task<IReadOnlyList<ScoreRow>> LoadScoresAsync(string board, int round);
 
     /// <summary>The rounds before <paramref name="round"/> that have entries and no final standings yet.</summary>
     Task<IReadOnlyList<int>> UnfrozenRoundsBeforeAsync(string board, int round);
 
-    /// <summary>Writes the final standings of a round once; false when they were written before.</summary>
+    /// <summary>Writes the final standings of a round once, banned players left out; false when they were written before.</summary>
     Task<bool> FreezeRoundAsync(string board, int round, long now);
 
     Task<IReadOnlyList<StandingRow>> GetStandingsAsync(string board, int round, int rankStart, int rankEnd);

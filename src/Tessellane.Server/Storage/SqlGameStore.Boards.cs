@@ -4,6 +4,9 @@ namespace Tessellane.Server.Storage;
 
 public sealed partial class SqlGameStore
 {
+    /// <summary>Banned players stay off the boards and out of the final standings.</summary>
+    private const string NotBanned = "NOT EXISTS (SELECT 1 FROM users u WHERE u.id = e.user_id AND u.ban_reason IS NOT NULL)";
+
     public Task<ScoreRow> SaveScoreAsync(string board, int round, long userId, int score, string? nickname, long nowMilliseconds) => Write(userId, (c, t) =>
     {
         var stored = Db.Query(c, t, "SELECT score, reached_at, nickname FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r AND user_id = @u",
@@ -30,7 +33,7 @@ public sealed partial class SqlGameStore
     });
 
     public Task<IReadOnlyList<ScoreRow>> LoadScoresAsync(string board, int round) => Read<IReadOnlyList<ScoreRow>>(c =>
-        Db.Query(c, null, "SELECT user_id, score, reached_at, nickname FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r",
+        Db.Query(c, null, $"SELECT e.user_id, e.score, e.reached_at, e.nickname FROM leaderboard_entries e WHERE e.lb_code = @b AND e.round_no = @r AND {NotBanned}",
             r => new ScoreRow(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3)), ("@b", board), ("@r", round)));
 
     public Task<IReadOnlyList<int>> UnfrozenRoundsBeforeAsync(string board, int round) => Read<IReadOnlyList<int>>(c =>
@@ -46,10 +49,10 @@ public sealed partial class SqlGameStore
         if (Db.Execute(c, t, "INSERT INTO frozen_rounds (lb_code, round_no, frozen_at) VALUES (@b, @r, @now) ON CONFLICT (lb_code, round_no) DO NOTHING",
                 ("@b", board), ("@r", round), ("@now", now)) == 0)
             return false;
-        Db.Execute(c, t, """
+        Db.Execute(c, t, $"""
             INSERT INTO round_standings (lb_code, round_no, rank_no, user_id, score, nickname)
-            SELECT lb_code, round_no, ROW_NUMBER() OVER (ORDER BY score DESC, reached_at, user_id), user_id, score, nickname
-            FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r
+            SELECT e.lb_code, e.round_no, ROW_NUMBER() OVER (ORDER BY e.score DESC, e.reached_at, e.user_id), e.user_id, e.score, e.nickname
+            FROM leaderboard_entries e WHERE e.lb_code = @b AND e.round_no = @r AND {NotBanned}
             """, ("@b", board), ("@r", round));
         return true;
     });

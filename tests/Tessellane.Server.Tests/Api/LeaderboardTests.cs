@@ -160,4 +160,22 @@ public sealed class LeaderboardTests
         var info = (await Range(server, me, "/leaderboard/range", Week, 1, 1)).GetProperty("rank_info");
         Assert.Equal((5, "Named"), (info.GetProperty("score").GetInt32(), info.GetProperty("user_data").GetString()));
     }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task A_banned_player_leaves_the_boards_and_the_final_standings(string kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var players = await Players(server, 3);
+        for (var i = 0; i < players.Count; i++) await Post(server, players[i], Week, 10 - i);
+
+        Assert.True(await server.Services.Admin.SetBanAsync(players[0].Id, "cheat"));
+        Assert.Equal([(1, 9, players[1].Name), (2, 8, players[2].Name)], List(await Range(server, players[1], "/leaderboard/range", Week, 1, 10)));
+
+        await server.RestartAsync();
+        Assert.Equal(2, List(await Range(server, players[1], "/leaderboard/range", Week, 1, 10)).Count);
+
+        server.Clock.Advance(TimeSpan.FromDays(7));
+        Assert.Equal([(1, 9, players[1].Name), (2, 8, players[2].Name)], List(await Range(server, players[1], "/leaderboard/pre_range", Week, 1, 10)));
+    }
 }

@@ -9,7 +9,7 @@ public class ServerPool : IAsyncLifetime
     private readonly Dictionary<string, Task<TestServer>> _servers = [];
     private readonly Lock _lock = new();
 
-    protected virtual Func<Hosting.ServerOptions, Hosting.ServerOptions>? Configure => null;
+    protected virtual Func<Tessellane.Server.Hosting.ServerOptions, Tessellane.Server.Hosting.ServerOptions>? Configure => null;
 
     public Task<TestServer> For(string kind)
     {

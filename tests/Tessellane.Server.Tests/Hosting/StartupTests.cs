@@ -1,0 +1,77 @@
+using Tessellane.Server.Hosting;
+
+namespace Tessellane.Server.Tests.Hosting;
+
+/// <summary>The command line and the shared settings the server starts from.</summary>
+public sealed class StartupTests
+{
+    private const string Key = "MDEyMzQ1Njc4OWFiY2RlZjAxMjM0NTY3ODlhYmNkZWY=";
+    private const string Iv = "MDEyMzQ1Njc4OWFiY2RlZg==";
+
+    [Fact]
+    public void Serve_options_are_read_and_the_rest_kept_as_words()
+    {
+        var line = CommandLine.Parse(["serve", "--urls", "http://127.0.0.1:9", "--postgres", "Host=x", "--login-limit", "0", "extra"]);
+        Assert.Null(line.Error);
+        Assert.Equal("serve", line.Command);
+        Assert.Equal(("http://127.0.0.1:9", "Host=x", 0), (line.Options.Urls, line.Options.PostgresConnection, line.Options.LoginLimitPerMinute));
+        Assert.Equal(["extra"], line.Words);
+        Assert.Equal(["gift", "--all", "Ruby=5"], CommandLine.Parse(["admin", "gift", "--all", "Ruby=5", "--sqlite", "f.db"]).Words);
+        Assert.Equal("--help", CommandLine.Parse([]).Command);
+    }
+
+    [Theory]
+    [InlineData("--urls")]
+    [InlineData("--user-limit", "many")]
+    public void A_missing_or_bad_option_value_is_an_error(params string[] options)
+    {
+        Assert.NotNull(CommandLine.Parse(["serve", .. options]).Error);
+    }
+
+    [Fact]
+    public void Settings_come_from_the_file_and_the_environment_wins()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tessellane-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, $$"""{ "AUTH_KEY": "{{Key}}", "AUTH_IV": "{{Iv}}", "TOTAL_RANK": "t1", "WEEK_RANK": "w1", "LOCAL_DATA": 679 }""");
+        try
+        {
+            var fromFile = ServerSettings.Load(file, _ => null);
+            Assert.Equal(new ServerSettings(Key, Iv, "t1", "w1"), fromFile);
+            var overridden = ServerSettings.Load(file, name => name == "TESSELLANE_WEEK_RANK" ? "w2" : null);
+            Assert.Equal("w2", overridden.WeekBoard);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("TESSELLANE_AUTH_KEY", "c2hvcnQ=")]
+    [InlineData("TESSELLANE_AUTH_IV", "not base64!")]
+    [InlineData("TESSELLANE_WEEK_RANK", "same")]
+    public void Unusable_settings_stop_the_start(string name, string value)
+    {
+        string? Environment(string n) => n == name ? value : n switch
+        {
+            "TESSELLANE_AUTH_KEY" => Key,
+            "TESSELLANE_AUTH_IV" => Iv,
+            "TESSELLANE_TOTAL_RANK" => "same",
+            "TESSELLANE_WEEK_RANK" => "other",
+            _ => null,
+        };
+
+        var file = Path.Combine(Path.GetTempPath(), "tessellane-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, "{}");
+        try
+        {
+            var error = Assert.Throws<InvalidOperationException>(() => ServerSettings.Load(file, Environment));
+            Assert.DoesNotContain(Key, error.Message);
+            Assert.Throws<InvalidOperationException>(() => ServerSettings.Load(file + ".missing", Environment));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
