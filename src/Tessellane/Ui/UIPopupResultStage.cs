@@ -17,9 +17,14 @@ public sealed partial class UIPopupResultStage : UIPopup
 {
     public const float STAR_WAIT = 0.5f;
     public const float GAUGE_WAIT = 0.2f;
+    public const string RIBBON_CLEAR = "popup_ribbon";
+    public const string RIBBON_FAILED = "popup_ribbon_red";
 
     public Image[] _imgStars = [];
     public Label? _textResult;
+
+    /// <summary>The ribbon behind the headline: green for a clear, red for a stage lost.</summary>
+    public Image? _imgRibbon;
     public Node[] _clearEffect = [];
     public UISliderIconText[] _boxUI = [];
     public Node? _nomalBox;
@@ -65,6 +70,7 @@ public sealed partial class UIPopupResultStage : UIPopup
         if (_textResult is not null) _textResult.Text = "";
         SetShortQuest();
         if (_textResult is not null) _textResult.Text = TextPool.Instance.GetDefaultText(clearLevel > 0 ? ConstData.GAME_CLEAR : ConstData.GAME_OVER);
+        if (_imgRibbon is not null && UiSprites.Get(clearLevel > 0 ? RIBBON_CLEAR : RIBBON_FAILED) is { } ribbon) _imgRibbon.Frame = ribbon;
         base.SetData();
     }
 

@@ -26,8 +26,12 @@ public static class ResultPrefabs
         const float height = 940f;
         var root = UiKit.Frame<UIPopupResultStage>(ConstData.UI_POPUP_RESULT_STAGE, height, out var popup, out var card, y: -10f);
         var ribbon = card.Find("Ribbon")!;
+        popup._imgRibbon = ribbon.GetComponent<Image>();
         popup._textResult = popup._txtTitle;
         popup._txtTitle = null;
+        // A stray tap beside the card must not leave the result for the lobby: only the back key declines it.
+        popup._btnCover!.Enabled = false;
+        popup._btnCover = null;
 
         var stars = UiKit.Box("Stars", card, 0, 285f, 420f, 150f);
         var images = new Image[3];
