@@ -9,15 +9,28 @@ internal static class GameProcess
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Tessellane.Desktop.dll");
 
     /// <summary>Runs the game with the arguments; answers its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(string dataDir, params string[] args)
+    public static (int ExitCode, string Output) Run(string dataDir, params string[] args) =>
+        Start(["dotnet", Executable, "--data-dir", dataDir, "--offline", "--no-ads", .. args]);
+
+    /// <summary>
+    /// Starts the game in the background on a virtual display and runs a shell script against it
+    /// ($GAME_PID is the game); answers the game's exit code and what both printed.
+    /// </summary>
+    public static (int ExitCode, string Output) RunWithScript(string dataDir, string script, params string[] args)
+    {
+        string game = string.Join(' ', new[] { "dotnet", Executable, "--data-dir", dataDir, "--offline", "--no-ads" }.Concat(args)
+            .Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        return Start(["bash", "-c", $"{game} & GAME_PID=$!\n{script}\nwait $GAME_PID"]);
+    }
+
+    private static (int ExitCode, string Output) Start(string[] command)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1400x1400x24", "dotnet", Executable, "--data-dir", dataDir, "--offline", "--no-ads" })
-            start.ArgumentList.Add(a);
-        foreach (string a in args) start.ArgumentList.Add(a);
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1400x1400x24" }) start.ArgumentList.Add(a);
+        foreach (string a in command) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -41,6 +41,28 @@ public sealed class WindowScreenshotTests
         Assert.True(ShareUnlikeBackground(shot, new SKRectI(250, 60, 750, 400), 210) > 0.15, "the board area shows no tiles");
     }
 
+    // The first stage deals three kinds in three columns; a column of presses with the real mouse
+    // takes the middle kind into the bar, where the three match and vanish.
+    [Fact]
+    public void TheMouseTakesTilesOfTheFirstStage()
+    {
+        using var data = new TempFolder();
+        string png = Path.Combine(data.Path, "mouse.png");
+        const string script = """
+            for i in $(seq 1 100); do W=$(xdotool search --name Tessellane 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
+            sleep 2
+            for y in $(seq 250 30 520); do
+              xdotool mousemove --window "$W" 270 "$y" mousedown 1; sleep 0.07; xdotool mouseup 1; sleep 0.15
+            done
+            """;
+        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--size", "540x960", "--frames", "420", "--screenshot", png);
+        Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
+        using var shot = SKBitmap.Decode(png);
+
+        Assert.True(ShareUnlikeBackground(shot, new SKRectI(245, 230, 295, 540), 4) < 0.02, "the middle column was not taken");
+        Assert.True(ShareUnlikeBackground(shot, new SKRectI(150, 230, 240, 540), 4) > 0.2, "the tiles beside it are gone too");
+    }
+
     [Fact]
     public void HelpAndBadOptionsNeedNoWindow()
     {
