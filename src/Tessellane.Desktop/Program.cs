@@ -37,7 +37,7 @@ context.Set<IPreferences>(prefs);
 context.Set<ISystemInfo>(new DesktopSystemInfo(options.Language, options.Offline));
 context.Set<IHttp>(http);
 context.Set<IUrlOpener>(new XdgUrlOpener());
-context.Set<IGameServices>(new LocalGameServices(prefs));
+context.Set<IGameServices>(new LocalGameServices(prefs, clock));
 context.Set<IAdNetwork>(new HouseAdNetwork(!options.NoAds && !options.Benchmark, clock));
 context.Set<IAnalyticsSink>(analytics);
 context.Set(analytics);

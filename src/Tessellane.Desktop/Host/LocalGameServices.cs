@@ -14,9 +14,21 @@ public sealed class LocalGameServices : IGameServices
     private const string IdKey = "local_player_id";
     private const string AchievementsKey = "local_achievements";
 
-    private readonly IPreferences _prefs;
+    /// <summary>How long the achievements screen stays up.</summary>
+    public const double ScreenSeconds = 3;
 
-    public LocalGameServices(IPreferences prefs) => _prefs = prefs;
+    private readonly IPreferences _prefs;
+    private readonly IClock _clock;
+    private double _screenUntil = double.NegativeInfinity;
+
+    public LocalGameServices(IPreferences prefs, IClock clock)
+    {
+        _prefs = prefs;
+        _clock = clock;
+    }
+
+    /// <summary>True while the achievements screen is up.</summary>
+    public bool IsScreenShown => _clock.Seconds < _screenUntil;
 
     public bool IsSignedIn { get; private set; }
 
@@ -47,5 +59,15 @@ public sealed class LocalGameServices : IGameServices
         Log.Info($"achievement {achievementId} reached");
     }
 
-    public void ShowAchievements() => Log.Info($"achievements: {string.Join(", ", Achievements)}");
+    public void ShowAchievements() => _screenUntil = _clock.Seconds + ScreenSeconds;
+
+    /// <summary>An achievement's line on the screen: "tl_ach_stage_010" reads "10 stages cleared".</summary>
+    public static string Describe(string achievementId)
+    {
+        int cut = achievementId.LastIndexOf('_');
+        return cut >= 0 && int.TryParse(achievementId.AsSpan(cut + 1), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int stages)
+            ? $"{stages} stages cleared"
+            : achievementId;
+    }
 }

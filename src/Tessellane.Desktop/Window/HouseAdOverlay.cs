@@ -8,8 +8,9 @@ using RlColor = Raylib_cs.Color;
 namespace Tessellane.Desktop.Window;
 
 /// <summary>
-/// Draws the house advertisements over the game: the banner strip along the bottom, and for an
-/// interstitial or a rewarded advertisement a card over the dimmed game, with the seconds left.
+/// Draws the platform's screens over the game: the house advertisements (the banner strip along
+/// the bottom; for an interstitial or a rewarded advertisement a card over the dimmed game, with
+/// the seconds left) and the local profile's achievements screen.
 /// </summary>
 public sealed class HouseAdOverlay
 {
@@ -18,13 +19,15 @@ public sealed class HouseAdOverlay
     private static readonly RlColor Strip = new(59, 47, 42, 235);
     private static readonly Engine.Color Ink = new(0x3B / 255f, 0x2F / 255f, 0x2A / 255f);
 
-    private readonly HouseAdNetwork _ads;
+    private readonly HouseAdNetwork? _ads;
+    private readonly LocalGameServices? _services;
     private readonly ITextRasterizer _text;
     private readonly TextureStore _textures;
 
-    public HouseAdOverlay(HouseAdNetwork ads, ITextRasterizer text, TextureStore textures)
+    public HouseAdOverlay(HouseAdNetwork? ads, LocalGameServices? services, ITextRasterizer text, TextureStore textures)
     {
         _ads = ads;
+        _services = services;
         _text = text;
         _textures = textures;
     }
@@ -33,6 +36,8 @@ public sealed class HouseAdOverlay
     public void Draw(int width, int height)
     {
         float scale = Math.Min(width / 720f, height / 1280f);
+        if (_services is { IsScreenShown: true } services) DrawAchievements(services, width, height, scale);
+        if (_ads == null) return;
         if (_ads.BannerVisible && _ads.Showing == null)
         {
             float h = 70 * scale;
@@ -49,6 +54,24 @@ public sealed class HouseAdOverlay
         string left = Math.Ceiling(_ads.SecondsLeft).ToString(CultureInfo.InvariantCulture);
         Text(format == AdFormat.Rewarded ? $"Reward in {left}" : $"Back to the game in {left}", 28,
             new Engine.Color(0.24f, 0.73f, 0.48f), cx, cy + 100 * scale, scale);
+    }
+
+    private void DrawAchievements(LocalGameServices services, int width, int height, float scale)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, Dim);
+        var reached = services.Achievements;
+        float cardH = (200 + 56 * Math.Max(1, reached.Count)) * scale;
+        var card = new Rectangle(width / 2f - 280 * scale, height / 2f - cardH / 2, 560 * scale, cardH);
+        Raylib.DrawRectangleRounded(card, 0.12f, 12, Card);
+        float y = card.Y + 70 * scale;
+        Text("Achievements", 48, Ink, width / 2f, y, scale);
+        y += 90 * scale;
+        if (reached.Count == 0) Text("None yet: clear 3 stages", 30, Ink, width / 2f, y, scale);
+        foreach (string id in reached)
+        {
+            Text("★ " + LocalGameServices.Describe(id), 30, Ink, width / 2f, y, scale);
+            y += 56 * scale;
+        }
     }
 
     private void Text(string text, float size, Engine.Color colour, float cx, float cy, float scale)
