@@ -141,7 +141,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         return 0;
     }
 
-    // Until the lobby is drawn, play goes straight on from it: to the stage of --stage first, then
+    // The stage of --stage starts at once; the bot, which plays on by itself, goes on from the lobby
     // to the player's next stage.
     private void StartAskedStage()
     {
@@ -152,7 +152,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             _startStage = null;
             UIManager.Instance.StartGame(stage, true);
         }
-        else if (master.state == GameState.Lobby)
+        else if (_bot is not null && master.state == GameState.Lobby)
         {
             UIManager.Instance.StartGame(PlayerInfo.Instance.currentStage, true);
         }

@@ -129,6 +129,7 @@ public sealed partial class UIManager
     {
         if (!force && !PlayerInfo.Instance.IsUnlockStage(stageId)) return;
         GameMaster.Instance.LoadStage(stageId);
+        ShowGamePanels();
     }
 
     /// <summary>Back to the lobby: the attempt's continue counters end, every popup closes, advertising may follow a frame later.</summary>
@@ -136,6 +137,7 @@ public sealed partial class UIManager
     {
         var master = GameMaster.Instance;
         master.SetGameState(GameState.Lobby);
+        ShowLobbyPanels();
         PlayerInfo.Instance.ContinueReset();
         var ads = GameContext.Current.Find<IAdvertising>();
         ads?.HideAll();

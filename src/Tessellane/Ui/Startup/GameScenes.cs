@@ -56,6 +56,7 @@ public static class GameScenes
         // The controller belongs to this scene; one made before it (a start-up step asking after the
         // game state) went with the scene it was made in.
         if (GameContext.Current.Find<GameMaster>() is { Node.IsDestroyed: true }) GameContext.Current.Forget<GameMaster>();
+        UIManager.Instance.LoadPanels();
         GameMaster.Instance.Startup();
     }
 }

@@ -1,0 +1,137 @@
+using Tessellane.Content;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Rendering;
+using Tessellane.Engine.Scene;
+using Tessellane.Engine.Widgets;
+using Tessellane.Player;
+using Tessellane.Ui.Scroll;
+
+namespace Tessellane.Ui.Lobby;
+
+/// <summary>
+/// A stage on the map: its number, the stars earned, locked (grey), next to play (red, pulsing)
+/// or cleared (blue), and on every stage ending in 7 the stage box until its reward is taken.
+/// </summary>
+public sealed class StageScrollButton : ScrollButton
+{
+    /// <summary>Stages whose number ends in this digit carry a stage box.</summary>
+    public const int BOX_STAGE_DIGIT = 7;
+
+    /// <summary>Gems in a stage box.</summary>
+    public const int STAGE_BOX_REWARD = 20;
+
+    public const float PRESS_SCALE = 0.8f;
+
+    public PulseAnimator? _animator;
+    public Button? _button;
+    public Image? _buttonImage;
+    public Label? _stageNumber;
+    public Node? _trIcon;
+    public Image?[] _imgStars = new Image?[3];
+    public Image? _hardMode;
+    public Image? _select;
+    public Node? _objBox;
+    public bool isUnLock;
+    public int clearLevel;
+
+    /// <summary>Shows behind the stars of a cleared stage, so the stars missing still read as places.</summary>
+    public Node? _starSlots;
+
+    /// <summary>Wires the stage's own button: its press shrinks the icon, its click starts the stage.</summary>
+    public void Init()
+    {
+        if (_button is null) return;
+        _button.Pressed -= OnPress;
+        _button.Pressed += OnPress;
+        _button.RemoveClick(OnStageClick);
+        _button.AddClick(OnStageClick);
+    }
+
+    public override void SetButtonData()
+    {
+        if (_animator is not null) _animator.Enabled = false;
+        if (_buttonImage is not null) _buttonImage.Color = Color.White;
+        Node.LocalRotation = 0f;
+        Node.SetScale(1f);
+        _trIcon?.SetScale(1f);
+        if (_stageNumber is not null) _stageNumber.Text = "";
+
+        Node.SetActive(_number >= 1 && _number <= DataManager.Instance.GetMapCount());
+
+        var player = PlayerInfo.Instance;
+        clearLevel = player.GetClearLevel(_number);
+        for (int i = 0; i < _imgStars.Length; i++) _imgStars[i]?.Node.SetActive(i < clearLevel);
+        _starSlots?.SetActive(clearLevel > 0);
+
+        isUnLock = player.IsUnlockStage(_number);
+        string picture;
+        if (!isUnLock)
+        {
+            picture = ConstData.STAGE_GRAY;
+        }
+        else
+        {
+            if (_stageNumber is not null) _stageNumber.Text = _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            picture = clearLevel > 0 ? ConstData.STAGE_BLUE : ConstData.STAGE_RED;
+            if (clearLevel == 0 && _animator is not null) _animator.Enabled = true;
+        }
+        SetPictures(picture, isUnLock);
+        SetBox();
+    }
+
+    public override void ClickEvent(string evt_id)
+    {
+        if (_objBox is not null && clearLevel > 0)
+        {
+            _objBox.SetActive(false);
+            _objBox = null;
+            RewardRuby();
+            return;
+        }
+        if (evt_id == ConstData.EVT_STAGE_START) UIManager.Instance.StartGame(_number, false);
+    }
+
+    /// <summary>The stage box: recorded as taken, then opened for its gems.</summary>
+    public void RewardRuby()
+    {
+        PlayerInfo.Instance.AddStageReward(_number);
+        UIManager.Instance.ShowPopup(new UIPopupBoxOpenData
+        {
+            popup_name = ConstData.UI_POPUP_RUBY_OPEN,
+            boxStyle = BoxStyle.StageBox,
+            iconOk = ConstData.ICON_CHECK,
+            rewardCount = STAGE_BOX_REWARD,
+        });
+    }
+
+    public void OnPress(bool isPress) => _trIcon?.SetScale(isPress ? PRESS_SCALE : 1f);
+
+    private void OnStageClick() => OnClick(ConstData.EVT_STAGE_START);
+
+    private void SetPictures(string picture, bool pressable)
+    {
+        var normal = UiSprites.Get(picture);
+        if (_buttonImage is not null && normal is not null) _buttonImage.Frame = normal;
+        if (_button is null) return;
+        _button.NormalSprite = normal;
+        _button.PressedSprite = pressable ? UiSprites.Get(picture + "_push") : null;
+    }
+
+    private void SetBox()
+    {
+        if (_objBox is not null)
+        {
+            _objBox.SetActive(false);
+            _objBox = null;
+        }
+        if (_number % 10 != BOX_STAGE_DIGIT || PlayerInfo.Instance.IsStageRewarded(_number)) return;
+        string marker = clearLevel > 0 ? ConstData.STAGE_OPEN_BOX : ConstData.STAGE_LOCK_BOX;
+        if (UIManager.Instance.GetUIObject("", marker) is not { } box) return;
+        box.SetParent(Node);
+        box.SetScale(1f);
+        box.LocalPosition = System.Numerics.Vector3.Zero;
+        box.SetActive(true);
+        _objBox = box;
+    }
+}
