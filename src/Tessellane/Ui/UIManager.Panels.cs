@@ -41,6 +41,7 @@ public sealed partial class UIManager
         uiGamePanel = game.GetComponent<UIGame>();
         uiGamePanel?.Init();
         uiLobbyPanel?.Init();
+        GameMaster.Instance.roundCallback += OnRound;
         AddLanguageUpdate(OnLobbyLanguage);
         game.SetActive(false);
         scrollPanel?.SetActive(false);
@@ -62,6 +63,12 @@ public sealed partial class UIManager
         lobbyPanel?.SetActive(true);
         _bgLobby?.SetActive(true);
         scrollController?.SetScroll(PlayerInfo.Instance.currentStage - MAP_LEAD);
+    }
+
+    /// <summary>A round laid out by the game itself (the next stage, a retry) is played under the in-game display, never under the lobby.</summary>
+    private void OnRound(Content.RoundData round)
+    {
+        if (lobbyPanel is { ActiveSelf: true }) ShowGamePanels();
     }
 
     private void WaitForPlayer()

@@ -89,16 +89,14 @@ public static class LobbyPrefab
         var stars = PanelKit.ValuePill("Star", top, 235f, TOP / 2 - 52f, 210f, 62f, PlayerEnum.Star, live: false);
         stars.Node.AddComponent(new TotlaStar { _textIcon = stars });
 
-        var title = UiKit.Box("TitleHolder", top, 0f, -28f, 560f, 200f);
-        title.SetScale(0.72f);
+        var title = UiKit.Box("TitleHolder", top, 0f, -42f, 560f, 200f);
+        title.SetScale(0.8f);
         lobby._imgTitle = UiKit.Picture("Title", title, "title_en", 0f, 0f, 560f, 200f);
 
-        lobby._btnMoreGame = UiKit.MakeButton("MoreGame", top, -255f, -60f, 168f, 68f, UILobby._more_en_normal, icon: false, caption: false);
+        lobby._btnMoreGame = UiKit.MakeButton("MoreGame", top, 0f, TOP / 2 - 52f, 170f, 68f, UILobby._more_en_normal, icon: false, caption: false);
         lobby._btnMoreGame.SetEvent(() => UIManager.Instance.BtnEvent(ConstData.EVT_MORE));
 
-        var toggle = UiKit.Box("Toggle", top, 255f, -60f, 120f, 60f);
-        UiKit.Picture(toggle, "ui_toggle_on");
-        lobby._toggle = toggle;
+        lobby._toggle = UiKit.Box("Toggle", top, 0f, 0f, 10f, 10f);
     }
 
     private static void Map(Node root)
@@ -143,6 +141,7 @@ public static class LobbyPrefab
         stage._buttonImage = UiKit.Picture(icon, ConstData.STAGE_GRAY, raycast: true);
         stage._button = icon.AddComponent(new Button { Target = stage._buttonImage });
         stage._stageNumber = UiKit.Text("Number", icon, 0f, 8f, 110f, 70f, 44f, Color.White);
+        stage._imgLock = UiKit.Picture("Lock", icon, "icon_lock", 0f, 8f, 60f, 60f);
 
         var slots = UiKit.Box("StarSlots", cell, 0f, -62f, 120f, 40f);
         stage._starSlots = slots;

@@ -35,6 +35,9 @@ public sealed class StageScrollButton : ScrollButton
     public bool isUnLock;
     public int clearLevel;
 
+    /// <summary>A padlock over a stage that cannot be played yet.</summary>
+    public Image? _imgLock;
+
     /// <summary>Shows behind the stars of a cleared stage, so the stars missing still read as places.</summary>
     public Node? _starSlots;
 
@@ -65,6 +68,7 @@ public sealed class StageScrollButton : ScrollButton
         _starSlots?.SetActive(clearLevel > 0);
 
         isUnLock = player.IsUnlockStage(_number);
+        _imgLock?.Node.SetActive(!isUnLock);
         string picture;
         if (!isUnLock)
         {

@@ -39,6 +39,14 @@ public abstract class LiveWidget : MonoBase
         StopListening();
     }
 
+    /// <summary>Listens anew, for a widget whose parts or settings changed while it was shown.</summary>
+    protected void Relisten()
+    {
+        if (!IsActiveAndEnabled) return;
+        OnDisable();
+        OnEnable();
+    }
+
     private void OnLoaded()
     {
         if (IsActiveAndEnabled) Start();

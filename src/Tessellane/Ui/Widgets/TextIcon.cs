@@ -45,6 +45,7 @@ public sealed class TextIcon : LiveWidget
         _text.Text = "";
         _useListner = useListener;
         _isTicket = isTicket && _currencyType is not (PlayerEnum.Star or PlayerEnum.Ruby);
+        Relisten();
     }
 
     protected override void Listen()

@@ -31,7 +31,8 @@ public sealed class UITimer : MonoBase
     public static string Format(float seconds) =>
         TimeSpan.FromSeconds(Math.Max(0f, seconds)).ToString(fmt, CultureInfo.InvariantCulture);
 
-    protected override void OnEnable() => _update ??= FrameLoop.Instance.AddUpdate(Tick, Node);
+    // After the routines, so the clock shows the time of the frame it is drawn in.
+    protected override void OnEnable() => _update ??= FrameLoop.Instance.AddLateUpdate(Tick, Node);
 
     protected override void OnDisable()
     {

@@ -1,0 +1,130 @@
+using Tessellane.Core;
+using Tessellane.Ui.Lobby;
+
+namespace Tessellane.Tests.Ui.Lobby;
+
+public sealed class StageMapTests
+{
+    /// <summary>A player who cleared stages 1 to 16 with two stars each, back in the lobby.</summary>
+    private static PanelWorld ClearedToSixteen()
+    {
+        var w = new PanelWorld();
+        w.World.Start();
+        for (int stage = 1; stage <= 16; stage++) w.World.Player.AddClearLevel(stage, 2, GameResult.Success, false);
+        w.World.Master.ShowLobby();
+        w.World.Loop.Step(2);
+        return w;
+    }
+
+    [Theory]
+    [InlineData(3, true, ConstData.STAGE_BLUE, "3", 2, false, null)]
+    [InlineData(17, true, ConstData.STAGE_RED, "17", 0, true, ConstData.STAGE_LOCK_BOX)]
+    [InlineData(18, true, ConstData.STAGE_GRAY, "", 0, false, null)]
+    [InlineData(27, true, ConstData.STAGE_GRAY, "", 0, false, ConstData.STAGE_LOCK_BOX)]
+    [InlineData(210, true, ConstData.STAGE_GRAY, "", 0, false, null)]
+    [InlineData(211, false, ConstData.STAGE_GRAY, "", 0, false, null)]
+    public void A_stage_cell_shows_its_stars_lock_next_stage_pulse_and_box(int stage, bool visible, string picture, string number,
+        int stars, bool pulse, string? marker)
+    {
+        using var w = ClearedToSixteen();
+        var cell = w.Cell(stage);
+
+        Assert.Equal(visible, cell.Node.ActiveSelf);
+        Assert.Equal(w.Sprite(picture), cell._buttonImage!.Frame);
+        Assert.Equal(number, cell._stageNumber!.Text);
+        Assert.Equal(stars, cell._imgStars.Count(s => s!.Node.ActiveSelf));
+        Assert.Equal(pulse, cell._animator!.Enabled);
+        Assert.Equal(marker, cell._objBox?.Name);
+        Assert.Equal(picture == ConstData.STAGE_GRAY ? null : w.Sprite(picture + "_push"), cell._button!.PressedSprite);
+    }
+
+    [Fact]
+    public void A_stage_box_is_shut_until_its_stage_is_cleared_and_gone_once_taken()
+    {
+        using var w = new PanelWorld();
+        w.World.Start();
+        for (int stage = 1; stage <= 6; stage++) w.World.Player.AddClearLevel(stage, 1, GameResult.Success, false);
+        w.World.Master.ShowLobby();
+        Assert.Equal(ConstData.STAGE_LOCK_BOX, w.Cell(7)._objBox?.Name);
+
+        w.World.Player.AddClearLevel(7, 3, GameResult.Success, false);
+        var cell = w.Cell(7);
+        var marker = cell._objBox;
+        Assert.Equal(ConstData.STAGE_OPEN_BOX, marker?.Name);
+
+        // Tapping a cleared stage that holds its box takes the box instead of starting the stage.
+        w.Tap(cell._trIcon!);
+        Assert.True(w.World.Player.IsStageRewarded(7));
+        Assert.False(marker!.ActiveSelf);
+        Assert.Equal(GameState.Lobby, w.World.Master.state);
+        Assert.Null(w.Cell(7)._objBox);
+
+        w.Ui.AllClose();
+        w.World.Loop.Step(2);
+        w.Tap(w.Cell(7)._trIcon!);
+        Assert.Equal(7, w.World.Master.stageId);
+    }
+
+    [Fact]
+    public void Markers_go_back_to_their_pool_as_the_map_moves_on()
+    {
+        using var w = ClearedToSixteen();
+        w.Cell(17);
+        w.Cell(27);
+        w.Cell(120);
+        var pool = w.Ui.GetUIObject("", ConstData.STAGE_LOCK_BOX);
+        Assert.NotNull(pool);
+        Assert.False(pool!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_game_opens_in_the_lobby_and_a_stage_button_starts_its_stage_under_the_in_game_display()
+    {
+        using var w = ClearedToSixteen();
+        var map = w.Ui.scrollController!;
+        Assert.True(w.Ui.lobbyPanel!.ActiveInHierarchy);
+        Assert.False(w.Hud.Node.ActiveSelf);
+        // The map opens a few stages before the current one: stage 11's row less one comes first.
+        Assert.Equal(16 - 5, map._targetIndex);
+        Assert.Equal(11 / 3 - 1, map._index);
+
+        w.Tap(w.Cell(18)._trIcon!);
+        Assert.Equal(GameState.Lobby, w.World.Master.state);
+
+        w.Tap(w.Cell(10)._trIcon!);
+        Assert.Equal(10, w.World.Master.stageId);
+        Assert.True(w.Hud.Node.ActiveSelf);
+        Assert.False(w.Ui.lobbyPanel.ActiveSelf);
+        Assert.False(w.Ui._bgLobby!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stage_laid_out_by_the_game_itself_hides_the_lobby()
+    {
+        using var w = ClearedToSixteen();
+        w.World.Master.LoadStage(3);
+        w.World.UntilPlay();
+        Assert.False(w.Ui.lobbyPanel!.ActiveSelf);
+        Assert.True(w.Hud.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_lobby_takes_the_title_and_cross_promotion_pictures_of_the_language()
+    {
+        using var w = new PanelWorld();
+        foreach (var name in new[] { "title_en", "title_jp", "title_kr" }) w.Sprites.Add("Image/" + ConstData.UI_TITLE_ATLAS, name, 300f, 120f);
+        foreach (var name in new[] { UILobby._more_jp_normal, UILobby._more_jp_push, UILobby._more_en_normal, UILobby._more_en_push })
+            w.Sprites.Add(Tessellane.Ui.UiSprites.UI_ATLAS, name);
+        Tessellane.Ui.Startup.SpriteManager.Instance.LoadAtlas("Image", ConstData.UI_TITLE_ATLAS);
+        var lobby = w.Ui.uiLobbyPanel!;
+
+        lobby.SetLanguage(Tessellane.Ui.SystemLanguage.Japanese);
+        Assert.Equal(w.Sprite("title_jp"), lobby._imgTitle!.Frame);
+        Assert.Equal(300f, lobby._imgTitle.Node.RectTransform!.Size.X);
+        Assert.Equal(w.Sprite(UILobby._more_jp_push), lobby._btnMoreGame!._btn.PressedSprite);
+
+        lobby.SetLanguage(Tessellane.Ui.SystemLanguage.English);
+        Assert.Equal(w.Sprite("title_en"), lobby._imgTitle.Frame);
+        Assert.Equal(w.Sprite(UILobby._more_en_normal), lobby._btnMoreGame._btn.NormalSprite);
+    }
+}
