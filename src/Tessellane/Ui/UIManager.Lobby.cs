@@ -90,7 +90,11 @@ public sealed partial class UIManager
         });
     }
 
-    public void LoadQuizStage() => GameMaster.Instance.LoadQuizStage(PlayerInfo.Instance.GetQuizStage());
+    public void LoadQuizStage()
+    {
+        GameMaster.Instance.LoadQuizStage(PlayerInfo.Instance.GetQuizStage());
+        ShowGamePanels();
+    }
 
     /// <summary>
     /// The play-time reward: once earned, confirming opens its gem box and restarts the count;

@@ -38,6 +38,7 @@ public static class LobbyPrefab
         (ConstData.EVT_RANK, "gold", "icon_rank", ValuesEnum.Noti_Rank),
         (ConstData.EVT_DAILY, "green", "icon_quiz", ValuesEnum.Quiz_Reward),
         (ConstData.EVT_THEME, "red", "icon_collection", ValuesEnum.Noti_Collect),
+        (ConstData.EVT_CONNECT, "gold", ConstData.IMAGE_BOX_02, ValuesEnum.Connect_Reward),
         (ConstData.EVT_ARCHIVE, "gray", "icon_info", null),
     ];
 
@@ -161,15 +162,15 @@ public static class LobbyPrefab
         var dock = PanelKit.Band("Dock", root, DOCK, top: false);
         var card = UiKit.Box("Card", dock, 0f, -6f, 700f, 170f);
         UiKit.Picture(card, "ui_row");
-        float step = 124f;
+        float step = 112f;
         for (int i = 0; i < DockButtons.Length; i++)
         {
             var (evt, colour, glyph, noti) = DockButtons[i];
             float x = (i - (DockButtons.Length - 1) / 2f) * step;
-            var button = PanelKit.RoundButton(evt, card, x, 4f, 108f, colour, glyph, out _);
+            var button = PanelKit.RoundButton(evt, card, x, 4f, 100f, colour, glyph, out _);
             string e = evt;
             button.AddClick(() => UIManager.Instance.BtnEvent(e));
-            if (noti is { } value) PanelKit.Dot(button.Node, 108f, value);
+            if (noti is { } value) PanelKit.Dot(button.Node, 100f, value);
         }
     }
 }
