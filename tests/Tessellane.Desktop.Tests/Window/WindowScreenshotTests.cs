@@ -18,7 +18,8 @@ public sealed class WindowScreenshotTests
         // The board (canvas 150..900 from the top) holds the tiles: saturated pixels where the
         // cream background has none.
         Assert.True(ShareUnlikeBackground(shot, new SKRectI(40, 110, 500, 680), 4) > 0.04, "the board area shows no tiles");
-        Assert.True(ShareUnlikeBackground(shot, new SKRectI(40, 0, 500, 100), 4) < 0.01, "the top of the window is not the background");
+        // Above it the in-game display: the pause button and the stage's title plate.
+        Assert.True(ShareUnlikeBackground(shot, new SKRectI(0, 0, 540, 100), 4) > 0.02, "the top of the window shows no in-game display");
         // No letterbox bars in a 9:16 window.
         Assert.NotEqual(Bars, shot.GetPixel(2, 480));
         Assert.NotEqual(Bars, shot.GetPixel(270, 2));
