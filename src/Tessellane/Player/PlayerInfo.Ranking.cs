@@ -95,7 +95,11 @@ public sealed partial class PlayerInfo
             });
         });
 
-    /// <summary>Appends a page's entries; its own entry, when it has fields, takes position 0. Answers how many entries came.</summary>
+    /// <summary>
+    /// Appends a page's entries; its own entry, when it has fields, takes position 0. The pages
+    /// meet at rank 51, which both hold: a rank already listed is not listed again. Answers how
+    /// many entries the page brought.
+    /// </summary>
     private static int AddRankPage(List<RankData> list, string json)
     {
         using var document = JsonDocument.Parse(json);
@@ -103,10 +107,12 @@ public sealed partial class PlayerInfo
         var count = 0;
         if (root.TryGetProperty("rank_list", out var entries) && entries.ValueKind == JsonValueKind.Array)
         {
+            var listed = list.Skip(1).Select(e => e.rank).ToHashSet();
             foreach (var entry in entries.EnumerateArray())
             {
-                list.Add(RankData.Read(entry));
+                var row = RankData.Read(entry);
                 count++;
+                if (row.rank < 1 || listed.Add(row.rank)) list.Add(row);
             }
         }
         if (root.TryGetProperty("rank_info", out var own) && own.ValueKind == JsonValueKind.Object && own.EnumerateObject().Any())

@@ -63,18 +63,19 @@ public sealed class RankingTests : IDisposable
         return refreshed;
     }
 
+    /// <summary>The server answers ranks start to end, both included, as far as the board reaches.</summary>
     [Theory]
-    [InlineData(37, 0, 38)]
-    [InlineData(50, 37, 88)]
-    [InlineData(50, 50, 101)]
-    public void A_board_is_fetched_in_two_pages_and_a_short_page_ends_it(int first, int second, int entries)
+    [InlineData(37, 38)]
+    [InlineData(87, 88)]
+    [InlineData(300, 101)]
+    public void A_board_is_fetched_in_two_pages_and_a_short_page_ends_it(int players, int entries)
     {
-        _answer = (_, start) => start == 1 ? Page(1, first) : Page(51, second);
+        _answer = (_, start) => Page(start, Math.Max(0, Math.Min(players, start == 1 ? 51 : 100) - start + 1));
 
         Assert.True(LoadRank());
 
         var manager = DataManager.Instance;
-        var expected = first < 50 ? new[] { (1, 51) } : [(1, 51), (51, 100)];
+        var expected = players < 50 ? new[] { (1, 51) } : [(1, 51), (51, 100)];
         Assert.Equal(expected, Pages().Where(p => p.Path == "/leaderboard/range").Take(expected.Length).Select(p => (p.Start, p.End)));
         foreach (var board in new[] { ScrollType.TotalRank, ScrollType.WeekRank })
         {
@@ -82,6 +83,7 @@ public sealed class RankingTests : IDisposable
             Assert.Equal(entries, manager.GetRankCount());
             Assert.Equal(new RankData(42, 7, "me"), manager.GetRankData(0));
             Assert.Equal(new RankData(1, 899, "p1"), manager.GetRankData(1));
+            Assert.Equal(Enumerable.Range(1, entries - 1), manager.GetRankList().Skip(1).Select(e => e.rank));
         }
         Assert.Equal(new RankData(251, 0, RankData.NO_NAME), manager.GetRankData(250));
         Assert.Equal(
