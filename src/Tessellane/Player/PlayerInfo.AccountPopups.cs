@@ -133,13 +133,16 @@ public sealed partial class PlayerInfo
         var text = TextPool.Instance;
         if (!isLogin)
         {
+            // The caller goes on once the notice is closed: after a cancelled withdrawal whose new
+            // login failed, the start waits for this.
             Show(new UIPopupData
             {
                 popup_name = ConstData.UI_POPUP_INFO,
                 title = text.GetDefaultText("ac_save"),
                 description = text.GetDefaultText("msg_a_login"),
                 iconOk = ConstData.ICON_NO,
-            }, () => { });
+                onClose = () => callback?.Invoke(),
+            }, () => callback?.Invoke());
             return;
         }
 
@@ -160,7 +163,8 @@ public sealed partial class PlayerInfo
                 description = text.GetDefaultText("ac_save_desc").Replace("[var]", shown, StringComparison.Ordinal),
                 strNo = text.GetText(51),
                 strOk = text.GetText(52),
-                noAction = date.Length == 0 ? null : () =>
+                // Without a server copy there is nothing to load: "no" only closes the choice.
+                noAction = date.Length == 0 ? () => callback?.Invoke() : () =>
                 {
                     ui.SetCover(true);
                     ServerLoad(ok =>
