@@ -37,6 +37,9 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"store {options.S
 var startWatch = Stopwatch.StartNew();
 await using var server = await GameServer.StartAsync(serverOptions, settings, GameServer.OpenStore(serverOptions), TimeProvider.System);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server started in {startWatch.Elapsed.TotalSeconds:F2} s, rebuilding {2 * options.BoardPlayers} board entries"));
+var rebuildWatch = Stopwatch.StartNew();
+await server.Services.Boards.InitializeAsync();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"both boards rebuilt again from the store in {rebuildWatch.Elapsed.TotalSeconds:F2} s"));
 
 using var http = new HttpClient(new SocketsHttpHandler
 {
