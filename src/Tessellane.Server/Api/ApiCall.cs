@@ -1,14 +1,11 @@
 using System.Globalization;
-using Microsoft.AspNetCore.Http;
 using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Api;
 
 /// <summary>One request as a handler sees it: its form fields and, on token paths, its caller.</summary>
-public sealed class ApiCall(HttpContext http, IReadOnlyDictionary<string, string> form)
+public sealed class ApiCall(IReadOnlyDictionary<string, string> form)
 {
-    public HttpContext Http => http;
-
     /// <summary>The caller; set on token paths before the handler runs.</summary>
     public UserRow User { get; set; } = null!;
 

@@ -37,7 +37,7 @@ public sealed class ApiPipeline(ServerServices services)
             return;
         }
 
-        var call = new ApiCall(http, form);
+        var call = new ApiCall(form);
         if (call.Text("game_code") != ServerSettings.GameCode)
         {
             await WriteAsync(http, ApiAnswer.Param);

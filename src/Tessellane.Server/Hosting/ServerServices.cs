@@ -13,7 +13,6 @@ public sealed class ServerServices
     {
         Store = store;
         Clock = clock;
-        Settings = settings;
         Logger = logger;
         Accounts = new Accounts(store, clock, options.Sessions, logger);
         Boards = new Leaderboards(store, clock, settings.TotalBoard, settings.WeekBoard, logger);
@@ -27,8 +26,6 @@ public sealed class ServerServices
     public IGameStore Store { get; }
 
     public TimeProvider Clock { get; }
-
-    public ServerSettings Settings { get; }
 
     public ILogger Logger { get; }
 

@@ -47,19 +47,6 @@ public sealed class OrderedBoard
         }
     }
 
-    /// <summary>Puts the player's entry on the board, replacing the one they had.</summary>
-    public void Set(RankEntry entry) => Write(() =>
-    {
-        if (_byUser.TryGetValue(entry.UserId, out var old))
-        {
-            if (old == entry) return;
-            RemoveSorted(old);
-        }
-
-        _byUser[entry.UserId] = entry;
-        InsertSorted(entry);
-    });
-
     /// <summary>
     /// Puts the entry on the board unless the player already holds a better score there; saves
     /// that complete out of order therefore never lower a player.
@@ -129,20 +116,6 @@ public sealed class OrderedBoard
         }
 
         return result;
-    }
-
-    /// <summary>Every entry from rank 1 on.</summary>
-    public List<RankEntry> Snapshot()
-    {
-        _lock.EnterReadLock();
-        try
-        {
-            return _blocks.SelectMany(b => b).ToList();
-        }
-        finally
-        {
-            _lock.ExitReadLock();
-        }
     }
 
     private void Write(Action change)

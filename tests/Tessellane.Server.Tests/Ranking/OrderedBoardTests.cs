@@ -5,6 +5,8 @@ namespace Tessellane.Server.Tests.Ranking;
 /// <summary>The order-statistics board against a sorted list that counts.</summary>
 public sealed class OrderedBoardTests
 {
+    private static List<RankEntry> All(OrderedBoard board) => board.Range(1, board.Count).Select(x => x.Entry).ToList();
+
     [Theory]
     [InlineData(1, 50)]
     [InlineData(2, 3000)]
@@ -24,15 +26,17 @@ public sealed class OrderedBoardTests
                 continue;
             }
 
-            // Few distinct scores and times, so ties decide most places.
+            // Few distinct scores and times, so ties decide most places; a worse offer changes nothing.
             var entry = new RankEntry(user, random.Next(8), random.Next(4), "n" + user);
-            board.Set(entry);
+            board.Offer(entry);
+            if (oracle.TryGetValue(user, out var old) && old.Score > entry.Score) continue;
+            if (old.Score == entry.Score && oracle.ContainsKey(user)) entry = entry with { ReachedAt = Math.Min(old.ReachedAt, entry.ReachedAt) };
             oracle[user] = entry;
         }
 
         var sorted = oracle.Values.OrderByDescending(e => e.Score).ThenBy(e => e.ReachedAt).ThenBy(e => e.UserId).ToList();
         Assert.Equal(sorted.Count, board.Count);
-        Assert.Equal(sorted, board.Snapshot());
+        Assert.Equal(sorted, All(board));
         foreach (var user in oracle.Keys.Take(200))
             Assert.Equal(sorted.FindIndex(e => e.UserId == user) + 1, board.Find(user)!.Value.Rank);
         Assert.Null(board.Find(-1));
@@ -49,8 +53,8 @@ public sealed class OrderedBoardTests
     {
         var entries = Enumerable.Range(0, 5000).Select(i => new RankEntry(i, i % 97, i % 13, "")).ToList();
         var incremental = new OrderedBoard();
-        foreach (var entry in entries) incremental.Set(entry);
-        Assert.Equal(incremental.Snapshot(), new OrderedBoard(entries).Snapshot());
+        foreach (var entry in entries) incremental.Offer(entry);
+        Assert.Equal(All(incremental), All(new OrderedBoard(entries)));
         Assert.Empty(new OrderedBoard().Range(1, 100));
     }
 
