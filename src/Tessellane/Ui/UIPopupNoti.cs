@@ -34,6 +34,8 @@ public sealed class UIPopupNoti : UIPopup
             SetSprite(_imgCost, SpriteManager.GetIconName(cost.currencyType));
             if (_txtCost is not null) _txtCost.Text = "x" + Math.Abs(cost.value).ToString(CultureInfo.InvariantCulture);
         }
+        // A question without a title shows no empty ribbon.
+        _txtTitle?.Node.Parent?.SetActive(_data.title.Length > 0);
         base.SetData();
     }
 }
