@@ -40,7 +40,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private int? _startStage;
     private int _benchmarkStage;
     private readonly HouseAdNetwork? _ads;
-    private readonly HouseAdOverlay _adOverlay;
+    private readonly PlatformOverlay _overlay;
     private TimeSpan _firstFrame;
     private bool _popupShown;
 
@@ -68,7 +68,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         var rasterizer = new SkiaTextRasterizer(text, _textures);
         context.Set<ITextRasterizer>(rasterizer);
         _ads = context.Find<IAdNetwork>() as HouseAdNetwork;
-        _adOverlay = new HouseAdOverlay(_ads, context.Find<IGameServices>() as LocalGameServices, rasterizer, _textures);
+        _overlay = new PlatformOverlay(_ads, context.Find<IGameServices>() as LocalGameServices, rasterizer, _textures);
         context.Set<IAudio>(_audio);
         context.Set<IInputSource>(_input);
         context.Set<IRenderer>(_renderer);
@@ -99,7 +99,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             Raylib.BeginDrawing();
             _ads?.Update();
             loop.RunFrame();
-            _adOverlay.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);
+            _overlay.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);
             double workMs = watch.Elapsed.TotalMilliseconds;
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");

@@ -12,7 +12,7 @@ namespace Tessellane.Desktop.Window;
 /// the bottom; for an interstitial or a rewarded advertisement a card over the dimmed game, with
 /// the seconds left) and the local profile's achievements screen.
 /// </summary>
-public sealed class HouseAdOverlay
+public sealed class PlatformOverlay
 {
     private static readonly RlColor Dim = new(42, 30, 20, 140);
     private static readonly RlColor Card = new(255, 255, 255, 250);
@@ -24,7 +24,7 @@ public sealed class HouseAdOverlay
     private readonly ITextRasterizer _text;
     private readonly TextureStore _textures;
 
-    public HouseAdOverlay(HouseAdNetwork? ads, LocalGameServices? services, ITextRasterizer text, TextureStore textures)
+    public PlatformOverlay(HouseAdNetwork? ads, LocalGameServices? services, ITextRasterizer text, TextureStore textures)
     {
         _ads = ads;
         _services = services;
