@@ -1,19 +1,23 @@
 using System.Diagnostics;
+using Tessellane.Core;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
 namespace Tessellane.Desktop.Host;
 
 /// <summary>
-/// Opens web addresses with xdg-open. Only http, https and store ("market:") addresses are handed
-/// on, as one argument, so an address can never become a command.
+/// Opens web addresses with xdg-open. Only http and https addresses are handed on, as one argument,
+/// so an address can never become a command; a phone's store address becomes the store page of the
+/// settings.
 /// </summary>
 public sealed class XdgUrlOpener : IUrlOpener
 {
     public void OpenUrl(string url)
     {
-        string target = url.StartsWith("market://details?id=", StringComparison.Ordinal)
-            ? "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(url["market://details?id=".Length..])
+        // A store address of a phone opens the game's store page on the web.
+        const string market = "market://details?id=";
+        string target = url.StartsWith(market, StringComparison.Ordinal)
+            ? GameSettings.Instance.STORE_URL + Uri.EscapeDataString(url[market.Length..])
             : url;
         if (!Uri.TryCreate(target, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
         {
