@@ -14,12 +14,7 @@ public sealed class XdgUrlOpener : IUrlOpener
 {
     public void OpenUrl(string url)
     {
-        // A store address of a phone opens the game's store page on the web.
-        const string market = "market://details?id=";
-        string target = url.StartsWith(market, StringComparison.Ordinal)
-            ? GameSettings.Instance.STORE_URL + Uri.EscapeDataString(url[market.Length..])
-            : url;
-        if (!Uri.TryCreate(target, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (Resolve(url, GameSettings.Instance.STORE_URL) is not { } uri)
         {
             Log.Warning($"not opening \"{url}\": only web addresses are opened");
             return;
@@ -34,5 +29,16 @@ public sealed class XdgUrlOpener : IUrlOpener
         {
             Log.Warning($"could not open {uri.AbsoluteUri}: {e.Message}");
         }
+    }
+
+    /// <summary>The web address to open for <paramref name="url"/>, or null when it is not one.</summary>
+    public static Uri? Resolve(string url, string storeUrl)
+    {
+        // A store address of a phone opens the game's store page on the web.
+        const string market = "market://details?id=";
+        string target = url.StartsWith(market, StringComparison.Ordinal)
+            ? storeUrl + Uri.EscapeDataString(url[market.Length..])
+            : url;
+        return Uri.TryCreate(target, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri : null;
     }
 }
