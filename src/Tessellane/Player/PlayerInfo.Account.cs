@@ -110,6 +110,8 @@ public sealed partial class PlayerInfo
     {
         if (responseData is null)
         {
+            // A renewal cut off on the way is not a logout: the next start logs in again.
+            if (_renewing) prefs.SetInt(LOGIN, 0);
             gameApi.SetReady(false);
             LoginComplete();
             return;

@@ -57,6 +57,28 @@ public sealed class PlayerInfoAccountTests : IDisposable
     }
 
     [Fact]
+    public void A_renewal_cut_off_by_the_network_leaves_automatic_logins_on()
+    {
+        var services = new MemoryGameServices();
+        _world.Context.Set<IGameServices>(services);
+        services.SignIn(false, _ => { });
+        _prefs.SetString(PlayerInfo.USER_TOKEN, "expired");
+        _http.Responder = request => request.Url.EndsWith("/user/auth", StringComparison.Ordinal) ? (200, "{\"result_code\":-21}") : null;
+        var player = PlayerInfo.Instance;
+        var ended = 0;
+
+        player.UserLogin(() => ended++);
+        FrameLoop.Instance.Step(5);
+        _http.Fail(_http.Requests.Single(r => r.Url.EndsWith("/ts", StringComparison.Ordinal)), "Cannot resolve destination host");
+        FrameLoop.Instance.Step(5);
+
+        Assert.Equal(1, ended);
+        Assert.False(player.isLogin);
+        Assert.Equal(("", 0), (_prefs.GetString(PlayerInfo.USER_TOKEN), _prefs.GetInt(PlayerInfo.LOGIN)));
+        Assert.Equal(0, Sent("/user/info"));
+    }
+
+    [Fact]
     public void Logging_out_forgets_the_token_and_stops_automatic_logins()
     {
         var player = PlayerInfo.Instance;
