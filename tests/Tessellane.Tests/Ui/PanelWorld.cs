@@ -1,3 +1,4 @@
+using Tessellane.Board;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Rendering;
@@ -134,6 +135,7 @@ public static class HudPrefab
     private static ItemButton ItemSlot(Node parent, float x, PlayerEnum item, string picture)
     {
         var node = UiKit.Box(item.ToString(), parent, x, 8f, 150f, 150f);
+        node.SetActive(false);
         var card = UiKit.Picture(node, "ui_card", raycast: true);
         var plain = node.AddComponent(new Button { Target = card });
         var art = UiKit.Picture("Picture", node, picture, 0f, 10f, 116f, 116f);
@@ -141,12 +143,18 @@ public static class HudPrefab
         trigger._trList.Add(art.Node.RectTransform!);
         trigger.Init(plain);
 
-        var button = node.AddComponent(new ItemButton { _currencyType = item });
-        button.Init(plain);
-        button._rubyCost = PanelKit.ValuePill("Price", node, 0f, -66f, 124f, 46f, PlayerEnum.Ruby, live: false, textSize: 30f);
-        button._ticketCost = PanelKit.ValuePill("Count", node, 52f, 60f, 76f, 44f, item, live: false, icon: "", textSize: 28f, pill: "btn_green");
-        button._ticketCost._text!.Color = Color.White;
-        button._ticketCost.SetActive(false);
+        // The price: a pill with the gems' icon at its left end; the count: a green tab at the corner.
+        var price = UiKit.Box("Price", node, 10f, -66f, 110f, 46f);
+        UiKit.Picture(price, PanelKit.PILL);
+        var priceText = price.AddComponent(new Label { FontSize = 30f, Color = UiKit.Ink, Font = UiKit.FONT });
+        UiKit.Picture("Icon", price, ConstData.ICON_MAIN_RUBY, -58f, 2f, 48f, 48f);
+        var count = UiKit.Box("Count", node, 52f, 60f, 76f, 44f);
+        UiKit.Picture(count, "btn_green");
+        var countText = count.AddComponent(new Label { FontSize = 28f, Color = Color.White, Font = UiKit.FONT });
+
+        var button = node.AddComponent(new ItemButton { _currencyType = item, _rubyCost = priceText, _ticketCost = countText });
+        plain.AddClick(button.OnClick);
+        node.SetActive(true);
         return button;
     }
 }

@@ -95,17 +95,16 @@ public sealed class UIGameTests
         w.World.Player.SetCurrency(item, 3);
         Assert.True(button._ticketCost!.Node.ActiveSelf);
         Assert.False(button._rubyCost!.Node.ActiveSelf);
-        Assert.Equal("3", button._ticketCost._text!.Text);
+        Assert.Equal("3", button._ticketCost.Text);
 
         w.World.Player.SetCurrency(item, 0);
         Assert.False(button._ticketCost.Node.ActiveSelf);
         Assert.True(button._rubyCost.Node.ActiveSelf);
-        Assert.Equal(price, button._rubyCost._text!.Text);
-        Assert.Equal(w.Sprite("main_ruby"), button._rubyCost._image!.Frame);
+        Assert.Equal(price, button._rubyCost.Text);
 
         button.SetTutorialCost(item);
         Assert.True(button._ticketCost.Node.ActiveSelf);
-        Assert.Equal(TextIcon.FREE, button._ticketCost._text!.Text);
+        Assert.Equal("Free", button._ticketCost.Text);
     }
 
     [Fact]
@@ -120,7 +119,7 @@ public sealed class UIGameTests
         w.World.Loop.Step(3);
 
         Assert.Equal(1, w.World.Player.GetCurrency(PlayerEnum.Undo));
-        Assert.Equal("1", undo._ticketCost!._text!.Text);
+        Assert.Equal("1", undo._ticketCost!.Text);
     }
 
     [Fact]
@@ -130,11 +129,10 @@ public sealed class UIGameTests
         var drop = w.Item(PlayerEnum.Drop);
         w.Ui.ShowLobby(false);
         w.World.Player.SetCurrency(PlayerEnum.Drop, 5);
-        Assert.False(drop.isListening);
+        Assert.Equal("2", drop._ticketCost!.Text);
 
         w.Ui.StartGame(2, force: true);
-        Assert.True(drop.isListening);
-        Assert.Equal("5", drop._ticketCost!._text!.Text);
+        Assert.Equal("5", drop._ticketCost!.Text);
     }
 
     [Fact]
