@@ -12,12 +12,9 @@ namespace Tessellane.Board;
 public sealed class AutoPlay
 {
     private Dictionary<TileState, List<Tile>> _layerTiles = [];
-    private readonly Dictionary<int, List<Tile>> _deploySort = [];
-    private readonly Dictionary<int, List<Tile>> _unlockSort = [];
-    private readonly Dictionary<int, List<Tile>> _selectSort = [];
-    private readonly List<int> _deployOrder = [];
-    private readonly List<int> _unlockOrder = [];
-    private readonly List<int> _selectOrder = [];
+    private readonly KindSort _deploySort = new();
+    private readonly KindSort _unlockSort = new();
+    private readonly KindSort _selectSort = new();
     private readonly List<Tile> _layerSorted = [];
     private readonly List<Tile> _layerBuffer = [];
     private Routine? _play;
@@ -61,9 +58,9 @@ public sealed class AutoPlay
 
     public void Init()
     {
-        ClearSort(_deploySort, _deployOrder);
-        ClearSort(_unlockSort, _unlockOrder);
-        ClearSort(_selectSort, _selectOrder);
+        _deploySort.Clear();
+        _unlockSort.Clear();
+        _selectSort.Clear();
     }
 
     /// <summary>Takes the board's own lists and follows every change to them.</summary>
@@ -121,19 +118,19 @@ public sealed class AutoPlay
         if (_layerTiles.TryGetValue(TileState.Deploy, out var deploy)) _layerSorted.AddRange(deploy);
         StableSortByLayer(_layerSorted);
 
-        ClearSort(_unlockSort, _unlockOrder);
-        ClearSort(_deploySort, _deployOrder);
+        _unlockSort.Clear();
+        _deploySort.Clear();
         foreach (var tile in _layerSorted)
         {
-            AddSortTile(_deploySort, _deployOrder, tile);
-            if (tile.tileState == TileState.Deploy) AddSortTile(_unlockSort, _unlockOrder, tile);
+            AddSortTile(_deploySort, tile);
+            if (tile.tileState == TileState.Deploy) AddSortTile(_unlockSort, tile);
         }
-        ClearSort(_selectSort, _selectOrder);
+        _selectSort.Clear();
         if (_layerTiles.TryGetValue(TileState.Selected, out var selected))
         {
-            foreach (var tile in selected) AddSortTile(_selectSort, _selectOrder, tile);
+            foreach (var tile in selected) AddSortTile(_selectSort, tile);
         }
-        foreach (var tile in GameMaster.Instance.GetUnlockDropTiles()) AddSortTile(_unlockSort, _unlockOrder, tile);
+        foreach (var tile in GameMaster.Instance.GetUnlockDropTiles()) AddSortTile(_unlockSort, tile);
     }
 
     /// <summary>
@@ -142,9 +139,9 @@ public sealed class AutoPlay
     /// </summary>
     public int FindSerise()
     {
-        var serise = FindTileSerise(_selectSort, _selectOrder, _unlockSort, 2);
-        if (serise < 0) serise = FindTileSerise(_selectSort, _selectOrder, _unlockSort, 1);
-        if (serise < 0) serise = FindTileSerise(_unlockSort, _unlockOrder, null, 0);
+        var serise = FindTileSerise(_selectSort, _unlockSort, 2);
+        if (serise < 0) serise = FindTileSerise(_selectSort, _unlockSort, 1);
+        if (serise < 0) serise = FindTileSerise(_unlockSort, null, 0);
         return serise;
     }
 
@@ -153,14 +150,14 @@ public sealed class AutoPlay
     /// that has a free tile and at least <paramref name="minCount"/> in <paramref name="main"/>;
     /// ties keep the earlier kind.
     /// </summary>
-    public int FindTileSerise(Dictionary<int, List<Tile>> main, List<int> mainOrder, Dictionary<int, List<Tile>>? sub, int minCount)
+    public int FindTileSerise(KindSort main, KindSort? sub, int minCount)
     {
         var best = 0;
         var result = -1;
-        foreach (var serise in mainOrder)
+        foreach (var serise in main.order)
         {
-            if (sub is not null && !sub.ContainsKey(serise)) continue;
-            if (!_unlockSort.ContainsKey(serise)) continue;
+            if (sub is not null && !sub.Contains(serise)) continue;
+            if (!_unlockSort.Contains(serise)) continue;
             var mainCount = main[serise].Count;
             var size = (sub is not null ? sub[serise].Count : 0) + mainCount;
             if (size > best && (minCount == 0 || mainCount >= minCount))
@@ -172,23 +169,7 @@ public sealed class AutoPlay
         return result;
     }
 
-    public static void AddSortTile(Dictionary<int, List<Tile>> sort, List<int> order, Tile tile)
-    {
-        var serise = tile.info.serise;
-        if (!sort.TryGetValue(serise, out var list))
-        {
-            list = [];
-            sort[serise] = list;
-            order.Add(serise);
-        }
-        list.Add(tile);
-    }
-
-    private static void ClearSort(Dictionary<int, List<Tile>> sort, List<int> order)
-    {
-        sort.Clear();
-        order.Clear();
-    }
+    public static void AddSortTile(KindSort sort, Tile tile) => sort.Add(tile);
 
     /// <summary>Orders by layer, keeping list order within a layer: a counting sort over the nine layers.</summary>
     private void StableSortByLayer(List<Tile> tiles)
@@ -199,5 +180,42 @@ public sealed class AutoPlay
         _layerBuffer.Clear();
         _layerBuffer.AddRange(tiles);
         foreach (var tile in _layerBuffer) tiles[starts[(int)tile.slotNo.Z]++] = tile;
+    }
+
+    /// <summary>
+    /// Tiles by kind, the kinds in the order they first got a tile since the last clear. Kinds are
+    /// small numbers, so the lists stand in an array by kind and are kept from step to step.
+    /// </summary>
+    public sealed class KindSort
+    {
+        private List<Tile>[] _byKind = [];
+
+        /// <summary>The kinds holding tiles, in the order they were first added.</summary>
+        public readonly List<int> order = [];
+
+        public List<Tile> this[int serise] => _byKind[serise];
+
+        public bool Contains(int serise) => serise >= 0 && serise < _byKind.Length && _byKind[serise].Count > 0;
+
+        public void Add(Tile tile)
+        {
+            var serise = tile.info.serise;
+            if (serise >= _byKind.Length)
+            {
+                var grown = new List<Tile>[Math.Max(serise + 1, _byKind.Length * 2)];
+                _byKind.CopyTo(grown, 0);
+                for (var k = _byKind.Length; k < grown.Length; k++) grown[k] = [];
+                _byKind = grown;
+            }
+            var list = _byKind[serise];
+            if (list.Count == 0) order.Add(serise);
+            list.Add(tile);
+        }
+
+        public void Clear()
+        {
+            foreach (var serise in order) _byKind[serise].Clear();
+            order.Clear();
+        }
     }
 }

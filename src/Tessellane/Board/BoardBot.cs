@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Platform;
 
 namespace Tessellane.Board;
 
@@ -34,7 +35,15 @@ public sealed class BoardBot
         layer.roundSource = () => (tileInfos, tileSlots);
         master.SetGameState(GameState.GameReady);
         layer.Init();
-        if (!loop.RunUntil(() => master.state != GameState.GameReady, MaxFrames)) return GameResult.None;
+        // The wait before play is measured in time, not frames: with a manual clock it passes in
+        // a few long frames. Play itself moves one tap a frame, whatever the frame's length.
+        var clock = GameContext.Current.Clock as ManualClock;
+        for (var frame = 0; master.state == GameState.GameReady; frame++)
+        {
+            if (frame == MaxFrames) return GameResult.None;
+            clock?.Advance(FrameLoop.MaxDeltaSeconds);
+            loop.RunFrame();
+        }
 
         taps = 0;
         var stuck = false;
