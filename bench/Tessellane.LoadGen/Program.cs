@@ -65,7 +65,10 @@ Console.WriteLine();
 Console.WriteLine("| scenario | P /s | most served /s | ratio to P | target | open-loop rate /s | p50 ms | p99 ms | p99.9 ms | max ms | failed |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
 
-foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.WeekBoard, options.BoardPlayers))
+// The baseline's own tail at a quarter of P: what the machine (server and load sharing its cores)
+// adds to every latency below.
+var baseline = new Scenario("GET /plaintext (baseline)", 0.25, 0, plaintext.Build, plaintext.Check);
+foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.WeekBoard, options.BoardPlayers).Prepend(baseline))
 {
     if (options.Only is not null && scenario.Name != options.Only) continue;
     var (p, _) = await runner.SaturateAsync(plaintext, options.Connections, duration);
@@ -73,8 +76,9 @@ foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.Wee
     var rate = scenario.TargetRatio * p;
     var (latency, failed, sent) = await runner.OpenLoopAsync(scenario, rate, duration);
     double Ms(double percentile) => latency.GetValueAtPercentile(percentile) / 1000.0;
+    var target = scenario == baseline ? "(baseline)" : string.Create(CultureInfo.InvariantCulture, $"{scenario.TargetRatio} P, p99 <= {scenario.TargetP99Milliseconds} ms");
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {scenario.Name} | {p:F0} | {most:F0} | {most / p:F3} | {scenario.TargetRatio} P, p99 <= {scenario.TargetP99Milliseconds} ms | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {failed}/{sent} |"));
+        $"| {scenario.Name} | {p:F0} | {most:F0} | {most / p:F3} | {target} | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {failed}/{sent} |"));
 }
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average after the run: {LoadAverage()}"));
