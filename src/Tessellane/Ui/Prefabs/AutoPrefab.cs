@@ -25,13 +25,14 @@ public static class AutoPrefab
         popup._txtPlay = UiKit.Text("Label", badge, 0, 4f, 280f, 70f, 40f, Color.White);
         popup._objCover = cover;
 
-        var group = UiKit.Box("Offer", root, 0, 0, 600f, 150f);
-        group.RectTransform!.SetAnchor(0.5f, 0f, 600f, 150f);
-        group.RectTransform.AnchoredPosition = new(0, 95f);
+        var group = UiKit.Box("Offer", root, 0, 0, 640f, 190f);
+        // Tall enough to cover the item buttons with their count badges, which wait while it is up.
+        group.RectTransform!.SetAnchor(0.5f, 0f, 640f, 190f);
+        group.RectTransform.AnchoredPosition = new(0, 100f);
         UiKit.Picture(group, GaugePrefab.ROW, raycast: true);
         popup._panel = group;
-        popup._btnOk = UiKit.MakeButton("BtnOk", group, -40f, 2f, 440f, 104f, UiKit.BTN_GREEN, captionSize: 34f);
-        popup._btnNo = UiKit.MakeButton("BtnNo", group, 235f, 2f, 88f, 88f, "btn_round_red", caption: false);
+        popup._btnOk = UiKit.MakeButton("BtnOk", group, -45f, 2f, 460f, 112f, UiKit.BTN_GREEN, captionSize: 34f);
+        popup._btnNo = UiKit.MakeButton("BtnNo", group, 250f, 2f, 96f, 96f, "btn_round_red", caption: false);
         popup._objBtn = group;
         return root;
     }
