@@ -168,7 +168,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private void OnSceneLoaded(string scene)
     {
         if (scene != ConstData.SCENE_GAME) return;
-        InterimBackdrop.Build();
+        PlayBackdrop.Build();
         if (_options.Benchmark) _benchmarkStage = DensestStage();
         _startStage = _options.Benchmark ? _benchmarkStage : _options.Stage;
     }

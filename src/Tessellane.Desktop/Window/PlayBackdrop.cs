@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tessellane.Board;
+using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Rendering;
+using Tessellane.Engine.Scene;
+using Tessellane.Ui;
+
+namespace Tessellane.Desktop.Window;
+
+/// <summary>
+/// What lies under play: the stage's background (one of five, changing every ten stages) with its
+/// slowly drifting decorations, the select bar's tray and the drop area, placed where the in-game
+/// display puts the bar.
+/// </summary>
+public sealed class PlayBackdrop : Behaviour
+{
+    /// <summary>Where the middle of the select bar stands, in world units.</summary>
+    public static readonly Vector3 BarAnchor = new(0f, -7.9f, 0f);
+
+    private const int Backgrounds = 5;
+    private const int StagesPerBackground = 10;
+
+    // Decorations: where each drifts about (world units), how far, how fast, how big.
+    private static readonly (Vector2 At, float Reach, float Speed, float Size)[] Decorations =
+    [
+        (new Vector2(-4.6f, 8.2f), 0.6f, 0.13f, 2.6f),
+        (new Vector2(4.9f, 3.5f), 0.8f, 0.09f, 1.9f),
+        (new Vector2(-5.2f, -3.8f), 0.5f, 0.11f, 2.2f),
+    ];
+
+    private readonly List<Node> _decorations = [];
+    private Sprite _background = null!;
+    private int _shown = -1;
+
+    public static void Build()
+    {
+        if (SceneManager.Instance.FindRoot("Backdrop") != null) return;
+        var root = new Node("Backdrop");
+        var backdrop = root.AddComponent(new PlayBackdrop());
+        var background = new Node("Background", root) { LocalPosition = new Vector3(0f, 0f, 500f) };
+        backdrop._background = background.AddComponent(new Sprite { Size = (23f, 41f) });
+        foreach (var d in Decorations)
+        {
+            var node = new Node("Decoration", root) { LocalPosition = new Vector3(d.At, 490f) };
+            node.AddComponent(new Sprite { Size = (d.Size, d.Size), Color = Color.White.WithAlpha(0.55f) });
+            backdrop._decorations.Add(node);
+        }
+        backdrop.Show(1);
+
+        var anchor = new Node("SelectAnchor", root) { LocalPosition = BarAnchor };
+        UIManager.Instance.selectAnchor = anchor;
+        var manager = GameMaster.Instance.layerManager._selectManager;
+        var tray = new Node("BarTray", manager.Node) { LocalPosition = new Vector3(0f, 0f, 50f) };
+        var traySprite = tray.AddComponent(new Sprite());
+        traySprite.SetSprite(ConstData.UI_ATLAS_1, "ui_bar");
+        manager._spriteRenderer = traySprite;
+
+        var drop = new Node("DropArea", anchor) { LocalPosition = new Vector3(0f, 1.25f, 60f) };
+        drop.AddComponent(new Sprite { Size = (3.6f, 1.25f) }).SetSprite(ConstData.UI_ATLAS_1, "ui_drop_area");
+    }
+
+    protected override void Update()
+    {
+        if (GameContext.Current.Find<GameMaster>() is { } master) Show(Math.Max(1, master.stageId));
+        float t = (float)FrameLoop.Instance.Time;
+        for (int i = 0; i < _decorations.Count; i++)
+        {
+            var d = Decorations[i];
+            float phase = t * d.Speed * MathF.Tau + i * 2.1f;
+            var at = d.At + new Vector2(MathF.Cos(phase), MathF.Sin(phase * 0.7f)) * d.Reach;
+            _decorations[i].LocalPosition = new Vector3(at, 490f);
+            _decorations[i].LocalRotation = MathF.Sin(phase * 0.5f) * 12f;
+        }
+    }
+
+    private void Show(int stage)
+    {
+        int kind = (stage - 1) / StagesPerBackground % Backgrounds + 1;
+        if (kind == _shown) return;
+        _shown = kind;
+        string name = $"bg_0{kind}";
+        _background.SetSprite(ConstData.UI_ATLAS_1, name);
+        foreach (var node in _decorations) node.GetComponent<Sprite>()!.SetSprite(ConstData.UI_ATLAS_1, name + "_deco");
+    }
+}
