@@ -26,12 +26,16 @@ public static class HudPrefab
     public const float GAUGE_WIDTH = 150f;
     public const float GAUGE_GAP = 14f;
 
-    public static readonly (PlayerEnum Item, string Evt, string Picture)[] Items =
+    public static readonly (PlayerEnum Item, string Evt)[] Items =
     [
-        (PlayerEnum.Undo, ConstData.EVT_UNDO, "popup_item_01"),
-        (PlayerEnum.Drop, ConstData.EVT_DROP, "popup_item_02"),
-        (PlayerEnum.Shuffle, ConstData.EVT_SHUFFLE, "popup_item_03"),
+        (PlayerEnum.Undo, ConstData.EVT_UNDO),
+        (PlayerEnum.Drop, ConstData.EVT_DROP),
+        (PlayerEnum.Shuffle, ConstData.EVT_SHUFFLE),
     ];
+
+    /// <summary>An item's picture, numbered as the items are: Drop 1, Undo 2, Shuffle 3.</summary>
+    public static string ItemPicture(PlayerEnum item) =>
+        "popup_item_0" + ((int)item - 10).ToString(CultureInfo.InvariantCulture);
 
     public static void Register()
     {
@@ -124,8 +128,8 @@ public static class HudPrefab
         var buttons = new ItemButton[Items.Length];
         for (int i = 0; i < Items.Length; i++)
         {
-            var (item, evt, picture) = Items[i];
-            buttons[i] = ItemSlot(bottom, (i - 1) * 190f, item, picture);
+            var (item, evt) = Items[i];
+            buttons[i] = ItemSlot(bottom, (i - 1) * 190f, item, ItemPicture(item));
             string e = evt;
             buttons[i].OnEvent = () => game.OnClickBtn(e);
         }
@@ -144,10 +148,10 @@ public static class HudPrefab
         trigger.Init(plain);
 
         // The price: a pill with the gems' icon at its left end; the count: a green tab at the corner.
-        var price = UiKit.Box("Price", node, 10f, -66f, 110f, 46f);
+        var price = UiKit.Box("Price", node, 8f, -54f, 112f, 46f);
         UiKit.Picture(price, PanelKit.PILL);
         var priceText = price.AddComponent(new Label { FontSize = 30f, Color = UiKit.Ink, Font = UiKit.FONT });
-        UiKit.Picture("Icon", price, ConstData.ICON_MAIN_RUBY, -58f, 2f, 48f, 48f);
+        UiKit.Picture("Icon", price, ConstData.ICON_MAIN_RUBY, -54f, 2f, 46f, 46f);
         var count = UiKit.Box("Count", node, 52f, 60f, 76f, 44f);
         UiKit.Picture(count, "btn_green");
         var countText = count.AddComponent(new Label { FontSize = 28f, Color = Color.White, Font = UiKit.FONT });

@@ -121,4 +121,25 @@ public sealed class DisplayWidgetTests
         trigger.OnPress(true);
         Assert.Equal(1f, part.LocalScale.X);
     }
+
+    [Fact]
+    public void The_sound_toggle_follows_the_setting_while_shown_and_starts_from_the_players_choice()
+    {
+        using var w = Lobby();
+        w.World.Player.isEffect = false;
+        var node = UiKit.Box("Toggle", w.Ui.uiRoot, 0f, 0f, 10f, 10f);
+        node.SetActive(false);
+        var on = UiKit.Box("On", node, 0f, 0f, 10f, 10f);
+        var off = UiKit.Box("Off", node, 0f, 0f, 10f, 10f);
+        node.AddComponent(new UISoundToggle { _objOn = on, _objOff = off });
+
+        node.SetActive(true);
+        Assert.Equal((false, true), (on.ActiveSelf, off.ActiveSelf));
+        Tessellane.Board.SoundManager.SetEnableSound(true);
+        Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
+
+        node.SetActive(false);
+        Tessellane.Board.SoundManager.SetEnableSound(false);
+        Assert.True(on.ActiveSelf);
+    }
 }
