@@ -1,4 +1,7 @@
 using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Platform;
+using Tessellane.Engine.Scene;
 using Tessellane.Tests.Board;
 using Tessellane.Ui;
 
@@ -197,5 +200,28 @@ public sealed class UIPopupTests
         world.Loop.RunUntil(() => !auto.isOpen, 600);
         Assert.False(ran);
         Assert.Equal(GameResult.Success, world.Master.lastGameResult);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 400)]
+    [InlineData(300, 1200)]
+    public void AResizedWindowKeepsAnOpenPopupInsideTheCanvas(int width, int height)
+    {
+        using var world = new UiWorld().Ready();
+        var popup = world.Open(UiWorld.POPUP, new UIPopupData { title = "Title", description = "Text" });
+        var renderer = new RecordingRenderer(width, height);
+        GameContext.Current.Set<IRenderer>(renderer);
+        world.Loop.Step(20);
+
+        var canvas = world.Ui.uiRoot.GetComponent<Canvas>()!;
+        foreach (var rect in popup.Node.GetComponentsInChildren<RectTransform>())
+        {
+            foreach (var corner in rect.WorldCorners())
+            {
+                Assert.InRange(corner.X, -0.5f, canvas.Size.X + 0.5f);
+                Assert.InRange(corner.Y, -0.5f, canvas.Size.Y + 0.5f);
+            }
+        }
     }
 }
