@@ -53,6 +53,8 @@ if (!settings.isValid)
 
 // The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
 using var fonts = new FontLibrary();
+fonts.ReportMissing(["NotoSans-Bold", "ygotjalnanfont-OTF", "NotoSansSC-Bold", "NotoSansTC-Bold", "NotoSansJP-Bold",
+    "NotoSansThai-Bold", "NotoSansDevanagari-Bold"]);
 var text = new TextRenderer(fonts);
 if (!ArtLibrary.TryLoad(files, fonts, text, out var art, out error))
 {

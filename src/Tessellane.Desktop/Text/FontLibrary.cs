@@ -7,8 +7,8 @@ namespace Tessellane.Desktop.Text;
 /// <summary>
 /// The installed typefaces the game draws with: a chain of faces per font name of the text table,
 /// the colour emoji face of the tile pictures, and one cached shaper per face. Families that are not
-/// installed are skipped and named once in the log; with no fonts at all the chains are empty and
-/// text is simply not drawn.
+/// installed are skipped (<see cref="ReportMissing"/> names them in one line); with no fonts at all
+/// the chains are empty and text is simply not drawn.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -25,7 +25,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<(string, bool), SKTypeface?> _faces = [];
     private readonly Dictionary<string, FontChain> _chains = new(StringComparer.Ordinal);
     private readonly Dictionary<SKTypeface, SKShaper> _shapers = [];
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly List<string> _reported = [];
 
     public FontLibrary()
     {
@@ -37,6 +37,19 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>The families asked for and not found, in the order they were first missed.</summary>
     public IReadOnlyCollection<string> Missing => _reported;
+
+    /// <summary>
+    /// Builds the chains of the given font names and logs, in one line, the families that are not
+    /// installed; true when every family was found.
+    /// </summary>
+    public bool ReportMissing(IEnumerable<string> fontNames)
+    {
+        foreach (string name in fontNames) Chain(name);
+        if (_reported.Count == 0) return true;
+        Log.Warning($"fonts not installed: {string.Join(", ", _reported)}; their text falls back to other faces " +
+            "(Debian: fonts-noto-core fonts-noto-cjk fonts-noto-color-emoji)");
+        return false;
+    }
 
     /// <summary>The chain for a font name of the text table ("NotoSansSC-Bold", "ygotjalnanfont-OTF", ...).</summary>
     public FontChain Chain(string fontName)
@@ -74,8 +87,7 @@ public sealed class FontLibrary : IDisposable
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
         face = _manager.MatchFamily(family, style);
         if (face is { GlyphCount: 0 }) face = null;
-        if (face == null && _reported.Add(family))
-            Log.Warning($"font family \"{family}\" is not installed; text falls back to other faces");
+        if (face == null && !_reported.Contains(family)) _reported.Add(family);
         _faces[(family, bold)] = face;
         return face;
     }

@@ -15,15 +15,6 @@ public static unsafe class LineBreaks
     private static delegate* unmanaged[Cdecl]<IntPtr, int> _next;
     private static delegate* unmanaged[Cdecl]<IntPtr, void> _close;
 
-    public static bool HasIcu
-    {
-        get
-        {
-            Load();
-            return _open != null;
-        }
-    }
-
     /// <summary>Offsets (in chars, ascending, ending with text.Length) after which a line may end.</summary>
     public static List<int> Find(string text)
     {

@@ -23,8 +23,6 @@ public sealed class SkiaTextRasterizer : ITextRasterizer
         _textures = textures;
     }
 
-    public int CachedCount => _cache.Count;
-
     public (float Width, float Height) Measure(string text, in TextStyle style)
     {
         var request = Request(text, style, 1f);

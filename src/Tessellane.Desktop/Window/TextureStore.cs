@@ -21,8 +21,6 @@ public sealed unsafe class TextureStore : IDisposable
 
     public int WhiteId { get; }
 
-    public int Count => _textures.Count;
-
     public bool TryGet(int id, out Texture2D texture) => _textures.TryGetValue(id, out texture);
 
     /// <summary>Uploads a premultiplied RGBA bitmap; with mipmaps it is sampled trilinearly when drawn small.</summary>

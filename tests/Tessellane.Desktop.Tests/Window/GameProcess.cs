@@ -23,14 +23,19 @@ internal static class GameProcess
         return Start(["bash", "-c", $"{game} & GAME_PID=$!\n{script}\nwait $GAME_PID"]);
     }
 
-    private static (int ExitCode, string Output) Start(string[] command)
+    /// <summary>Runs the game without a display (for runs that open no window) with extra environment.</summary>
+    public static (int ExitCode, string Output) RunHeadless(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(["dotnet", Executable, "--data-dir", dataDir, "--offline", .. args], environment, display: false);
+
+    private static (int ExitCode, string Output) Start(string[] command, IReadOnlyDictionary<string, string>? environment = null, bool display = true)
     {
-        var start = new ProcessStartInfo("xvfb-run")
+        var start = new ProcessStartInfo(display ? "xvfb-run" : command[0])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1400x1400x24" }) start.ArgumentList.Add(a);
-        foreach (string a in command) start.ArgumentList.Add(a);
+        if (display) foreach (string a in new[] { "-a", "-s", "-screen 0 1400x1400x24" }) start.ArgumentList.Add(a);
+        foreach (string a in display ? command : command[1..]) start.ArgumentList.Add(a);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
