@@ -44,8 +44,10 @@ public static class HudPrefab
 
     public static Node Build()
     {
+        // The display keeps to the picture the letterbox leaves for play, a 720 × 1280 area in the
+        // middle of the screen, so on a tall or wide window it stays beside the board, not on the bars.
         var root = new Node("UIGame");
-        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<RectTransform>().SetAnchor(0.5f, 0.5f, 720f, 1280f);
         var game = root.AddComponent<UIGame>();
         Top(root, game);
         Bottom(root, game);
