@@ -37,6 +37,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly GameBot? _bot;
     private const int BenchmarkFrames = 600;
+    private const int BenchmarkLimit = 6000;
     private int? _startStage;
     private int _benchmarkStage;
     private readonly HouseAdNetwork? _ads;
@@ -110,20 +111,22 @@ public sealed unsafe class DesktopWindow : IDisposable
                 // Start-up leaves a lot of short-lived buffers (atlas pixels, mip chains); let them go at once.
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
-            // A benchmark measures the frames of play on the densest stage, up to 600 of them: from
-            // its first frame of play until the round ends.
+            // A benchmark measures 600 frames of play on the densest stage: a lost round is played
+            // again (the bot answers the result), and frames between rounds do not count.
             bool playing = GameMaster.Instance.state == GameState.GamePlay && GameMaster.Instance.stageId == _benchmarkStage;
             if (_options.Benchmark && measureFrom == long.MaxValue && _startStage == null && playing)
             {
                 measureFrom = frame + 1;
-                frames = (int)frame + BenchmarkFrames;
+                frames = (int)frame + BenchmarkLimit;
             }
-            if (_options.Benchmark && frame > measureFrom && !playing && frames > frame) frames = (int)frame;
             if (frame >= measureFrom && (playing || !_options.Benchmark))
             {
                 work.Add(workMs);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
+                if (_options.Benchmark && work.Count == BenchmarkFrames) frames = (int)frame;
             }
+            if (_options.Benchmark && frame > measureFrom && !playing && GameMaster.Instance.stageId != _benchmarkStage)
+                _startStage = _benchmarkStage;
             // The game asks to end (its quit button) as the window's close button would.
             if (frames == frame || loop.QuitRequested) _input.RequestQuit();
             if (SceneManager.Instance.FindRoot("Initialize")?.GetComponent<Initialize>() is { isFailed: true }) return 3;
