@@ -99,6 +99,27 @@ public sealed class StageMapTests
     }
 
     [Fact]
+    public void A_drag_that_starts_on_a_stage_moves_the_map_and_starts_nothing()
+    {
+        using var w = ClearedToSixteen();
+        var map = w.Ui.scrollController!;
+        map.SetScroll(0);
+        var at = Tessellane.Engine.Scene.Canvas.ScreenPointOf(w.Cell(2)._trIcon!);
+        w.World.Input.Down(at.X, at.Y);
+        w.World.Loop.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            w.World.Input.Move(at.X, at.Y + i * 60f);
+            w.World.Loop.Step();
+        }
+        w.World.Input.Up(at.X, at.Y + 300f);
+        w.World.Loop.Step(2);
+
+        Assert.Equal(GameState.Lobby, w.World.Master.state);
+        Assert.True(map._index * map._height + map.offset >= 300f);
+    }
+
+    [Fact]
     public void A_stage_laid_out_by_the_game_itself_hides_the_lobby()
     {
         using var w = ClearedToSixteen();
