@@ -20,6 +20,9 @@ public sealed record LoadOptions
 
     public string? Only { get; init; }
 
+    /// <summary>Run the server inside the load generator's process instead of its own.</summary>
+    public bool InProcess { get; init; }
+
     public const string Usage = """
         Tessellane.LoadGen: open-loop load against the game server on loopback
           --store sqlite|postgres   the store (postgres needs --postgres CONNECTION or TESSELLANE_TEST_POSTGRES)
@@ -27,7 +30,8 @@ public sealed record LoadOptions
           --players N               logged-in players sending requests (default 10000)
           --seconds S               length of each measured step (default 5)
           --connections N           concurrent connections for the saturation steps (default 256)
-          --only NAME               run only this scenario beside the plaintext baseline
+          --only NAME               run only this scenario (P is measured all the same)
+          --in-process              run the server inside this process (default: a process of its own)
         """;
 
     public static LoadOptions? Parse(string[] args)
@@ -46,6 +50,7 @@ public sealed record LoadOptions
                 "--seconds" => options with { Seconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--connections" => options with { Connections = Int() },
                 "--only" => options with { Only = Next() },
+                "--in-process" => options with { InProcess = true },
                 _ => null!,
             };
             if (options is null) return null;

@@ -33,13 +33,26 @@ var round = WeeklyRounds.RoundAt(DateTimeOffset.UtcNow);
 var seeded = Seeder.Seed(options.Store, location, [(settings.TotalBoard, 0), (settings.WeekBoard, round)], options.BoardPlayers);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"store {options.Store}: seeded {options.BoardPlayers} players on each of two boards in {seeded.TotalSeconds:F1} s"));
 
-// 2. The server starts and rebuilds its in-memory boards from the store.
+// 2. The server starts and rebuilds its in-memory boards from the store: in a process of its own
+// unless asked to share this one.
 var startWatch = Stopwatch.StartNew();
-await using var server = await GameServer.StartAsync(serverOptions, settings, GameServer.OpenStore(serverOptions), TimeProvider.System);
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server started in {startWatch.Elapsed.TotalSeconds:F2} s, rebuilding {2 * options.BoardPlayers} board entries"));
-var rebuildWatch = Stopwatch.StartNew();
-await server.Services.Boards.InitializeAsync();
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"both boards rebuilt again from the store in {rebuildWatch.Elapsed.TotalSeconds:F2} s"));
+IAsyncDisposable host;
+Uri address;
+if (options.InProcess)
+{
+    var inside = await GameServer.StartAsync(serverOptions, settings, GameServer.OpenStore(serverOptions), TimeProvider.System);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server started in this process in {startWatch.Elapsed.TotalSeconds:F2} s, rebuilding {2 * options.BoardPlayers} board entries"));
+    var rebuildWatch = Stopwatch.StartNew();
+    await inside.Services.Boards.InitializeAsync();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"both boards rebuilt again from the store in {rebuildWatch.Elapsed.TotalSeconds:F2} s"));
+    (host, address) = (inside, inside.BaseAddress);
+}
+else
+{
+    var outside = await ServerProcess.StartAsync(serverOptions, settings);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server process answering in {startWatch.Elapsed.TotalSeconds:F2} s, its start rebuilding {2 * options.BoardPlayers} board entries"));
+    (host, address) = (outside, outside.Address);
+}
 
 using var http = new HttpClient(new SocketsHttpHandler
 {
@@ -48,7 +61,7 @@ using var http = new HttpClient(new SocketsHttpHandler
     UseCookies = false,
     AutomaticDecompression = DecompressionMethods.None,
 })
-{ BaseAddress = server.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
+{ BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
 
 // 3. The players of the load log in as the game does and put a score on both boards.
 var players = await LoginAsync(http, settings, options.ActivePlayers);
@@ -82,7 +95,7 @@ foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.Wee
 }
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average after the run: {LoadAverage()}"));
-await server.DisposeAsync();
+await host.DisposeAsync();
 drop();
 return 0;
 
