@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
@@ -109,7 +108,7 @@ public sealed class ApiPipeline(ServerServices services)
     private static async Task WriteAsync(HttpContext http, ApiAnswer answer)
     {
         // The answer is built whole first, so that it goes out with its length instead of in chunks.
-        var buffer = new ArrayBufferWriter<byte>(256);
+        using var buffer = new PooledBufferWriter();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();

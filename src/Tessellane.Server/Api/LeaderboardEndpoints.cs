@@ -55,9 +55,15 @@ public static class LeaderboardEndpoints
     {
         var list = live.Board.Range(start, end);
         var mine = live.Board.Find(userId);
-        return ApiAnswer.Success(w => WriteRankData(w,
-            list.Select(x => new StandingRow(x.Rank, x.Entry.Score, x.Entry.Nickname)),
-            mine is { } m ? new StandingRow(m.Rank, m.Entry.Score, m.Entry.Nickname) : null));
+        return ApiAnswer.Success(w =>
+        {
+            w.WriteStartObject("rank_data");
+            w.WriteStartArray("rank_list");
+            foreach (var (rank, entry) in list) WriteEntry(w, new StandingRow(rank, entry.Score, entry.Nickname));
+            w.WriteEndArray();
+            WriteRankInfo(w, mine is { } m ? new StandingRow(m.Rank, m.Entry.Score, m.Entry.Nickname) : null);
+            w.WriteEndObject();
+        });
     }
 
     private static async Task<ApiAnswer> InfoAsync(ApiCall call, ServerServices s)
@@ -113,14 +119,21 @@ public static class LeaderboardEndpoints
         w.WriteStartArray("rank_list");
         foreach (var row in list) WriteEntry(w, row);
         w.WriteEndArray();
+        WriteRankInfo(w, mine);
+        w.WriteEndObject();
+    }
+
+    /// <summary>The caller's own entry; an empty object when the caller is not on the board.</summary>
+    private static void WriteRankInfo(Utf8JsonWriter w, StandingRow? mine)
+    {
         w.WritePropertyName("rank_info");
-        if (mine is { } own) WriteEntry(w, own);
-        else
+        if (mine is { } own)
         {
-            w.WriteStartObject();
-            w.WriteEndObject();
+            WriteEntry(w, own);
+            return;
         }
 
+        w.WriteStartObject();
         w.WriteEndObject();
     }
 
