@@ -41,15 +41,15 @@ context.Set<IGameServices>(new LocalGameServices(prefs, clock));
 context.Set<IAdNetwork>(new HouseAdNetwork(!options.NoAds && !options.Benchmark, clock));
 context.Set<IAnalyticsSink>(analytics);
 context.Set(analytics);
-if (options.Server != null) GameSettings.Instance.UseServer(options.Server);
 
 // The build settings: keys that cannot be used stop the start before anything is saved under them.
-var settings = Tessellane.Core.GameSettings.Instance;
+var settings = GameSettings.Instance;
 if (!settings.isValid)
 {
     Console.Error.WriteLine($"tessellane: {settings.error}");
     return 4;
 }
+if (options.Server != null) settings.UseServer(options.Server);
 
 // The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
 using var fonts = new FontLibrary();
