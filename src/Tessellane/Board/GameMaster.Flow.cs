@@ -195,12 +195,19 @@ public sealed partial class GameMaster
         else shown.ShowInterAd(RestartStage, place, false);
     }
 
-    /// <summary>The next stage, after an interstitial when one is due.</summary>
+    /// <summary>The next stage, after an interstitial when one is due; the lobby when it cannot be played.</summary>
     public void NextStage()
     {
         var next = _stageId + 1;
-        if (ads is { } shown) shown.ShowInterAd(() => LoadStage(next), adPlace, false);
-        else LoadStage(next);
+        if (ads is { } shown) shown.ShowInterAd(() => LoadNextStage(next), adPlace, false);
+        else LoadNextStage(next);
+    }
+
+    private void LoadNextStage(int stageId)
+    {
+        if (LoadStage(stageId)) return;
+        _timer.Stop(true);
+        UIManager.Instance.ShowLobby(false);
     }
 
     public void ShowLobby()

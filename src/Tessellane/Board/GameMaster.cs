@@ -2,6 +2,7 @@ using System.Collections;
 using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Ui;
@@ -77,18 +78,30 @@ public sealed partial class GameMaster : Component
         layerManager.SetActive(state != GameState.Lobby);
     }
 
-    /// <summary>Loads a stage and lays out its first round; false when the stage table lacks it.</summary>
+    /// <summary>Loads a stage and lays out its first round; false when the stage table lacks it or a round's map is missing.</summary>
     public bool LoadStage(int stageId)
     {
+        var round = DataManager.Instance.GetRoundData(stageId);
+        if (round is null || !HasMaps(round.Value)) return false;
         _timer.Stop(true);
         _timer.ClearTimer();
-        var round = DataManager.Instance.GetRoundData(stageId);
-        if (round is null) return false;
         _isQuizStage = false;
         _stageId = stageId;
         _roundData = round.Value;
         SetTimer();
         SetRound();
+        return true;
+    }
+
+    /// <summary>A round without its map would lay out an empty board, and an empty board counts as cleared.</summary>
+    private static bool HasMaps(RoundData round)
+    {
+        foreach (int map in round.roundId)
+        {
+            if (DataManager.Instance.GetStage(map) is not null) continue;
+            Log.Error($"stage {round.stageId}: the level files hold no map {map}; the stage is not started");
+            return false;
+        }
         return true;
     }
 

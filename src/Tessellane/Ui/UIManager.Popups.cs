@@ -128,7 +128,7 @@ public sealed partial class UIManager
     public void StartGame(int stageId, bool force)
     {
         if (!force && !PlayerInfo.Instance.IsUnlockStage(stageId)) return;
-        GameMaster.Instance.LoadStage(stageId);
+        if (!GameMaster.Instance.LoadStage(stageId)) return;
         ShowGamePanels();
     }
 
