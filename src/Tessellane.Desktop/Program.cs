@@ -37,7 +37,7 @@ context.Set<IPreferences>(prefs);
 context.Set<ISystemInfo>(new DesktopSystemInfo(options.Language, options.Offline));
 context.Set<IHttp>(http);
 context.Set<IUrlOpener>(new XdgUrlOpener());
-context.Set<IGameServices>(new LocalGameServices(prefs, clock));
+context.Set<IGameServices>(new LocalGameServices(prefs, clock, LastLocalSave(data)));
 context.Set<IAdNetwork>(new HouseAdNetwork(!options.NoAds && !options.Benchmark, clock));
 context.Set<IAnalyticsSink>(analytics);
 context.Set(analytics);
@@ -85,3 +85,10 @@ using (art)
         return 70;
     }
 }
+
+// The newest local player's save in the data folder, for preferences that lost the player's id.
+static string LastLocalSave(string folder) =>
+    Directory.Exists(folder)
+        ? new DirectoryInfo(folder).EnumerateFiles("local-*").Where(f => LocalGameServices.IsLocalId(f.Name))
+            .OrderByDescending(f => f.LastWriteTimeUtc).Select(f => f.Name).FirstOrDefault() ?? ""
+        : "";

@@ -7,25 +7,36 @@ namespace Tessellane.Desktop.Host;
 /// <summary>
 /// The platform account of the desktop: a local profile whose random 128-bit id is made at the
 /// first sign-in and kept in the preferences, named after the system user; achievements are kept
-/// there as well. Every sign-in, silent or asked, succeeds once the profile exists.
+/// there as well. Every sign-in, silent or asked, succeeds once the profile exists. The player's save
+/// is named after the id, so preferences that were lost or damaged take the id back from the newest
+/// save in the data folder rather than starting a stranger's profile beside it.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
     private const string IdKey = "local_player_id";
     private const string AchievementsKey = "local_achievements";
+    private const string IdPrefix = "local-";
 
     /// <summary>How long the achievements screen stays up.</summary>
     public const double ScreenSeconds = 3;
 
     private readonly IPreferences _prefs;
     private readonly IClock _clock;
+    private readonly string _lastSave;
     private double _screenUntil = double.NegativeInfinity;
 
-    public LocalGameServices(IPreferences prefs, IClock clock)
+    /// <param name="lastSave">The name of the newest file in the data folder that may be a local player's save, or empty.</param>
+    public LocalGameServices(IPreferences prefs, IClock clock, string lastSave = "")
     {
         _prefs = prefs;
         _clock = clock;
+        _lastSave = lastSave;
     }
+
+    /// <summary>True for a local player's id: "local-" and 32 lower-case hexadecimal digits.</summary>
+    public static bool IsLocalId(string name) =>
+        name.Length == IdPrefix.Length + 32 && name.StartsWith(IdPrefix, StringComparison.Ordinal)
+        && name.AsSpan(IdPrefix.Length).IndexOfAnyExcept("0123456789abcdef") < 0;
 
     /// <summary>True while the achievements screen is up.</summary>
     public bool IsScreenShown => _clock.Seconds < _screenUntil;
@@ -43,8 +54,9 @@ public sealed class LocalGameServices : IGameServices
     {
         if (!_prefs.HasKey(IdKey))
         {
+            if (IsLocalId(_lastSave)) Log.Warning($"no player id in the preferences; the save {_lastSave} is the player's again");
             // The id logs the player in to the game server, so it is 128 bits from the system's secure generator.
-            _prefs.SetString(IdKey, "local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)));
+            _prefs.SetString(IdKey, IsLocalId(_lastSave) ? _lastSave : IdPrefix + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)));
             _prefs.Save();
         }
         IsSignedIn = true;

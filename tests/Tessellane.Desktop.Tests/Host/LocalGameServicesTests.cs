@@ -27,6 +27,37 @@ public sealed class LocalGameServicesTests
     }
 
     [Theory]
+    [InlineData("local-078bfe34cc990d2c40edf8bbe3f962ee", "local-078bfe34cc990d2c40edf8bbe3f962ee")]
+    [InlineData("local-078bfe34cc990d2c40edf8bbe3f962ee.damaged-20261222T215411", "")]
+    [InlineData("local-078BFE34CC990D2C40EDF8BBE3F962EE", "")]
+    [InlineData("prefs.json", "")]
+    [InlineData("", "")]
+    public void PreferencesWithoutTheIdTakeItBackFromTheNewestSave(string lastSave, string id)
+    {
+        var clock = new ManualClock();
+        using var ctx = GameContext.Enter(new MemoryFileSystem(), clock, new SeededRandom(1), new MemoryLogSink());
+        var services = new LocalGameServices(new MemoryPreferences(), clock, lastSave);
+        services.SignIn(false, _ => { });
+
+        if (id.Length > 0) Assert.Equal(id, services.PlayerId);
+        else Assert.True(LocalGameServices.IsLocalId(services.PlayerId) && services.PlayerId != lastSave.ToLowerInvariant(), services.PlayerId);
+    }
+
+    [Fact]
+    public void AnIdInThePreferencesIsKeptOverTheNewestSave()
+    {
+        var clock = new ManualClock();
+        using var ctx = GameContext.Enter(new MemoryFileSystem(), clock, new SeededRandom(1), new MemoryLogSink());
+        var prefs = new MemoryPreferences();
+        var first = new LocalGameServices(prefs, clock);
+        first.SignIn(false, _ => { });
+
+        var again = new LocalGameServices(prefs, clock, "local-00000000000000000000000000000000");
+        again.SignIn(false, _ => { });
+        Assert.Equal(first.PlayerId, again.PlayerId);
+    }
+
+    [Theory]
     [InlineData("tl_ach_stage_003", "3 stages cleared")]
     [InlineData("tl_ach_stage_100", "100 stages cleared")]
     [InlineData("special", "special")]
