@@ -90,4 +90,22 @@ public sealed class SelectManagerTests
 
         Assert.Equal(GameResult.Success, world.Master.lastGameResult);
     }
+
+    [Fact]
+    public void A_tile_joining_a_group_while_its_triple_clears_does_not_clear_that_triple_again()
+    {
+        using var world = new BoardWorld();
+        world.Deal(Row("AAAAB"));
+        GameMaster.isSkipAni = true;
+        var cleared = 0;
+        world.Layer.stateChangeCallback += (from, to, tile) => cleared += to == TileState.Destory ? 1 : 0;
+
+        foreach (var kind in "AAA") world.Layer.TileClick(world.Free(kind).index);
+        world.Loop.Step();
+        world.Layer.TileClick(world.Free('A').index);
+        world.Loop.Step(40);
+
+        Assert.Equal(6, cleared);
+        Assert.Equal("A", world.BarText());
+    }
 }
