@@ -89,6 +89,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         SceneManager.Instance.Load(GameScenes.FIRST_SCENE);
         var watch = new Stopwatch();
         long frame = 0;
+        long allocatedFrom = 0;
+        var collectionsFrom = (0, 0, 0);
         while (!_input.QuitDelivered)
         {
             watch.Restart();
@@ -118,6 +120,8 @@ public sealed unsafe class DesktopWindow : IDisposable
             {
                 measureFrom = frame + 1;
                 frames = (int)frame + BenchmarkLimit;
+                allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+                collectionsFrom = Collections();
             }
             if (frame >= measureFrom && (playing || !_options.Benchmark))
             {
@@ -131,6 +135,8 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (frames == frame || loop.QuitRequested) _input.RequestQuit();
             if (SceneManager.Instance.FindRoot("Initialize")?.GetComponent<Initialize>() is { isFailed: true }) return 3;
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
+        var (gen0, gen1, gen2) = Collections();
         Quit();
         if (_options.Benchmark)
         {
@@ -140,9 +146,14 @@ public sealed unsafe class DesktopWindow : IDisposable
                 $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB)"));
             Console.WriteLine(work.Summary("game work per frame"));
             Console.WriteLine(whole.Summary("whole frame"));
+            // From the first measured frame to the last, rounds in between included: the garbage play makes.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frame thread allocated {allocated / 1024.0 / Math.Max(1, work.Count):0.0} KB per measured frame; collections gen0 {gen0 - collectionsFrom.Item1}, gen1 {gen1 - collectionsFrom.Item2}, gen2 {gen2 - collectionsFrom.Item3}"));
         }
         return 0;
     }
+
+    private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     // The stage of --stage starts at once; the bot, which plays on by itself, goes on from the lobby
     // to the player's next stage.
