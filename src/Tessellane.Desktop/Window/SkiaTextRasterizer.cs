@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tessellane.Desktop.Text;
+using Tessellane.Engine;
 using Tessellane.Engine.Platform;
 
 namespace Tessellane.Desktop.Window;
@@ -7,15 +8,21 @@ namespace Tessellane.Desktop.Window;
 /// <summary>
 /// Labels as textures: shaped and rasterised by Skia at the window's resolution, cached per text,
 /// style and scale. Textures not asked for in a while are let go once the cache grows large.
+/// A text already set for another scale (a popup scaling in, a window being resized) is set again
+/// at most once a frame; meanwhile the last one made stands in, drawn at the asked size.
 /// </summary>
 public sealed class SkiaTextRasterizer : ITextRasterizer
 {
     private const int MaxEntries = 600;
+    private const int RescalesPerFrame = 1;
 
     private readonly TextRenderer _renderer;
     private readonly TextureStore _textures;
     private readonly Dictionary<(string, TextStyle, int), (TextImage Image, long Used)> _cache = [];
+    private readonly Dictionary<(string, TextStyle), TextImage> _latest = [];
     private long _uses;
+    private long _rescaleFrame = -1;
+    private int _rescales;
 
     public SkiaTextRasterizer(TextRenderer renderer, TextureStore textures)
     {
@@ -44,11 +51,13 @@ public sealed class SkiaTextRasterizer : ITextRasterizer
             _cache[key] = (hit.Image, _uses);
             return hit.Image;
         }
+        if (_latest.TryGetValue((text, style), out var latest) && !TakeRescale()) return latest with { StandIn = true };
         float scale = step / 20f;
         using var bitmap = _renderer.Render(Request(text, style, scale));
         int id = _textures.Add(bitmap, mipmaps: false);
         var image = new TextImage(id, bitmap.Width / scale, bitmap.Height / scale);
         _cache[key] = (image, _uses);
+        _latest[(text, style)] = image;
         if (_cache.Count > MaxEntries) Trim();
         return image;
     }
@@ -59,7 +68,22 @@ public sealed class SkiaTextRasterizer : ITextRasterizer
         {
             _textures.Remove(entry.Image.TextureId);
             _cache.Remove(key);
+            var text = (key.Item1, key.Item2);
+            if (_latest.TryGetValue(text, out var latest) && latest.TextureId == entry.Image.TextureId) _latest.Remove(text);
         }
+    }
+
+    private bool TakeRescale()
+    {
+        long frame = FrameLoop.Instance.FrameCount;
+        if (frame != _rescaleFrame)
+        {
+            _rescaleFrame = frame;
+            _rescales = 0;
+        }
+        if (_rescales >= RescalesPerFrame) return false;
+        _rescales++;
+        return true;
     }
 
     private static TextRequest Request(string text, in TextStyle style, float scale)

@@ -30,6 +30,7 @@ public readonly record struct TextStyle(
 /// <summary>
 /// A set text: the texture holding it and the size it covers in canvas units. The texture may hold
 /// more pixels than that (it is drawn at the window's resolution) and is drawn scaled to the size.
-/// Texture id 0 is an empty text.
+/// Texture id 0 is an empty text. A stand-in is the same text set for another scale, answered while
+/// the asked one waits its turn; it covers the right size, only less sharply, and is asked for again.
 /// </summary>
-public readonly record struct TextImage(int TextureId, float Width, float Height);
+public readonly record struct TextImage(int TextureId, float Width, float Height, bool StandIn = false);

@@ -6,7 +6,8 @@ namespace Tessellane.Engine.Rendering;
 
 /// <summary>
 /// A text on a canvas node, set in its rectangle by the context's <see cref="ITextRasterizer"/>.
-/// The texture is made again only when the text, its style or the window's scale change.
+/// The texture is made again only when the text, its style or the window's scale change, and asked
+/// for again while the rasteriser answers a stand-in.
 /// </summary>
 public sealed class Label : Component, IDrawable, IRaycastTarget
 {
@@ -52,7 +53,7 @@ public sealed class Label : Component, IDrawable, IRaycastTarget
         if (key != _made)
         {
             _image = rasterizer.Rasterize(Text, key.Item2, state.PixelsPerUnit);
-            _made = key;
+            _made = _image.StandIn ? default : key;
         }
         if (_image.TextureId == 0) return;
         float w = _image.Width, h = _image.Height;

@@ -133,4 +133,39 @@ public sealed class SceneRendererTests
         FrameLoop.Instance.Step();
         Assert.Equal(2, text.RasterizeCount);
     }
+
+    [Fact]
+    public void A_label_answered_a_stand_in_asks_again_each_frame_until_it_gets_its_own_scale_and_draws_the_stand_in_meanwhile()
+    {
+        using var world = new World();
+        var text = new QueuedTextRasterizer(standIns: 2);
+        world.Context.Set<ITextRasterizer>(text);
+        world.Context.Set<IRenderer>(new RecordingRenderer());
+        var canvas = new Node("Canvas");
+        canvas.AddComponent(new Canvas());
+        var node = new Node("label", canvas);
+        node.AddComponent(new RectTransform()).SetSize(400, 100);
+        node.AddComponent(new Label { Text = "GAME OVER" });
+
+        FrameLoop.Instance.Step();
+        Assert.Equal(QueuedTextRasterizer.StandInTexture, Assert.Single(FrameLoop.Instance.LastFrame.Canvas.AsSpan(0, 1).ToArray()).TextureId);
+        FrameLoop.Instance.Step(4);
+
+        Assert.Equal(3, text.Asked);
+        Assert.Equal(QueuedTextRasterizer.OwnTexture, FrameLoop.Instance.LastFrame.Canvas[0].TextureId);
+    }
+
+    // Answers stand-ins for the first asks, then the text's own texture.
+    private sealed class QueuedTextRasterizer(int standIns) : ITextRasterizer
+    {
+        public const int StandInTexture = 7;
+        public const int OwnTexture = 8;
+
+        public int Asked { get; private set; }
+
+        public (float Width, float Height) Measure(string text, in TextStyle style) => (100f, 40f);
+
+        public TextImage Rasterize(string text, in TextStyle style, float pixelsPerUnit = 1f) =>
+            ++Asked <= standIns ? new TextImage(StandInTexture, 100f, 40f, StandIn: true) : new TextImage(OwnTexture, 100f, 40f);
+    }
 }
