@@ -28,7 +28,7 @@ public static class ShippedFiles
         {
             string path = string.Join(files.Separator, parts.Prepend(files.AssetFolder));
             if (files.TryRead(path, out var data, out string readError) && data.Length > 0) continue;
-            error = $"the shipped file {path} is {(readError.Length > 0 ? "unreadable: " + readError : "empty")}; reinstall the game";
+            error = $"the shipped file {path} is {(readError.Length > 0 ? "unreadable: " + readError.TrimEnd('.') : "empty")}; reinstall the game";
             return false;
         }
         error = "";
