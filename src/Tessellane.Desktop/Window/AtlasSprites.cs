@@ -7,7 +7,7 @@ namespace Tessellane.Desktop.Window;
 /// <summary>
 /// The sprites of the drawn atlases, on the GPU. An atlas is found by its name with or without its
 /// folder ("Block/block_atlas"). Tile pictures measure one world unit; interface pictures keep a
-/// hundred pixels a unit.
+/// hundred pixels a unit. Building it uploads the library's atlases and frees their pixels.
 /// </summary>
 public sealed class AtlasSprites : ISpriteSource
 {
@@ -22,6 +22,8 @@ public sealed class AtlasSprites : ISpriteSource
         foreach (var atlas in art.Atlases.Values)
         {
             int id = textures.Add(atlas.Bitmap, mipmaps: true);
+            // Its pixels are let go at once, so start-up holds each atlas in memory or on the GPU, not both.
+            atlas.Dispose();
             bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
             float ppu = tiles ? TileArt.Size : 100f;
             var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
