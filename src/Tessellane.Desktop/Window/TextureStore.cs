@@ -56,20 +56,24 @@ public sealed unsafe class TextureStore : IDisposable
 
     private static Texture2D Upload(int width, int height, ReadOnlySpan<byte> pixels, bool mipmaps)
     {
+        if (!mipmaps)
+        {
+            fixed (byte* p = pixels) return Load(p, width, height, 1);
+        }
         // The mip chain is built on the CPU: a 2x2 box average per level is far cheaper than
         // asking a software GL driver to build it.
-        int count = 1;
-        byte[] data = mipmaps ? MipChain.Build(pixels, width, height, out count) : pixels.ToArray();
-        Texture2D texture;
-        fixed (byte* p = data)
+        byte[] chain = MipChain.Build(pixels, width, height, out int count);
+        fixed (byte* p = chain) return Load(p, width, height, count);
+    }
+
+    private static Texture2D Load(byte* pixels, int width, int height, int levels)
+    {
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = p, Width = width, Height = height, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, count > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
