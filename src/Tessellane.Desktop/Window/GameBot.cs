@@ -66,19 +66,22 @@ public sealed class GameBot
     }
 
     // A result popup is answered by its button where it is drawn, after a moment to be seen: go on
-    // after a clear, give up after a loss.
+    // after a clear, give up after a loss. The pause that a lost focus opens is left with the back
+    // key, as a player would, so a soak run never stays paused.
     private bool AnswerPopup()
     {
         var ui = UIManager.Instance;
+        if (ui.GetPopup(ConstData.UI_POPUP_PAUSE) is { isOpen: true, isClosing: false } pause)
+        {
+            if (!SeenLongEnough(pause)) return true;
+            _input.Inject(new InputEvent(InputKind.Back));
+            _popupSeen = null;
+            return true;
+        }
         foreach (string name in Answered)
         {
             if (ui.GetPopup(name) is not { isOpen: true, isClosing: false } popup) continue;
-            if (_popupSeen is not { } seen || seen.Popup != popup)
-            {
-                _popupSeen = (popup, _clock.Seconds);
-                return true;
-            }
-            if (_clock.Seconds - seen.Since < PopupPause) return true;
+            if (!SeenLongEnough(popup)) return true;
             var button = name == ConstData.UI_POPUP_GAME_OVER ? popup._btnNo : popup._btnOk;
             if (button is not { interactable: true } || !button.Node.ActiveInHierarchy) return true;
             var at = Canvas.ScreenPointOf(button.Node);
@@ -88,5 +91,15 @@ public sealed class GameBot
             return true;
         }
         return false;
+    }
+
+    private bool SeenLongEnough(UIPopup popup)
+    {
+        if (_popupSeen is not { } seen || seen.Popup != popup)
+        {
+            _popupSeen = (popup, _clock.Seconds);
+            return false;
+        }
+        return _clock.Seconds - seen.Since >= PopupPause;
     }
 }
