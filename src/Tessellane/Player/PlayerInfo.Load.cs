@@ -43,9 +43,18 @@ public sealed partial class PlayerInfo
 
     public void RemoveLoadCallback(Action callback) => _loadCallback.Remove(callback);
 
-    /// <summary>Starts loading the player's data; called once the tables are loaded.</summary>
+    /// <summary>
+    /// Starts loading the player's data; called once the tables are loaded. A quit that came first
+    /// (the tables finish loading in the frame the window closes) loads nothing: the records and the
+    /// save on disk stay as they are.
+    /// </summary>
     public void Load()
     {
+        if (_appQuit)
+        {
+            Log.Info("the application is quitting; the player's data is not loaded");
+            return;
+        }
         Log.Info("Load");
         if (GameContext.Current.Find<IPreferences>() is { } preferences)
         {
