@@ -27,7 +27,6 @@ public sealed unsafe class DesktopWindow : IDisposable
 {
     public const string Title = "Tessellane";
     private const double BotInterval = 0.3;
-    private const double BenchmarkBotInterval = 0.1;
 
     private readonly CommandLine _options;
     private readonly GameContext _context;
