@@ -165,12 +165,8 @@ public sealed class UiEvents
         {
             if (root.GetComponent<Canvas>() is not { IsActiveAndEnabled: true } canvas) continue;
             canvas.Refresh(Screen.Width, Screen.Height);
-            _canvases.Add(canvas);
+            CanvasOrder.Insert(_canvases, canvas);
         }
-        // A stable order: sort order first, then the roots' order.
-        var sorted = _canvases.OrderBy(c => c.SortOrder).ToList();
-        _canvases.Clear();
-        _canvases.AddRange(sorted);
     }
 
     private sealed class Press(Canvas canvas, IPointerHandler? handler, IDragHandler? drag, Vector2 pressScreen, Vector2 pressAt)

@@ -9,6 +9,8 @@ namespace Tessellane.Engine.Rendering;
 /// </summary>
 public static class SceneRenderer
 {
+    [ThreadStatic] private static List<Canvas>? _canvases;
+
     public static void Build(DrawList list, float screenWidth, float screenHeight)
     {
         list.Clear();
@@ -17,13 +19,14 @@ public static class SceneRenderer
         list.Camera = Camera.Main?.View ?? CameraView.Default;
 
         var scene = SceneManager.Instance;
-        var canvases = new List<Canvas>();
+        var canvases = _canvases ??= [];
+        canvases.Clear();
         foreach (var root in scene.Roots)
         {
             if (!root.ActiveInHierarchy) continue;
             if (root.GetComponent<Canvas>() is { } canvas)
             {
-                if (canvas.Enabled) canvases.Add(canvas);
+                if (canvas.Enabled) CanvasOrder.Insert(canvases, canvas);
                 continue;
             }
             var parent = new DrawState(Matrix3x2.Identity, Vector2.One, 0f, 0f, Color.White, false, default, 1f);
@@ -31,7 +34,7 @@ public static class SceneRenderer
         }
         list.SortWorld();
 
-        foreach (var canvas in canvases.OrderBy(c => c.SortOrder))
+        foreach (var canvas in canvases)
         {
             canvas.Refresh(screenWidth, screenHeight);
             list.CanvasScale = canvas.Scale;
@@ -40,6 +43,7 @@ public static class SceneRenderer
             var parent = new DrawState(Matrix3x2.Identity, Vector2.One, 0f, 0f, Color.White, false, default, canvas.Scale);
             Visit(list, canvas.Node, parent, null, canvas: true);
         }
+        canvases.Clear();
     }
 
     private static void Visit(DrawList list, Node node, in DrawState parent, Rect? parentRect, bool canvas)

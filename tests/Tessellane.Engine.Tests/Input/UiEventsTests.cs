@@ -131,4 +131,22 @@ public sealed class UiEventsTests
 
         Assert.Equal(["below down", "below up", "below click"], f.Log);
     }
+
+    [Theory]
+    [InlineData(0, 0, 0, "c")]
+    [InlineData(2, 0, 1, "a")]
+    [InlineData(1, 1, 0, "b")]
+    public void The_topmost_canvas_is_the_highest_sort_order_and_the_last_root_among_equals(int a, int b, int c, string expected)
+    {
+        using var f = new Fixture();
+        foreach (var (name, order) in new[] { ("a", a), ("b", b), ("c", c) })
+        {
+            var root = new Node(name);
+            root.AddComponent(new Canvas { SortOrder = order });
+            UiFixture.Rect(name + " cover", root, 0, 0, 720, 1280).RectTransform!.SetAnchor(0, 0, 720, 1280);
+        }
+        f.Tap(1, 1);
+
+        Assert.Equal(expected + " cover", UiEvents.Instance.HitTest(new Vector2(360, 640), out _)?.Name);
+    }
 }
