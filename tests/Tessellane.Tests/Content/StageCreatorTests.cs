@@ -8,7 +8,7 @@ public sealed class StageCreatorTests
     private static StageCsvData Row(int no, int tiles, int kinds, int[]? ratio = null) =>
         new() { no = no, totlaTile = tiles, tileSerise = kinds, deployRatio = ratio ?? [30, 40, 30] };
 
-    /// <summary>A creator on maps 1 … <paramref name="no"/> of <paramref name="slots"/> slots, with row <paramref name="row"/>'s map loaded.</summary>
+    /// <summary>A creator on maps 1 … the row's number of <paramref name="slots"/> slots each, with <paramref name="row"/>'s map loaded and <paramref name="reduction"/> tiles taken from its round.</summary>
     private static StageCreator Creator(StageCsvData row, int slots, int reduction = 0)
     {
         var maps = new StageAll();
