@@ -28,9 +28,6 @@ public sealed class GameContext : IDisposable
     public static GameContext Current =>
         _current ?? throw new InvalidOperationException("no game context on this thread: call GameContext.Enter first");
 
-    /// <summary>True when the calling thread has a context.</summary>
-    public static bool HasCurrent => _current is not null;
-
     public IFileSystem Files { get; }
 
     public IClock Clock { get; }

@@ -27,7 +27,7 @@ public sealed class ObjectPool
             node = Resources.Instance.Instantiate(resourceId, parent);
             if (node is null) return null;
             node.Tag = resourceId;
-            node.AddComponent(new PoolMember(resourceId));
+            node.AddComponent(new PoolMember());
             pool.Add(node);
         }
         else if (parent is not null)
@@ -85,8 +85,5 @@ public sealed class ObjectPool
     }
 
     /// <summary>Marks an object as made by a pool.</summary>
-    private sealed class PoolMember(string resourceId) : Component
-    {
-        public string ResourceId { get; } = resourceId;
-    }
+    private sealed class PoolMember : Component;
 }

@@ -56,13 +56,6 @@ public sealed class RectTransform : Component
         AnchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
     }
 
-    /// <summary>True when a point of the root's space lies inside the rectangle, as transformed.</summary>
-    public bool ContainsWorldPoint(Vector2 world)
-    {
-        var local = Node.InverseTransformPoint(world);
-        return Rect.Contains(local.X, local.Y);
-    }
-
     /// <summary>The four corners in the root's space: lower-left, upper-left, upper-right, lower-right.</summary>
     public Vector2[] WorldCorners()
     {

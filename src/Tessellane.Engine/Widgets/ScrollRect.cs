@@ -51,9 +51,6 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         set => SetNormalized(vertical: false, value);
     }
 
-    /// <summary>Stops the glide at once.</summary>
-    public void StopMovement() => _velocity = Vector2.Zero;
-
     void IDragHandler.OnBeginDrag(in PointerEvent e)
     {
         IsDragging = true;

@@ -22,9 +22,6 @@ public sealed class UIButtonLocalize : Component
 
     public UIButtonLocalize(Label label, int txtId) : this(label, txtId.ToString(System.Globalization.CultureInfo.InvariantCulture)) { }
 
-    /// <summary>The table key whose text the label shows.</summary>
-    public string TextId => _txtId;
-
     protected override void OnAttach()
     {
         UIManager.Instance.AddLanguageUpdate(LanguageUpdate);

@@ -45,10 +45,6 @@ internal static class StageTableDesigner
     /// <summary>The kinds a player who has cleared every earlier stage can have collected.</summary>
     public static int KindCap(int stage) => StartingKinds + KindsPerTileBox * TileBoxes(stage - 1);
 
-    public static bool IsHard(int stage) => (stage - 1) % 10 == 9;
-
-    public static bool IsBreather(int stage) => stage > 10 && (stage - 1) % 10 == 0;
-
     private static StageRow Row(int s)
     {
         if (s == 1) return new StageRow(1, 9, 3, 3.0, false, 0, [42, 58, 0], 1, 20, 99, 0, 1);
