@@ -31,6 +31,14 @@ public sealed class TextRenderer
         return width;
     }
 
+    /// <summary>The width of the widest of the lines; 0 for none.</summary>
+    public float Widest(List<string> lines, FontChain chain, float size)
+    {
+        float widest = 0;
+        foreach (string line in lines) widest = Math.Max(widest, Measure(line, chain, size));
+        return widest;
+    }
+
     /// <summary>The lines and the size the request draws with.</summary>
     public (List<string> Lines, float Size) Layout(in TextRequest request)
     {
@@ -55,7 +63,7 @@ public sealed class TextRenderer
         var (lines, size) = Layout(request);
         float lineH = LineHeight(chain, size);
         float pad = request.Outline;
-        float w = request.Width > 0 ? request.Width : lines.Select(l => Measure(l, chain, size)).DefaultIfEmpty(0).Max() + 2 * pad;
+        float w = request.Width > 0 ? request.Width : Widest(lines, chain, size) + 2 * pad;
         float h = request.Height > 0 ? request.Height : lines.Count * lineH + 2 * pad;
         var bitmap = Skia.NewBitmap(Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)));
         using var canvas = new SKCanvas(bitmap);

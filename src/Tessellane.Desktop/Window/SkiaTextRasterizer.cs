@@ -34,8 +34,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer
     {
         var request = Request(text, style, 1f);
         var (lines, size) = _renderer.Layout(request);
-        string font = style.Font;
-        float width = lines.Select(l => _renderer.Measure(l, font, size)).DefaultIfEmpty(0).Max();
+        float width = _renderer.Widest(lines, _renderer.Fonts.Chain(style.Font), size);
         return (width, lines.Count * _renderer.LineHeight(style.Font, size));
     }
 
