@@ -2,7 +2,7 @@ namespace Tessellane.Engine;
 
 /// <summary>
 /// What the game asks of the application host: the frame rate to aim for, whether to keep running
-/// while in the background, and whether the screen may sleep. The desktop host reads them every frame.
+/// while in the background, and whether the screen may sleep.
 /// </summary>
 public sealed class AppSettings
 {
