@@ -1,6 +1,5 @@
 using Tessellane.Board;
 using Tessellane.Core;
-using Tessellane.Engine;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
 using Tessellane.Server.Ranking;
 using Tessellane.Server.Storage;
 using Tessellane.Server.Hosting;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
 using Tessellane.Server.Storage;
 using Tessellane.Server.Hosting;
 

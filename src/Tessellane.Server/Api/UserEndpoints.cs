@@ -1,7 +1,5 @@
-using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Logging;
 using Tessellane.Server.Security;
-using Tessellane.Server.Storage;
 using Tessellane.Server.Hosting;
 
 namespace Tessellane.Server.Api;

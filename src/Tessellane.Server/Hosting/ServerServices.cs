@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Tessellane.Server.Admin;
 using Tessellane.Server.Ranking;
 using Tessellane.Server.Security;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Extensions.Logging;
 using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Ranking;

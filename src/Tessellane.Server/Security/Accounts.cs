@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Microsoft.Extensions.Logging;
 using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Security;

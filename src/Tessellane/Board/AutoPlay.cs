@@ -1,7 +1,6 @@
 using System.Collections;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Scene;
 
 namespace Tessellane.Board;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tessellane.Content;
 using Tessellane.Core;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tessellane.Core;
 using Tessellane.Content;
-using Tessellane.Engine;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessellane.Core;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 
 namespace Tessellane.Content;

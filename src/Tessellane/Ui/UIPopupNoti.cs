@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tessellane.Core;
 using Tessellane.Engine.Rendering;
-using Tessellane.Player;
 using Tessellane.Ui.Startup;
 
 namespace Tessellane.Ui;
