@@ -46,12 +46,13 @@ public sealed class TextRenderer
         float size = Math.Max(request.Size, MinSize);
         while (true)
         {
-            var lines = Wrap(request.Text, chain, size, request.Wrap ? request.Width : 0);
+            var lines = Wrap(request.Text, chain, size, request.Wrap ? request.Width : 0, out bool cutWord);
             if (!request.Fit || request.Height <= 0 || size <= MinSize) return (lines, size);
             bool fitsHeight = lines.Count * LineHeight(chain, size) <= request.Height;
             float boxWidth = request.Width;
             bool fitsWidth = boxWidth <= 0 || lines.All(l => Measure(l, chain, size) <= boxWidth + 0.5f);
-            if (fitsHeight && fitsWidth) return (lines, size);
+            // A word cut across lines ("Abandon" / "ner") reads wrong: a smaller size comes first.
+            if (fitsHeight && fitsWidth && !cutWord) return (lines, size);
             size = Math.Max(MinSize, size * 0.92f);
         }
     }
@@ -104,8 +105,10 @@ public sealed class TextRenderer
         }
     }
 
-    private List<string> Wrap(string text, FontChain chain, float size, float width)
+    /// <summary>The lines of the text in a box <paramref name="width"/> wide; <paramref name="cutWord"/> tells whether a word wider than the box had to be cut.</summary>
+    private List<string> Wrap(string text, FontChain chain, float size, float width, out bool cutWord)
     {
+        cutWord = false;
         var lines = new List<string>();
         foreach (string paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
         {
@@ -135,6 +138,7 @@ public sealed class TextRenderer
                     }
                 }
                 // A word wider than the box is cut between graphemes.
+                cutWord = true;
                 lines.AddRange(CutWord(paragraph[start..b], chain, size, width, out string rest));
                 start = b - rest.Length;
                 last = b;

@@ -81,6 +81,19 @@ public sealed class ShapingTests
         Assert.True(lines.Count * Renderer.LineHeight("Noto Sans", size) <= 120);
     }
 
+    /// <summary>Button captions: two lines would fit the box's height, but only by cutting a word in two.</summary>
+    [Theory]
+    [InlineData("Abandonner", 38)]
+    [InlineData("Продолжить", 34)]
+    [InlineData("Menyerah", 38)]
+    [InlineData("Lanjutkan", 34)]
+    public void FitShrinksAWordRatherThanCuttingIt(string word, float size)
+    {
+        var (lines, fitted) = Renderer.Layout(new TextRequest(word, "NotoSans-Bold", size, SKColors.Black, 145, 84));
+        Assert.Equal([word], lines);
+        Assert.True(Renderer.Measure(word, "NotoSans-Bold", fitted) <= 145.5f);
+    }
+
     [Theory]
     [InlineData("NotoSansSC-Bold", "Noto Sans CJK SC", true)]
     [InlineData("NotoSansTC-Regular", "Noto Sans CJK TC", false)]
