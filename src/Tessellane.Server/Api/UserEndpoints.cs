@@ -40,7 +40,7 @@ public static class UserEndpoints
         if (nickname is null) return ApiAnswer.Param;
         if (!FieldRules.IsNickname(nickname)) return new ApiAnswer(ResultCodes.Failed_Filter, w => w.WriteString("message", "nickname refused"));
         await s.Store.SetNicknameAsync(call.User.Id, nickname);
-        s.Accounts.Remember(call.User with { Nickname = nickname });
+        s.Accounts.Changed(call.User.Id);
         return ApiAnswer.Success(w =>
         {
             w.WriteStartObject("user_data");
@@ -65,7 +65,7 @@ public static class UserEndpoints
         var now = s.Now;
         var outTime = now + (days * 86400L);
         await s.Store.SetWithdrawalAsync(call.User.Id, now, outTime);
-        s.Accounts.Remember(call.User with { OutRequestTime = now, OutTime = outTime });
+        s.Accounts.Changed(call.User.Id);
         return ApiAnswer.Success(w =>
         {
             w.WriteNumber("request_time", now);
@@ -79,7 +79,7 @@ public static class UserEndpoints
         var user = await s.Store.FindUserAsync(call.Text("platform")!, call.Text("user_id")!);
         if (user is null || !user.IsWithdrawing || await s.Withdrawals.CarryOutIfDueAsync(user)) return ApiAnswer.NoData("no withdrawal pending");
         await s.Store.SetWithdrawalAsync(user.Id, null, null);
-        s.Accounts.Remember(user with { OutRequestTime = null, OutTime = null });
+        s.Accounts.Changed(user.Id);
         return ApiAnswer.Success();
     }
 

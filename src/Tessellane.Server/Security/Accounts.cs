@@ -14,6 +14,9 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
     private const int MaxCachedSessions = 500_000;
     private readonly ConcurrentDictionary<string, SessionRow> _sessions = new();
     private readonly ConcurrentDictionary<long, CachedUser> _users = new();
+    // Counts the changes of each account made inside the server; a row read from the store while a
+    // change was written is not cached, so a slow read never puts an older account back.
+    private readonly ConcurrentDictionary<long, long> _changes = new();
 
     public async Task<string> IssueTokenAsync(long userId)
     {
@@ -58,18 +61,30 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
     {
         var now = clock.GetUtcNow().UtcTicks;
         if (_users.TryGetValue(userId, out var cached) && now - cached.LoadedAt < policy.UserCacheTicks) return cached.User;
+        long changes = _changes.GetValueOrDefault(userId);
         var user = await store.GetUserAsync(userId);
         if (user is null) _users.TryRemove(userId, out _);
-        else _users[userId] = new CachedUser(user, now);
+        else if (_changes.GetValueOrDefault(userId) == changes) _users[userId] = new CachedUser(user, now);
         return user;
     }
 
     public void Remember(UserRow user) => _users[user.Id] = new CachedUser(user, clock.GetUtcNow().UtcTicks);
 
+    /// <summary>
+    /// After a change to a user's row has been written: the next request reads the row again. A
+    /// row built by the request itself would not do, since two requests of one player may change
+    /// the row side by side and the later copy would undo the other change.
+    /// </summary>
+    public void Changed(long userId)
+    {
+        _changes.AddOrUpdate(userId, 1, (_, count) => count + 1);
+        _users.TryRemove(userId, out _);
+    }
+
     /// <summary>Drops what is cached of a user, with every cached session of theirs.</summary>
     public void Forget(long userId)
     {
-        _users.TryRemove(userId, out _);
+        Changed(userId);
         foreach (var (hash, session) in _sessions)
         {
             if (session.UserId == userId) _sessions.TryRemove(hash, out _);

@@ -72,7 +72,7 @@ public sealed class PlayerStartTests(ServerPool pool) : IClassFixture<ServerPool
         Assert.False(goesOn);
     }
 
-    [Theory(Skip = "passes alone but about one run in three beside the other tests of this class, where the start after the withdrawal finds the player still logged in; held back until the shared state behind it is found")]
+    [Theory]
     [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
     public async Task Cancelling_a_withdrawal_logs_in_again_and_the_device_copy_is_saved_to_the_server(string kind)
     {
