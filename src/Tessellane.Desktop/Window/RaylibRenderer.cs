@@ -10,8 +10,9 @@ namespace Tessellane.Desktop.Window;
 
 /// <summary>
 /// Draws a frame's draw list into the window: the bars colour over the whole window, the camera's
-/// background in its viewport, the world quads back to front through the camera, then the canvas
-/// quads in order. Everything is drawn premultiplied, and quads of one atlas batch into one call.
+/// background in its viewport, the world quads back to front through the camera (the scene's
+/// build has sorted them), then the canvas quads in order. Everything is drawn premultiplied, and
+/// quads of one atlas batch into one call.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
@@ -43,7 +44,6 @@ public sealed class RaylibRenderer : IRenderer
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (!whole) Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
 
-        frame.SortWorld();
         float ppu = camera.PixelsPerUnit(sh);
         Raylib.BeginScissorMode((int)view.X, (int)(sh - view.Y - view.Height), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
         var world = frame.World;
