@@ -47,12 +47,12 @@ public sealed class Label : Component, IDrawable, IRaycastTarget
     {
         if (Text.Length == 0 || state.Rect is not { } r) return;
         if (GameContext.Current.Find<ITextRasterizer>() is not { } rasterizer) return;
-        var style = new TextStyle(Font, FontSize, Color, r.Width, r.Height, Alignment, Wrap);
         // Colour is applied as a tint, so a fading label keeps its texture.
-        var key = (Text, style with { Color = Color.White }, state.PixelsPerUnit);
+        var style = new TextStyle(Font, FontSize, Color.White, r.Width, r.Height, Alignment, Wrap);
+        var key = (Text, style, state.PixelsPerUnit);
         if (key != _made)
         {
-            _image = rasterizer.Rasterize(Text, key.Item2, state.PixelsPerUnit);
+            _image = rasterizer.Rasterize(Text, style, state.PixelsPerUnit);
             _made = _image.StandIn ? default : key;
         }
         if (_image.TextureId == 0) return;
