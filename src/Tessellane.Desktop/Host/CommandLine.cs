@@ -20,6 +20,7 @@ public sealed class CommandLine
           --popup NAME         open the popup NAME over the stage in play, to look at it
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
+          --draw-list FILE     with --benchmark: write the last frame's window calls to FILE
           --sprites FILE       write a contact sheet of every picture to FILE and quit
           --help               show this text
         """;
@@ -37,6 +38,7 @@ public sealed class CommandLine
     public string? Popup { get; private set; }
     public bool Bot { get; private set; }
     public bool Benchmark { get; private set; }
+    public string? DrawList { get; private set; }
     public string? Sprites { get; private set; }
     public bool ShowHelp { get; private set; }
 
@@ -63,6 +65,7 @@ public sealed class CommandLine
                 case "--server": line.Server = Value(); if (line.Server == null) return Missing(a, "URL", out error); break;
                 case "--language": line.Language = Value(); if (line.Language == null) return Missing(a, "CODE", out error); break;
                 case "--screenshot": line.Screenshot = Value(); if (line.Screenshot == null) return Missing(a, "FILE", out error); break;
+                case "--draw-list": line.DrawList = Value(); if (line.DrawList == null) return Missing(a, "FILE", out error); break;
                 case "--sprites": line.Sprites = Value(); if (line.Sprites == null) return Missing(a, "FILE", out error); break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -93,6 +96,8 @@ public sealed class CommandLine
             return Fail("--server needs an http or https address", out error);
         if (line.Screenshot != null && line.Frames == null)
             return Fail("--screenshot needs --frames N", out error);
+        if (line.DrawList != null && !line.Benchmark)
+            return Fail("--draw-list needs --benchmark", out error);
         return true;
     }
 

@@ -127,6 +127,8 @@ public sealed unsafe class DesktopWindow : IDisposable
                 work.Add(workMs);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
                 if (_options.Benchmark && work.Count == BenchmarkFrames) frames = (int)frame;
+                // The last measured frame is the one the frame-floor benchmark replays.
+                if (_options.DrawList != null && work.Count == BenchmarkFrames - 1) _renderer.Recording = new DrawListRecording();
             }
             if (_options.Benchmark && frame > measureFrom && !playing && GameMaster.Instance.stageId != _benchmarkStage)
                 _startStage = _benchmarkStage;
@@ -137,6 +139,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
         var (gen0, gen1, gen2) = Collections();
         Quit();
+        if (_options.DrawList != null && _renderer.Recording is { } recording)
+            File.WriteAllText(_options.DrawList, recording.Text);
         if (_options.Benchmark)
         {
             Console.WriteLine($"benchmark: stage {GameMaster.Instance.stageId}, {_renderer.LastQuadCount} quads in the last frame, {_bot?.Taps ?? 0} taps");

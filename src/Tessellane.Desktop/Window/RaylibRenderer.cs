@@ -32,6 +32,9 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Quads drawn in the last frame, world and canvas.</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>When set, the window calls of each frame drawn are written to it as well.</summary>
+    public DrawListRecording? Recording { get; set; }
+
     public void Render(DrawList frame)
     {
         float sw = ScreenWidth, sh = ScreenHeight;
@@ -40,12 +43,18 @@ public sealed class RaylibRenderer : IRenderer
         // A camera over the whole window clears it in its colour; a letterboxed one paints its part
         // over the bars. Every full-window pass saved counts on a software rasteriser.
         bool whole = view.X <= 0 && view.Y <= 0 && view.Width >= sw && view.Height >= sh;
-        Raylib.ClearBackground(whole ? Premultiplied(camera.Background) : Bars);
+        var clear = whole ? Premultiplied(camera.Background) : Bars;
+        Raylib.ClearBackground(clear);
+        Recording?.Clear(clear);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (!whole) Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
+        if (!whole)
+        {
+            Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
+            Recording?.Rect(ToTop(view, sh), Premultiplied(camera.Background));
+        }
 
         float ppu = camera.PixelsPerUnit(sh);
-        Raylib.BeginScissorMode((int)view.X, (int)(sh - view.Y - view.Height), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+        Scissor((int)view.X, (int)(sh - view.Y - view.Height), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
         var world = frame.World;
         for (int i = 0; i < frame.WorldCount; i++)
         {
@@ -54,7 +63,7 @@ public sealed class RaylibRenderer : IRenderer
             float y = view.CenterY + (q.Y - camera.Y) * ppu;
             Draw(in q, x, y, q.Width * ppu, q.Height * ppu, sh);
         }
-        Raylib.EndScissorMode();
+        Unscissor();
 
         var canvas = frame.Canvas;
         bool clipping = false;
@@ -64,20 +73,20 @@ public sealed class RaylibRenderer : IRenderer
             ref var q = ref canvas[i];
             if (q.Clipped != clipping || (q.Clipped && q.Clip != clip))
             {
-                if (clipping) Raylib.EndScissorMode();
+                if (clipping) Unscissor();
                 clipping = q.Clipped;
                 clip = q.Clip;
                 if (clipping)
                 {
                     var (cx, cy) = frame.CanvasToScreen(clip.X, clip.Y);
                     float cw = clip.Width * frame.CanvasScale, ch = clip.Height * frame.CanvasScale;
-                    Raylib.BeginScissorMode((int)cx, (int)(sh - cy - ch), (int)MathF.Ceiling(cw), (int)MathF.Ceiling(ch));
+                    Scissor((int)cx, (int)(sh - cy - ch), (int)MathF.Ceiling(cw), (int)MathF.Ceiling(ch));
                 }
             }
             var (sx, sy) = frame.CanvasToScreen(q.X, q.Y);
             Draw(in q, sx, sy, q.Width * frame.CanvasScale, q.Height * frame.CanvasScale, sh);
         }
-        if (clipping) Raylib.EndScissorMode();
+        if (clipping) Unscissor();
         Raylib.EndBlendMode();
         LastQuadCount = frame.WorldCount + frame.CanvasCount;
     }
@@ -106,6 +115,19 @@ public sealed class RaylibRenderer : IRenderer
         var dest = new Rectangle(pivotX, screenHeight - pivotY, w, h);
         var origin = new Vector2(q.PivotX * w, (1 - q.PivotY) * h);
         Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, Premultiplied(q.Color));
+        Recording?.Quad(texture, source, dest, origin, -q.Rotation, Premultiplied(q.Color));
+    }
+
+    private void Scissor(int x, int y, int w, int h)
+    {
+        Raylib.BeginScissorMode(x, y, w, h);
+        Recording?.Scissor(x, y, w, h);
+    }
+
+    private void Unscissor()
+    {
+        Raylib.EndScissorMode();
+        Recording?.Unscissor();
     }
 
     private static Rectangle ToTop(Rect r, float screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
