@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tessellane.Online;
 
@@ -11,8 +12,6 @@ namespace Tessellane.Online;
 /// </summary>
 public sealed class ResponseData
 {
-    private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString };
-
     private readonly JsonElement? _root;
 
     public ResponseData(string data)
@@ -68,7 +67,7 @@ public sealed class ResponseData
         if (e.ValueKind is JsonValueKind.Null or JsonValueKind.Undefined) return false;
         try
         {
-            value = e.Deserialize<T>(ReadOptions)!;
+            value = e.Deserialize(TypeInfo<T>())!;
             return value is not null;
         }
         catch (JsonException)
@@ -77,6 +76,11 @@ public sealed class ResponseData
             return false;
         }
     }
+
+    // Only the shapes made at build time are read; another is a fault of the caller, not of the answer.
+    private static JsonTypeInfo<T> TypeInfo<T>() =>
+        ResponseJson.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new NotSupportedException($"server answers are not read as {typeof(T)}; add it to {nameof(ResponseJson)}");
 
     private static int? ReadCode(JsonElement? root)
     {
