@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tessellane.Desktop.Art;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
@@ -16,17 +17,31 @@ public sealed class AtlasSprites : ISpriteSource
         new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _uploads = new(StringComparer.Ordinal);
 
-    public AtlasSprites(TextureStore textures, ArtLibrary art)
+    /// <param name="width">The window's width, which with its height decides how small the atlases are kept.</param>
+    /// <param name="height">The window's height.</param>
+    public AtlasSprites(TextureStore textures, ArtLibrary art, int width, int height)
     {
         _textures = textures;
         foreach (var atlas in art.Atlases.Values)
         {
-            int id = textures.Add(atlas.Bitmap, mipmaps: true);
+            bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
+            var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
+            // The backdrops are drawn larger than they are and cover the window: each is a texture of
+            // its own at full size, opaque, so it is drawn without blending.
+            foreach (var s in atlas.Sprites.Where(s => IsBackdrop(s.Name)))
+            {
+                using var subset = new SKBitmap();
+                atlas.Bitmap.ExtractSubset(subset, s.Rect);
+                // The subset shares the atlas's rows; the copy packs its own.
+                using var picture = subset.Copy();
+                int own = textures.Add(picture);
+                frames.TryAdd(s.Name, new SpriteFrame(own, new Rect(0, 0, s.Rect.Width, s.Rect.Height), PixelsPerUnit: 100f));
+            }
+            float drawn = tiles ? AtlasFit.TileRatio(width, height) : AtlasFit.InterfaceRatio(width, height);
+            int id = textures.Add(atlas.Bitmap, AtlasFit.Halvings(drawn));
             // Its pixels are let go at once, so start-up holds each atlas in memory or on the GPU, not both.
             atlas.Dispose();
-            bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
             float ppu = tiles ? TileArt.Size : 100f;
-            var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
             foreach (var s in atlas.Sprites)
             {
                 float border = UiArt.Borders.GetValueOrDefault(s.Name);
@@ -36,6 +51,9 @@ public sealed class AtlasSprites : ISpriteSource
             _atlases[atlas.Name] = (frames, atlas.Sprites.Select(s => s.Name).ToArray());
         }
     }
+
+    // "bg_01" to "bg_05"; their decorations ("bg_01_deco") are ordinary pictures.
+    private static bool IsBackdrop(string name) => name.StartsWith("bg_", StringComparison.Ordinal) && name.IndexOf('_', 3) < 0;
 
     public bool TryGetSprite(string atlas, string name, out SpriteFrame sprite)
     {
@@ -63,7 +81,7 @@ public sealed class AtlasSprites : ISpriteSource
             _textures.Replace(id, width, height, premultiplied);
             return id;
         }
-        id = _textures.Add(width, height, premultiplied, mipmaps: false);
+        id = _textures.Add(width, height, premultiplied);
         _uploads[key] = id;
         return id;
     }

@@ -58,7 +58,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(options.Benchmark ? 0 : 60);
         _textures = new TextureStore();
         SetIcon(art);
-        var sprites = new AtlasSprites(_textures, art);
+        var sprites = new AtlasSprites(_textures, art, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // The pictures live on the GPU from here on; their pixels in memory are not needed again.
         art.Dispose();
         _renderer = new RaylibRenderer(_textures);

@@ -95,11 +95,14 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (q.Color.A <= 0 || w == 0 || h == 0) return;
         int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
-        if (!_textures.TryGet(id, out var texture)) return;
-        // An empty source stands for the whole texture (a text texture's size is the rasteriser's).
+        if (!_textures.TryGet(id, out var stored)) return;
+        var texture = stored.Texture;
+        // An empty source stands for the whole texture (a text texture's size is the rasteriser's);
+        // a source is in the picture's pixels, which a halved texture has fewer of.
+        float k = stored.Scale;
         var source = q.TextureId == 0 ? new Rectangle(0, 0, 1, 1)
             : q.Source.Width == 0 && q.Source.Height == 0 ? new Rectangle(0, 0, texture.Width, texture.Height)
-            : new Rectangle(q.Source.X, q.Source.Y, q.Source.Width, q.Source.Height);
+            : new Rectangle(q.Source.X * k, q.Source.Y * k, q.Source.Width * k, q.Source.Height * k);
         // Negative sizes mirror the picture, as a scale of -1 does.
         if (w < 0)
         {
@@ -114,8 +117,22 @@ public sealed class RaylibRenderer : IRenderer
         // The engine's y goes up from the bottom and turns counter-clockwise; the window's goes down.
         var dest = new Rectangle(pivotX, screenHeight - pivotY, w, h);
         var origin = new Vector2(q.PivotX * w, (1 - q.PivotY) * h);
-        Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, Premultiplied(q.Color));
-        Recording?.Quad(texture, source, dest, origin, -q.Rotation, Premultiplied(q.Color));
+        var color = Premultiplied(q.Color);
+        if (stored.Opaque && color.A == 255 && id != _textures.WhiteId)
+        {
+            // An opaque picture replaces what lies under it: a software rasteriser saves the read
+            // and the blend of every pixel it covers.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, color);
+        }
+        Recording?.Quad(texture, source, dest, origin, -q.Rotation, color);
     }
 
     private void Scissor(int x, int y, int w, int h)
