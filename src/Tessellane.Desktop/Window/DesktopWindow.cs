@@ -78,10 +78,11 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Runs until the window closes or the frame count is reached; answers the exit code.</summary>
     public int Run()
     {
-        var work = new FrameTimes();
-        var whole = new FrameTimes();
+        var work = new FrameTimes(BenchmarkFrames + 1);
+        var whole = new FrameTimes(BenchmarkFrames + 1);
         int? frames = _options.Frames;
-        long measureFrom = _options.Benchmark ? long.MaxValue : 1;
+        // Only a benchmark measures frames: a game played for hours keeps no list of them.
+        long measureFrom = long.MaxValue;
         var loop = FrameLoop.Instance;
         GameScenes.Register();
         SceneManager.Instance.SceneLoaded += OnSceneLoaded;
@@ -109,7 +110,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (frame == 1)
             {
                 _firstFrame = StartedFor();
-                // Start-up leaves a lot of short-lived buffers (atlas pixels, mip chains); let them go at once.
+                // Start-up leaves a lot of short-lived buffers (atlas pixels, halved copies); let them go at once.
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
             // A benchmark measures 600 frames of play on the densest stage: a lost round is played
@@ -122,7 +123,7 @@ public sealed unsafe class DesktopWindow : IDisposable
                 allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
                 collectionsFrom = Collections();
             }
-            if (frame >= measureFrom && (playing || !_options.Benchmark))
+            if (frame >= measureFrom && playing)
             {
                 work.Add(workMs);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
