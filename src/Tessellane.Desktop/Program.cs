@@ -1,3 +1,4 @@
+using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Desktop.Art;
 using Tessellane.Desktop.Host;
@@ -29,7 +30,8 @@ if (!ShippedFiles.Check(files, out error))
     return 3;
 }
 var clock = new SystemClock();
-using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: false));
+var log = new ConsoleLogSink(showInfo: false);
+using var context = GameContext.Enter(files, clock, new SeededRandom(), log);
 var prefs = new JsonPreferences(files);
 var analytics = new JsonlAnalytics(files, clock);
 using var http = new DesktopHttp(options.Offline);
@@ -53,12 +55,25 @@ if (options.Server != null) settings.UseServer(options.Server);
 
 // The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
 using var fonts = new FontLibrary();
-fonts.ReportMissing(["NotoSans-Bold", "ygotjalnanfont-OTF", "NotoSansSC-Bold", "NotoSansTC-Bold", "NotoSansJP-Bold",
-    "NotoSansThai-Bold", "NotoSansDevanagari-Bold"]);
 var text = new TextRenderer(fonts);
-if (!ArtLibrary.TryLoad(files, fonts, text, out var art, out error))
+// The art is read from its cache (or drawn) on a worker while the window opens: the two take about
+// as long. The fonts and the text renderer are the worker's until it is done.
+// The sounds are made on a worker meanwhile; the game scene takes them when it loads.
+if (options.Sprites == null) _ = SoundSynth.Prepare();
+var artLoad = Task.Run(() =>
 {
-    Console.Error.WriteLine($"tessellane: {error}");
+    using var worker = GameContext.Enter(files, clock, new SeededRandom(), log);
+    fonts.ReportMissing(["NotoSans-Bold", "ygotjalnanfont-OTF", "NotoSansSC-Bold", "NotoSansTC-Bold", "NotoSansJP-Bold",
+        "NotoSansThai-Bold", "NotoSansDevanagari-Bold"]);
+    bool loaded = ArtLibrary.TryLoad(files, fonts, text, out var library, out string why);
+    return (Loaded: loaded, Library: library, Error: why);
+});
+if (options.Sprites == null) DesktopWindow.Open(options);
+var (loaded, art, artError) = artLoad.Result;
+if (!loaded)
+{
+    if (options.Sprites == null) DesktopWindow.Close();
+    Console.Error.WriteLine($"tessellane: {artError}");
     return 3;
 }
 using (art)

@@ -42,12 +42,15 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly HouseAdNetwork? _ads;
     private readonly PlatformOverlay _overlay;
     private TimeSpan _firstFrame;
+    private TimeSpan? _firstInput;
     private bool _popupShown;
 
-    public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
+    /// <summary>
+    /// Opens the window (its GL context on this thread), before the game's window is made from it:
+    /// the art can be read meanwhile. <see cref="Close"/> closes it when there is no game to show.
+    /// </summary>
+    public static void Open(CommandLine options)
     {
-        _options = options;
-        _context = context;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Benchmark) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -56,6 +59,15 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(160, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Benchmark ? 0 : 60);
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>The game in the window <see cref="Open"/> opened.</summary>
+    public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
+    {
+        _options = options;
+        _context = context;
         _textures = new TextureStore();
         SetIcon(art);
         var sprites = new AtlasSprites(_textures, art, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -113,6 +125,7 @@ public sealed unsafe class DesktopWindow : IDisposable
                 // Start-up leaves a lot of short-lived buffers (atlas pixels, halved copies); let them go at once.
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
+            if (_firstInput == null && AcceptsInput()) _firstInput = StartedFor();
             // A benchmark measures 600 frames of play on the densest stage: a lost round is played
             // again (the bot answers the result), and frames between rounds do not count.
             bool playing = GameMaster.Instance.state == GameState.GamePlay && GameMaster.Instance.stageId == _benchmarkStage;
@@ -147,7 +160,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             Console.WriteLine($"benchmark: stage {GameMaster.Instance.stageId}, {_renderer.LastQuadCount} quads in the last frame, {_bot?.Taps ?? 0} taps");
             using var self = Process.GetCurrentProcess();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB)"));
+                $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms, to the first that takes input: {_firstInput?.TotalMilliseconds ?? 0:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB, private {PrivateMemory.Bytes() / 1048576.0:0} MB)"));
             Console.WriteLine(work.Summary("game work per frame"));
             Console.WriteLine(whole.Summary("whole frame"));
             // From the first measured frame to the last, rounds in between included: the garbage play makes.
@@ -156,6 +169,10 @@ public sealed unsafe class DesktopWindow : IDisposable
         }
         return 0;
     }
+
+    // The lobby or a stage on screen, its data loaded: the first frame a player's tap does something.
+    private static bool AcceptsInput() =>
+        SceneManager.Instance.ActiveScene == ConstData.SCENE_GAME && GameMaster.Instance is { isGameReady: true, state: GameState.GamePlay or GameState.Lobby };
 
     private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
