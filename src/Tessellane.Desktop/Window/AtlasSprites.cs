@@ -30,11 +30,7 @@ public sealed class AtlasSprites : ISpriteSource
             // its own at full size, opaque, so it is drawn without blending.
             foreach (var s in atlas.Sprites.Where(s => IsBackdrop(s.Name)))
             {
-                using var subset = new SKBitmap();
-                atlas.Bitmap.ExtractSubset(subset, s.Rect);
-                // The subset shares the atlas's rows; the copy packs its own.
-                using var picture = subset.Copy();
-                int own = textures.Add(picture);
+                int own = textures.Add(s.Rect.Width, s.Rect.Height, Rows(atlas.Bitmap, s.Rect));
                 frames.TryAdd(s.Name, new SpriteFrame(own, new Rect(0, 0, s.Rect.Width, s.Rect.Height), PixelsPerUnit: 100f));
             }
             float drawn = tiles ? AtlasFit.TileRatio(width, height) : AtlasFit.InterfaceRatio(width, height);
@@ -50,6 +46,17 @@ public sealed class AtlasSprites : ISpriteSource
             }
             _atlases[atlas.Name] = (frames, atlas.Sprites.Select(s => s.Name).ToArray());
         }
+    }
+
+    // A rectangle of a premultiplied RGBA bitmap, its rows packed one after the other.
+    private static unsafe byte[] Rows(SKBitmap bitmap, SKRectI rect)
+    {
+        var pixels = new byte[rect.Width * rect.Height * 4];
+        var source = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
+        int row = rect.Width * 4;
+        for (int y = 0; y < rect.Height; y++)
+            source.Slice((rect.Top + y) * bitmap.RowBytes + rect.Left * 4, row).CopyTo(pixels.AsSpan(y * row, row));
+        return pixels;
     }
 
     // "bg_01" to "bg_05"; their decorations ("bg_01_deco") are ordinary pictures.
