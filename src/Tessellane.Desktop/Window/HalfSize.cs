@@ -1,6 +1,9 @@
 namespace Tessellane.Desktop.Window;
 
-/// <summary>An RGBA picture at half its size, each pixel the 2x2 box average of four (an odd edge repeats).</summary>
+/// <summary>
+/// An RGBA picture at half its size, each pixel the 2x2 box average of four: pixel i of a row
+/// covers pixels 2i and 2i + 1, so an odd last column or row is left out (a side of one repeats).
+/// </summary>
 public static class HalfSize
 {
     public static byte[] Of(ReadOnlySpan<byte> pixels, int width, int height, out int halfWidth, out int halfHeight)
@@ -8,17 +11,16 @@ public static class HalfSize
         halfWidth = Math.Max(1, width / 2);
         halfHeight = Math.Max(1, height / 2);
         var half = new byte[halfWidth * halfHeight * 4];
+        int row = width * 4, next = width > 1 ? 4 : 0;
         for (int y = 0; y < halfHeight; y++)
         {
-            int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
-            for (int x = 0; x < halfWidth; x++)
+            var top = pixels.Slice(Math.Min(2 * y, height - 1) * row, row);
+            var bottom = pixels.Slice(Math.Min(2 * y + 1, height - 1) * row, row);
+            var output = half.AsSpan(y * halfWidth * 4, halfWidth * 4);
+            for (int o = 0, i = 0; o < output.Length; o += 4, i += 8)
             {
-                int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                int a = (y0 * width + x0) * 4, b = (y0 * width + x1) * 4;
-                int c = (y1 * width + x0) * 4, d = (y1 * width + x1) * 4;
-                int o = (y * halfWidth + x) * 4;
                 for (int k = 0; k < 4; k++)
-                    half[o + k] = (byte)((pixels[a + k] + pixels[b + k] + pixels[c + k] + pixels[d + k] + 2) >> 2);
+                    output[o + k] = (byte)((top[i + k] + top[i + next + k] + bottom[i + k] + bottom[i + next + k] + 2) >> 2);
             }
         }
         return half;

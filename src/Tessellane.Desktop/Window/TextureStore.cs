@@ -35,12 +35,14 @@ public sealed unsafe class TextureStore : IDisposable
         var pixels = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
         int width = bitmap.Width, height = bitmap.Height;
         byte[]? smaller = null;
-        for (int i = 0; i < halvings && (width > 1 || height > 1); i++)
+        int done = 0;
+        for (; done < halvings && (width > 1 || height > 1); done++)
         {
             smaller = HalfSize.Of(smaller ?? pixels, width, height, out width, out height);
         }
         int id = _nextId++;
-        _textures[id] = new GpuTexture(Upload(width, height, smaller ?? pixels), (float)width / bitmap.Width, IsOpaque(pixels));
+        // Texel i of a texture halved once covers pixels 2i and 2i + 1 of the picture, on both axes.
+        _textures[id] = new GpuTexture(Upload(width, height, smaller ?? pixels), 1f / (1 << done), IsOpaque(pixels));
         return id;
     }
 
