@@ -6,10 +6,11 @@ namespace Tessellane.Server.Security;
 /// <summary>
 /// Sessions and accounts as requests see them: a token is checked against its stored hash with
 /// idle and absolute expiry; sessions and users are cached, users for a few seconds only, so that
-/// a ban set by an admin command from another process takes effect within that time (a change
-/// made inside the server takes effect at once).
+/// a change missed by every notice still takes effect within that time. Changes made inside the
+/// server take effect at once; those of the admin command and of other servers on the same store
+/// arrive through the store's account changes.
 /// </summary>
-public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy policy, ILogger logger)
+public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy policy, ILogger logger, Func<long, Task>? publish = null)
 {
     private const int MaxCachedSessions = 500_000;
     private readonly ConcurrentDictionary<string, SessionRow> _sessions = new();
@@ -79,6 +80,26 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
     {
         _changes.AddOrUpdate(userId, 1, (_, count) => count + 1);
         _users.TryRemove(userId, out _);
+    }
+
+    /// <summary><see cref="Changed"/>, and the change recorded in the store for the other servers on it.</summary>
+    public async Task ChangedAsync(long userId)
+    {
+        Changed(userId);
+        await NoteAsync(userId);
+    }
+
+    /// <summary><see cref="Forget"/>, and the change recorded in the store for the other servers on it.</summary>
+    public async Task ForgetAsync(long userId)
+    {
+        Forget(userId);
+        await NoteAsync(userId);
+    }
+
+    private async Task NoteAsync(long userId)
+    {
+        await store.NoteAccountChangeAsync(userId, Now);
+        if (publish is not null) await publish(userId);
     }
 
     /// <summary>Drops what is cached of a user, with every cached session of theirs.</summary>

@@ -6,9 +6,11 @@ namespace Tessellane.Server.Security;
 /// A fixed-window request limit per key (an address or a user): at most <paramref name="limit"/>
 /// requests per <paramref name="window"/>. A limit of 0 turns it off.
 /// </summary>
-public sealed class RequestThrottle(int limit, TimeSpan window, TimeProvider clock)
+public sealed class RequestThrottle(int limit, TimeSpan window, TimeProvider clock) : IRequestLimiter
 {
     private readonly ConcurrentDictionary<string, Counter> _counters = new();
+
+    public ValueTask<TimeSpan?> CheckAsync(string key) => ValueTask.FromResult(Check(key));
 
     /// <summary>Null when the request may pass, else how long the caller should wait.</summary>
     public TimeSpan? Check(string key)

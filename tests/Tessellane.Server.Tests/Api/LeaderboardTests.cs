@@ -26,6 +26,7 @@ public sealed class LeaderboardTests
 
     private static async Task Post(TestServer server, Player p, string board, int score, bool withName = true)
     {
+        await Stars.WinAsync(server.Client, p.Token, score);
         var answer = withName
             ? await server.Client.CallAsync(p.Token, "/leaderboard/save", ("lb_code", board), ("user_data", p.Name), ("score", $"{score}"))
             : await server.Client.CallAsync(p.Token, "/leaderboard/save", ("lb_code", board), ("score", $"{score}"));
@@ -156,6 +157,7 @@ public sealed class LeaderboardTests
         // A name the boards cannot show keeps the entry's old name; the score still counts.
         var me = new Player("someone", token, "Named");
         await Post(server, me, Week, 1);
+        await Stars.WinAsync(server.Client, token, 4);
         Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/leaderboard/save", ("lb_code", Week), ("user_data", new string('n', 40)), ("score", "5"))).Code());
         var info = (await Range(server, me, "/leaderboard/range", Week, 1, 1)).GetProperty("rank_info");
         Assert.Equal((5, "Named"), (info.GetProperty("score").GetInt32(), info.GetProperty("user_data").GetString()));

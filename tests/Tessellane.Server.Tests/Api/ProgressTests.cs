@@ -14,7 +14,7 @@ public sealed class ProgressTests(ServerPool pool) : IClassFixture<ServerPool>
         var server = await pool.For(kind);
         var token = await server.Client.LoginAsync(ServerPool.NewPlayer());
         var values = "{\"SaveVer\":\"3\",\"Date\":\"2024-01-31 12:00:00\",\"q\":\"'; DELETE FROM game_data; --\",\"名\":\"☆\"}";
-        var big = new string('z', 200 * 1024);
+        var big = new string('z', GameEndpoints.MaxRecordLength);
 
         Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/game/save", ("game_key", "Values"), ("game_data", values))).Code());
         Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/game/save", ("game_key", "CollectTile"), ("game_data", big), ("game_memo", "m"))).Code());

@@ -65,9 +65,9 @@ public sealed class StartupTests
         File.WriteAllText(file, "{}");
         try
         {
-            var error = Assert.Throws<InvalidOperationException>(() => ServerSettings.Load(file, Environment));
+            var error = Assert.Throws<SettingsException>(() => ServerSettings.Load(file, Environment));
             Assert.DoesNotContain(Key, error.Message);
-            Assert.Throws<InvalidOperationException>(() => ServerSettings.Load(file + ".missing", Environment));
+            Assert.Throws<SettingsException>(() => ServerSettings.Load(file + ".missing", Environment));
         }
         finally
         {
