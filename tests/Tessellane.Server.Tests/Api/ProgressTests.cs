@@ -34,6 +34,22 @@ public sealed class ProgressTests(ServerPool pool) : IClassFixture<ServerPool>
 
     [Theory]
     [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task Only_the_records_the_game_uploads_are_stored_each_within_its_cap(string kind)
+    {
+        var server = await pool.For(kind);
+        var token = await server.Client.LoginAsync(ServerPool.NewPlayer());
+        foreach (var (key, length) in new[] { ("Junk", 10), ("values", 10), ("Values2", 10), ("BoxTile", GameEndpoints.MaxRecordLength + 1) })
+        {
+            Assert.Equal(ResultCodes.Failed_Param, (await server.Client.CallAsync(token, "/game/save", ("game_key", key), ("game_data", new string('x', length)))).Code());
+            Assert.Empty((await server.Client.CallAsync(token, "/game/get", ("game_key", key))).GetProperty("game_data").EnumerateObject());
+        }
+
+        foreach (var key in GameEndpoints.RecordKeys)
+            Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/game/save", ("game_key", key), ("game_data", "[]"))).Code());
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
     public async Task A_body_over_256_KB_is_refused_and_stores_nothing(string kind)
     {
         var server = await pool.For(kind);

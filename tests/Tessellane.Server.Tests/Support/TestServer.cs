@@ -46,7 +46,7 @@ public sealed class TestServer : IAsyncDisposable
     public static async Task<TestServer> StartAsync(string kind, Func<ServerOptions, ServerOptions>? configure = null)
     {
         var (location, drop) = StoreKinds.Create(kind);
-        var options = new ServerOptions { Urls = "http://127.0.0.1:0", ConsoleLog = false, LoginLimitPerMinute = 0, UserLimitPerMinute = 0 };
+        var options = new ServerOptions { Urls = "http://127.0.0.1:0", ConsoleLog = false, LoginLimitPerMinute = 0, UserLimitPerMinute = 0, BadTokenLimitPerMinute = 0 };
         options = kind == StoreKinds.Sqlite ? options with { SqliteFile = location } : options with { PostgresConnection = location };
         if (configure is not null) options = configure(options);
         var clock = new ManualTimeProvider(DefaultStart);
