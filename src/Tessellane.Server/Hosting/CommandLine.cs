@@ -20,6 +20,7 @@ public sealed record CommandLine(string Command, ServerOptions Options, IReadOnl
         new("postgres", "TESSELLANE_POSTGRES", "a PostgreSQL connection instead of SQLite", (o, v) => o with { PostgresConnection = v }),
         new("postgres-password-file", "TESSELLANE_POSTGRES_PASSWORD_FILE", "a file holding the PostgreSQL password (or TESSELLANE_POSTGRES_PASSWORD)", (o, v) => o with { PostgresPassword = ReadSecret(v) }),
         new("redis", "TESSELLANE_REDIS", "Redis, for several servers on one PostgreSQL", (o, v) => o with { RedisConnection = v }),
+        new("redis-prefix", "TESSELLANE_REDIS_PREFIX", "what this deployment's Redis keys start with (default tessellane:)", (o, v) => o with { RedisPrefix = v }),
         new("settings", "TESSELLANE_SETTINGS", "the shared settings file (default assets/settings.json)", (o, v) => o with { SettingsFile = v }),
         new("login-limit", "TESSELLANE_LOGIN_LIMIT", "logins per address and minute (default 30; 0: none)", (o, v) => o with { LoginLimitPerMinute = Count(v) }),
         new("user-limit", "TESSELLANE_USER_LIMIT", "requests per player and minute (default 600; 0: none)", (o, v) => o with { UserLimitPerMinute = Count(v) }),
@@ -99,6 +100,8 @@ public sealed record CommandLine(string Command, ServerOptions Options, IReadOnl
             }
 
             foreach (var (option, value) in given) options = option.Apply(options, value);
+            if (options.RedisConnection is not null && options.PostgresConnection is null)
+                throw new ArgumentException("--redis is for several servers on one PostgreSQL: give --postgres too");
         }
         catch (Exception error) when (error is ArgumentException or IOException or JsonException or FormatException or UnauthorizedAccessException)
         {

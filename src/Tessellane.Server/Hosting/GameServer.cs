@@ -83,7 +83,7 @@ public sealed class GameServer : IAsyncDisposable
 
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tessellane.Server");
-        shared ??= string.IsNullOrEmpty(options.RedisConnection) ? new SharedState() : await RedisSharedState.ConnectAsync(options.RedisConnection, logger);
+        shared ??= string.IsNullOrEmpty(options.RedisConnection) ? new SharedState() : await RedisSharedState.ConnectAsync(options.RedisConnection, options.RedisPrefix, logger);
         var services = new ServerServices(store, clock, settings, options, logger, shared);
         WatchStore(services);
         await services.Boards.InitializeAsync();

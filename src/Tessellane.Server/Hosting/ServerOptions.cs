@@ -21,6 +21,9 @@ public sealed record ServerOptions
     /// <summary>Redis, for several servers on one PostgreSQL: shared boards, used codes, limits and account notices.</summary>
     public string? RedisConnection { get; init; }
 
+    /// <summary>What every Redis key and channel of this deployment starts with.</summary>
+    public string RedisPrefix { get; init; } = "tessellane:";
+
     public string? SettingsFile { get; init; }
 
     /// <summary>Logins and cancellations per address and minute (0: no limit).</summary>

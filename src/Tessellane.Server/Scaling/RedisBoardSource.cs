@@ -8,14 +8,14 @@ namespace Tessellane.Server.Scaling;
 /// holding a lock key; the others wait for its "ready" mark, so a round is filled once however many
 /// servers start together. A filled round stays in Redis across restarts of the servers.
 /// </summary>
-public sealed class RedisBoardSource(IDatabase redis, ILogger logger) : IBoardSource
+public sealed class RedisBoardSource(IDatabase redis, string prefix, ILogger logger) : IBoardSource
 {
     private const int Chunk = 10_000;
     private static readonly TimeSpan FillTime = TimeSpan.FromMinutes(5);
 
     public async Task<IRankBoard> OpenAsync(string code, int round, Func<Task<IReadOnlyList<RankEntry>>> stored)
     {
-        var key = RedisSharedState.Prefix + "board:" + code + ":" + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var key = prefix + code + ":" + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var board = new RedisBoard(redis, key);
         var ready = key + ":ready";
         var deadline = DateTime.UtcNow + FillTime;

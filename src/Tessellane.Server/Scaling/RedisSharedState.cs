@@ -12,26 +12,28 @@ namespace Tessellane.Server.Scaling;
 /// </summary>
 public sealed class RedisSharedState : SharedState
 {
-    public const string Prefix = "tessellane:";
-    private static readonly RedisChannel AccountChannel = RedisChannel.Literal(Prefix + "accounts");
-
     private readonly ConnectionMultiplexer _redis;
     private readonly ILogger _logger;
+    private readonly string _prefix;
+    private readonly RedisChannel _accountChannel;
 
-    private RedisSharedState(ConnectionMultiplexer redis, ILogger logger)
+    private RedisSharedState(ConnectionMultiplexer redis, string prefix, ILogger logger)
     {
         _redis = redis;
         _logger = logger;
+        _prefix = prefix;
+        _accountChannel = RedisChannel.Literal(prefix + "accounts");
         var database = redis.GetDatabase();
-        Boards = new RedisBoardSource(database, logger);
-        UsedCodes = new RedisUsedCodes(database);
+        Boards = new RedisBoardSource(database, prefix + "board:", logger);
+        UsedCodes = new RedisUsedCodes(database, prefix + "code:");
     }
 
-    public static async Task<RedisSharedState> ConnectAsync(string configuration, ILogger logger)
+    /// <summary>Connects; every key and channel of this deployment starts with <paramref name="prefix"/>, so that deployments can share one Redis.</summary>
+    public static async Task<RedisSharedState> ConnectAsync(string configuration, string prefix, ILogger logger)
     {
         var options = ConfigurationOptions.Parse(configuration);
         options.AbortOnConnectFail = true;
-        return new RedisSharedState(await ConnectionMultiplexer.ConnectAsync(options), logger);
+        return new RedisSharedState(await ConnectionMultiplexer.ConnectAsync(options), prefix, logger);
     }
 
     public override IBoardSource Boards { get; }
@@ -41,13 +43,13 @@ public sealed class RedisSharedState : SharedState
     public override string Kind => "redis";
 
     public override IRequestLimiter Limiter(string name, int limit, TimeSpan window, TimeProvider clock) =>
-        new RedisLimiter(_redis.GetDatabase(), Prefix + "limit:" + name + ":", limit, window, clock);
+        new RedisLimiter(_redis.GetDatabase(), _prefix + "limit:" + name + ":", limit, window, clock);
 
-    public override Task PublishAccountChangeAsync(long userId) => _redis.GetSubscriber().PublishAsync(AccountChannel, userId);
+    public override Task PublishAccountChangeAsync(long userId) => _redis.GetSubscriber().PublishAsync(_accountChannel, userId);
 
     public override async Task SubscribeAccountChangesAsync(Func<long, Task> changed)
     {
-        var queue = await _redis.GetSubscriber().SubscribeAsync(AccountChannel);
+        var queue = await _redis.GetSubscriber().SubscribeAsync(_accountChannel);
         queue.OnMessage(async message =>
         {
             try

@@ -54,6 +54,13 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(server, clock, kind, location, drop, options);
     }
 
+    /// <summary>A second server over the same database and clock (the first one drops the database).</summary>
+    public static async Task<TestServer> StartBesideAsync(TestServer first)
+    {
+        var server = await GameServer.StartAsync(first.Options, Settings, GameServer.OpenStore(first.Options), first.Clock);
+        return new TestServer(server, first.Clock, first.Kind, first.Location, () => { }, first.Options);
+    }
+
     /// <summary>Stops the server and starts a new one over the same database and clock.</summary>
     public async Task RestartAsync()
     {
