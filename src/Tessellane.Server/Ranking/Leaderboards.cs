@@ -89,6 +89,7 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
         var user = await store.GetUserAsync(userId);
         if (user is null || user.IsBanned)
         {
+            if (user is not null) logger.LogInformation("player {Player} is banned ({Reason}): off the live boards", userId, user.BanReason);
             await ForgetAsync(userId);
             return;
         }
