@@ -14,6 +14,8 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
 {
     private const int MaxCachedSessions = 500_000;
     private readonly ConcurrentDictionary<string, SessionRow> _sessions = new();
+    // Kept beside the cache: the cache's own Count takes every one of its locks, once per login.
+    private int _cachedSessions;
     private readonly ConcurrentDictionary<long, CachedUser> _users = new();
     // Counts the changes of each account made inside the server; a row read from the store while a
     // change was written is not cached, so a slow read never puts an older account back.
@@ -44,7 +46,7 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         var now = Now;
         if (now - session.LastSeen > policy.IdleSeconds || now - session.CreatedAt > policy.AbsoluteSeconds)
         {
-            _sessions.TryRemove(hash, out _);
+            if (_sessions.TryRemove(hash, out _)) Interlocked.Decrement(ref _cachedSessions);
             await store.DeleteSessionAsync(hash);
             return null;
         }
@@ -108,7 +110,7 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         Changed(userId);
         foreach (var (hash, session) in _sessions)
         {
-            if (session.UserId == userId) _sessions.TryRemove(hash, out _);
+            if (session.UserId == userId && _sessions.TryRemove(hash, out _)) Interlocked.Decrement(ref _cachedSessions);
         }
     }
 
@@ -116,8 +118,15 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
 
     private void CacheSession(SessionRow session)
     {
-        if (_sessions.Count >= MaxCachedSessions) _sessions.Clear();
-        _sessions[session.TokenHash] = session;
+        if (!_sessions.TryAdd(session.TokenHash, session))
+        {
+            _sessions[session.TokenHash] = session;
+            return;
+        }
+
+        if (Interlocked.Increment(ref _cachedSessions) < MaxCachedSessions) return;
+        _sessions.Clear();
+        Interlocked.Exchange(ref _cachedSessions, 0);
     }
 
     private async Task TouchAsync(string hash, long now)

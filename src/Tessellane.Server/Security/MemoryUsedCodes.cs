@@ -12,8 +12,6 @@ public sealed class MemoryUsedCodes : IUsedCodes
     private readonly ConcurrentQueue<(string Key, long ExpiresAt)> _order = new();
     private readonly Lock _pruning = new();
 
-    public int Count => _used.Count;
-
     public ValueTask<bool> TryUseAsync(string key, long expiresAt, long now)
     {
         Prune(now);

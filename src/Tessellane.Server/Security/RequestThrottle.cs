@@ -8,7 +8,12 @@ namespace Tessellane.Server.Security;
 /// </summary>
 public sealed class RequestThrottle(int limit, TimeSpan window, TimeProvider clock) : IRequestLimiter
 {
+    private const int PruneAbove = 100_000;
+
     private readonly ConcurrentDictionary<string, Counter> _counters = new();
+    // Kept beside the counters: their dictionary's own Count takes every one of its locks.
+    private int _keys;
+    private long _prunedAt = long.MinValue;
 
     public ValueTask<TimeSpan?> CheckAsync(string key) => ValueTask.FromResult(Check(key));
 
@@ -17,8 +22,14 @@ public sealed class RequestThrottle(int limit, TimeSpan window, TimeProvider clo
     {
         if (limit <= 0) return null;
         var now = clock.GetUtcNow().UtcTicks;
-        if (_counters.Count > 100_000) Prune(now);
-        var counter = _counters.GetOrAdd(key, _ => new Counter());
+        if (Volatile.Read(ref _keys) > PruneAbove && now - Interlocked.Read(ref _prunedAt) >= window.Ticks) Prune(now);
+        if (!_counters.TryGetValue(key, out var counter))
+        {
+            var added = new Counter();
+            counter = _counters.GetOrAdd(key, added);
+            if (ReferenceEquals(counter, added)) Interlocked.Increment(ref _keys);
+        }
+
         lock (counter)
         {
             if (now - counter.Start >= window.Ticks)
@@ -37,11 +48,13 @@ public sealed class RequestThrottle(int limit, TimeSpan window, TimeProvider clo
         }
     }
 
+    /// <summary>Drops the counters of windows that ended, at most once a window.</summary>
     private void Prune(long now)
     {
+        Interlocked.Exchange(ref _prunedAt, now);
         foreach (var (key, counter) in _counters)
         {
-            if (now - counter.Start >= window.Ticks) _counters.TryRemove(key, out _);
+            if (now - counter.Start >= window.Ticks && _counters.TryRemove(key, out _)) Interlocked.Decrement(ref _keys);
         }
     }
 
