@@ -78,10 +78,19 @@ public sealed class ApiPipeline(ServerServices services)
     /// </summary>
     private async Task<Admission?> AdmitAsync(HttpContext http, ApiCall call, string address)
     {
-        var session = await services.Accounts.FindSessionAsync(call.Token);
+        // An address over its limit of unknown tokens waits before a token it sends costs a store lookup.
+        LimitRefusal? waiting = null;
+        var session = await services.Accounts.FindSessionAsync(call.Token, async () => (waiting = await services.BadTokenThrottle.PeekAsync("t:" + address)) is null);
+        if (waiting is { } blocked)
+        {
+            Refuse(http, "token", blocked);
+            return null;
+        }
+
         if (session is null)
         {
             if (await LimitedAsync(http, services.BadTokenThrottle, "t:" + address, "token")) return null;
+            services.Logger.LogInformation("unknown or expired token on {Path} from {Address}", http.Request.Path.Value, address);
             return new Admission(ApiAnswer.Auth);
         }
 
@@ -121,12 +130,20 @@ public sealed class ApiPipeline(ServerServices services)
 
     private async Task<bool> LimitedAsync(HttpContext http, IRequestLimiter limiter, string key, string limit)
     {
-        if (await limiter.CheckAsync(key) is not { } wait) return false;
-        services.Metrics.Refused(limit);
-        services.Logger.LogWarning("429 on {Path} from {Address}: over the {Limit} limit", http.Request.Path.Value, http.Connection.RemoteIpAddress, limit);
-        http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
-        http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+        if (await limiter.CheckAsync(key) is not { } refusal) return false;
+        // One line per key and window: a flood of requests is not a flood of log lines.
+        if (refusal.First)
+            services.Logger.LogWarning("429 on {Path} from {Address}: over the {Limit} limit ({Key}); the rest of this minute's refusals are counted in the metrics only",
+                http.Request.Path.Value, http.Connection.RemoteIpAddress, limit, key);
+        Refuse(http, limit, refusal);
         return true;
+    }
+
+    private void Refuse(HttpContext http, string limit, LimitRefusal refusal)
+    {
+        services.Metrics.Refused(limit);
+        http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+        http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(refusal.Wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
     }
 
     private static async Task<int> WriteAsync(HttpContext http, ApiAnswer answer)

@@ -159,6 +159,8 @@ public sealed class GameServer : IAsyncDisposable
         }
 
         logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails is told in one line by the program; the host's own report is its stack trace.
+        logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
     }
 
     /// <summary>Feeds the store's and the boards' figures to the metrics, the sizes read at each scrape.</summary>

@@ -31,13 +31,17 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         return token;
     }
 
-    /// <summary>The session of a token, or null when the token is missing, unknown or expired.</summary>
-    public async Task<SessionRow?> FindSessionAsync(string? token)
+    /// <summary>
+    /// The session of a token, or null when the token is missing, unknown or expired, or when
+    /// <paramref name="mayLookUp"/> (asked only before a token not cached costs a store lookup) says no.
+    /// </summary>
+    public async Task<SessionRow?> FindSessionAsync(string? token, Func<ValueTask<bool>>? mayLookUp = null)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 256) return null;
         var hash = Tokens.Hash(token);
         if (!_sessions.TryGetValue(hash, out var session))
         {
+            if (mayLookUp is not null && !await mayLookUp()) return null;
             session = await store.GetSessionAsync(hash);
             if (session is null) return null;
             CacheSession(session);

@@ -15,10 +15,21 @@ public sealed class RequestThrottle(int limit, TimeSpan window, TimeProvider clo
     private int _keys;
     private long _prunedAt = long.MinValue;
 
-    public ValueTask<TimeSpan?> CheckAsync(string key) => ValueTask.FromResult(Check(key));
+    public ValueTask<LimitRefusal?> CheckAsync(string key) => ValueTask.FromResult(Check(key));
+
+    public ValueTask<LimitRefusal?> PeekAsync(string key)
+    {
+        if (limit <= 0 || !_counters.TryGetValue(key, out var counter)) return ValueTask.FromResult<LimitRefusal?>(null);
+        var now = clock.GetUtcNow().UtcTicks;
+        lock (counter)
+        {
+            var over = now - counter.Start < window.Ticks && counter.Count >= limit;
+            return ValueTask.FromResult<LimitRefusal?>(over ? new LimitRefusal(TimeSpan.FromTicks(counter.Start + window.Ticks - now), false) : null);
+        }
+    }
 
     /// <summary>Null when the request may pass, else how long the caller should wait.</summary>
-    public TimeSpan? Check(string key)
+    public LimitRefusal? Check(string key)
     {
         if (limit <= 0) return null;
         var now = clock.GetUtcNow().UtcTicks;
@@ -44,7 +55,9 @@ public sealed class RequestThrottle(int limit, TimeSpan window, TimeProvider clo
                 return null;
             }
 
-            return TimeSpan.FromTicks(counter.Start + window.Ticks - now);
+            var first = counter.Count == limit;
+            if (first) counter.Count++;
+            return new LimitRefusal(TimeSpan.FromTicks(counter.Start + window.Ticks - now), first);
         }
     }
 

@@ -26,8 +26,12 @@ public sealed class ProcessStartTests
         Assert.True(exitCode == outcome.ExitCode, $"exit {outcome.ExitCode}: {outcome.Error}");
         var lines = outcome.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Contains(lines, l => l.StartsWith("tessellane-server: ", StringComparison.Ordinal));
-        Assert.DoesNotContain("   at ", outcome.Error);
-        Assert.DoesNotContain("Unhandled exception", outcome.Error);
+        // No stack trace anywhere, the logs on the output included.
+        foreach (var text in new[] { outcome.Error, outcome.Output })
+        {
+            Assert.DoesNotContain("   at ", text);
+            Assert.DoesNotContain("Unhandled exception", text);
+        }
     }
 
     [Fact]
