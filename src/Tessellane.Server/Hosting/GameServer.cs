@@ -111,7 +111,7 @@ public sealed class GameServer : IAsyncDisposable
         var loops = new List<BackgroundLoop>
         {
             new("following account changes", options.FollowEvery, services.Follower.StepAsync, logger),
-            new("pruning sessions", options.PruneEvery, _ => PruneSessionsAsync(services), logger),
+            new("pruning sessions and history", options.PruneEvery, _ => PruneAsync(services), logger),
         };
         app.Lifetime.ApplicationStopping.Register(() => logger.LogInformation("shutting down"));
         app.Lifetime.ApplicationStopped.Register(() => logger.LogInformation("stopped"));
@@ -178,12 +178,16 @@ public sealed class GameServer : IAsyncDisposable
         });
     }
 
-    private static async Task PruneSessionsAsync(ServerServices services)
+    /// <summary>How long account changes and won stars are kept: well past the weekly round they may back and any server's notice of them.</summary>
+    private static readonly TimeSpan HistoryKept = TimeSpan.FromDays(14);
+
+    private static async Task PruneAsync(ServerServices services)
     {
         var policy = services.Options.Sessions;
         var now = services.Now;
         var removed = await services.Store.PruneSessionsAsync(now - policy.IdleSeconds, now - policy.AbsoluteSeconds);
         if (removed > 0) services.Logger.LogInformation("{Count} expired sessions removed", removed);
+        await services.Store.PruneHistoryAsync(now - (long)HistoryKept.TotalSeconds);
     }
 
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();

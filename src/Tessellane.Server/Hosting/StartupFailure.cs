@@ -8,7 +8,7 @@ namespace Tessellane.Server.Hosting;
 
 /// <summary>
 /// Why a start or an admin command could not go on, as one line and an exit code of its own:
-/// 2 usage, 3 settings, 4 the address to listen on, 5 the database cannot be reached, 6 the store
+/// 2 usage, 3 settings, 4 the address to listen on, 5 the database or Redis cannot be reached, 6 the store
 /// cannot be opened or written, 7 the store named to an admin command does not exist.
 /// </summary>
 public sealed record StartupFailure(int ExitCode, string Message)
@@ -29,6 +29,7 @@ public sealed record StartupFailure(int ExitCode, string Message)
         SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse or SocketError.AccessDenied or SocketError.AddressNotAvailable } =>
             new(Listen, "cannot listen: " + error.Message),
         StoreUnreachableException => new(Unreachable, error.Message),
+        StackExchange.Redis.RedisConnectionException => new(Unreachable, "Redis cannot be reached: " + error.Message),
         NpgsqlException or PostgresException => new(StoreUnusable, "the PostgreSQL store cannot be used: " + error.Message),
         SqliteException => new(StoreUnusable, "the SQLite store cannot be opened or written: " + error.Message),
         UnauthorizedAccessException or IOException => new(StoreUnusable, error.Message),

@@ -125,6 +125,9 @@ public interface IGameStore : IDisposable
     /// <summary>Removes expired sessions; how many.</summary>
     Task<int> PruneSessionsAsync(long idleBefore, long createdBefore);
 
+    /// <summary>Removes the account changes and won stars recorded before <paramref name="before"/>; how many.</summary>
+    Task<int> PruneHistoryAsync(long before);
+
     /// <summary>Copies the store, consistent, into a new file while it serves.</summary>
     Task BackupAsync(string file);
 }

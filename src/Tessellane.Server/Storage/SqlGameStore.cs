@@ -96,6 +96,11 @@ public sealed partial class SqlGameStore : IGameStore
     public Task<int> PruneSessionsAsync(long idleBefore, long createdBefore) => Write(0, (c, t) =>
         Db.Execute(c, t, "DELETE FROM sessions WHERE last_seen < @i OR created_at < @c", ("@i", idleBefore), ("@c", createdBefore)));
 
+    /// <summary>Removes the account changes and won stars recorded before <paramref name="before"/>, which no server or board needs any more; how many.</summary>
+    public Task<int> PruneHistoryAsync(long before) => Write(0, (c, t) =>
+        Db.Execute(c, t, "DELETE FROM account_changes WHERE changed_at < @b", ("@b", before))
+        + Db.Execute(c, t, "DELETE FROM star_gains WHERE gained_at < @b", ("@b", before)));
+
     /// <summary>A consistent copy of the whole store in <paramref name="file"/>, taken while it serves (SQLite only).</summary>
     public Task BackupAsync(string file) => Task.Run(() =>
     {
