@@ -25,6 +25,16 @@ public sealed partial class AnalyticsManager
     {
     }
 
+    /// <summary>Sends an event with the standard parameters of its kind.</summary>
+    public static void LogEvent(string evt)
+    {
+    }
+
+    /// <summary>Reports what a shown advertisement earned: micro-units of <paramref name="currency"/>.</summary>
+    public static void AdPaidEvent(long value, string currency, string precisition, string unitId, string mediationName)
+    {
+    }
+
     public void AddAccum(Accum key, double value) => _accum[key] = GetAccum(key) + value;
 
     public double GetAccum(Accum key) => _accum.GetValueOrDefault(key);

@@ -11,12 +11,14 @@ namespace Tessellane.Ui;
 public static class PopupPreview
 {
     public const string RESULT_FAILED = "UIPopupResultStageFailed";
+    public const string QUIZ_FAILED = "UIPopupResultQuizFailed";
 
     public static readonly string[] Names =
     [
         ConstData.UI_POPUP, ConstData.UI_POPUP_NOTI, ConstData.UI_POPUP_INFO, ConstData.UI_POPUP_QUIT, ConstData.UI_POPUP_BOX,
         ConstData.UI_POPUP_RESULT_STAGE, RESULT_FAILED, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP_PAUSE,
         ConstData.UI_POPUP_RUBY_OPEN, ConstData.UI_POPUP_TILE_OPEN, ConstData.UI_POPUP_ITEM_OPEN, ConstData.UI_POPUP_AUTO,
+        ConstData.UI_POPUP_QUIZ, ConstData.UI_POPUP_RESULT_QUIZ, QUIZ_FAILED,
     ];
 
     /// <summary>Opens the popup; false for a name it does not know.</summary>
@@ -71,6 +73,20 @@ public static class PopupPreview
                 break;
             case ConstData.UI_POPUP_AUTO:
                 ui.ShowAuto(new UIPopupData { popup_name = name, strOk = text.GetDefaultText(ConstData.AUTO_PLAY_DESC) });
+                break;
+            case ConstData.UI_POPUP_QUIZ:
+                if (!master.SetQuizData(PlayerInfo.Instance.GetQuizStage())) return false;
+                ui.ShowPopup(Quiet(ui.QuizData()));
+                break;
+            case ConstData.UI_POPUP_RESULT_QUIZ or QUIZ_FAILED:
+                // A won quiz's result pays its gems as it opens, as in play.
+                bool won = name == ConstData.UI_POPUP_RESULT_QUIZ;
+                ui.ShowPopup(new UIPopupResultQuizData
+                {
+                    popup_name = ConstData.UI_POPUP_RESULT_QUIZ, title = text.GetDefaultText(ConstData.TITLE_QUIZ), iconNo = ConstData.ICON_MENU,
+                    result = won ? GameResult.Success : GameResult.Fail,
+                    cost = new Currency(won ? PlayerEnum.Ruby : PlayerEnum.None, won ? ConstData.QUIZ_REWARD_VALUE : 0, ConstData.QUIZ_REWARD),
+                });
                 break;
             default:
                 return false;
