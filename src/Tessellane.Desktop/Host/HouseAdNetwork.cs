@@ -4,8 +4,10 @@ namespace Tessellane.Desktop.Host;
 
 /// <summary>
 /// House advertisements in place of an advertising network: an interstitial card shown for a
-/// moment, a rewarded countdown that pays at its end, a banner strip. They earn nothing. With
-/// --no-ads nothing shows; a rewarded advertisement then pays at once.
+/// moment, a rewarded countdown that pays at its end, a banner strip; each card shows one of the
+/// game's own features in turn. A card's close button ends it early, and a rewarded one closed so
+/// pays nothing. They earn nothing. With --no-ads nothing shows and no rewarded advertisement is
+/// ever ready.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
@@ -38,12 +40,19 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>Seconds left of the advertisement on show.</summary>
     public double SecondsLeft => Showing == null ? 0 : Math.Max(0, _endsAt - _clock.Seconds);
 
-    public bool IsRewardReady => Showing == null;
+    /// <summary>Which of the house cards the advertisement on show is; it moves on with every show.</summary>
+    public int Card { get; private set; } = -1;
+
+    public bool IsRewardReady => _enabled && Showing == null;
 
     public void Initialize()
     {
-        if (_enabled) BannerLoaded?.Invoke();
-        else BannerLoadFailed?.Invoke();
+        if (!_enabled)
+        {
+            BannerLoadFailed?.Invoke();
+            return;
+        }
+        BannerLoaded?.Invoke();
         RewardedLoaded?.Invoke();
     }
 
@@ -61,15 +70,23 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public bool ShowRewarded()
     {
-        if (Showing != null) return false;
-        if (!_enabled)
-        {
-            RewardEarned?.Invoke();
-            RewardedClosed?.Invoke();
-            return true;
-        }
+        if (!IsRewardReady) return false;
         Start(AdFormat.Rewarded, RewardedSeconds);
         return true;
+    }
+
+    /// <summary>The card's close button: the advertisement ends now, and a rewarded one pays nothing.</summary>
+    public void Close()
+    {
+        if (Showing is not { } format) return;
+        Showing = null;
+        if (format == AdFormat.Interstitial)
+        {
+            InterstitialClosed?.Invoke();
+            return;
+        }
+        RewardedClosed?.Invoke();
+        RewardedLoaded?.Invoke();
     }
 
     /// <summary>Frame thread, once a frame: ends an advertisement whose time is up.</summary>
@@ -91,6 +108,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     private void Start(AdFormat format, double seconds)
     {
         Showing = format;
+        Card++;
         _endsAt = _clock.Seconds + seconds;
     }
 }
