@@ -101,15 +101,16 @@ public sealed class UIPopupResultQuiz : UIPopup
         SetSprite(productBig, PRODUCT_FAILED);
     }
 
+    /// <summary>Confirming drops the decline; a locked confirm (the advertisement used) keeps the way to the lobby.</summary>
     public override void OnOk()
     {
-        noAction = null;
+        if (!isOkLock && !isClosing) noAction = null;
         base.OnOk();
     }
 
     public override void OnNo()
     {
-        okAction = null;
+        if (!isNoLock && !isClosing) okAction = null;
         base.OnNo();
     }
 

@@ -11,58 +11,6 @@ namespace Tessellane.Tests.Services;
 /// <summary>The advertising layer over a scripted advertising service, through the real frame loop.</summary>
 public sealed class UIAdmobTests
 {
-    private sealed class AdWorld : IDisposable
-    {
-        public AdWorld()
-        {
-            Flow = new FlowWorld();
-            Network = new MemoryAdNetwork();
-            Audio = new SilentAudio();
-            Sink = new MemoryAnalyticsSink();
-            GameContext.Current.Set<IAdNetwork>(Network);
-            GameContext.Current.Set<IAudio>(Audio);
-            GameContext.Current.Set<IAnalyticsSink>(Sink);
-            AnalyticsManager.Initialize();
-            Ads = UIAdmob.Create();
-            Flow.Start();
-        }
-
-        public FlowWorld Flow { get; }
-
-        public MemoryAdNetwork Network { get; }
-
-        public SilentAudio Audio { get; }
-
-        public MemoryAnalyticsSink Sink { get; }
-
-        public UIAdmob Ads { get; }
-
-        public PlayerInfo Player => Flow.Player;
-
-        public void Cleared(int stages)
-        {
-            for (int stage = 1; stage <= stages; stage++) Player.AddClearLevel(stage, 3, GameResult.Success, false);
-        }
-
-        /// <summary>Asks for <paramref name="count"/> interstitials, closing each shown one; answers how many showed and how many continuations ran.</summary>
-        public (int Shown, int Continued) Opportunities(int count, bool isForce)
-        {
-            int continued = 0;
-            for (int i = 0; i < count; i++)
-            {
-                Network.InterstitialReady = true;
-                int before = Network.InterstitialShows;
-                Ads.ShowInterAd(() => continued++, AdPlace.StageSuccess, isForce);
-                if (Network.InterstitialShows == before) continue;
-                Network.RaiseInterstitialClosed();
-                Flow.Loop.Step();
-            }
-            return (Network.InterstitialShows, continued);
-        }
-
-        public void Dispose() => Flow.Dispose();
-    }
-
     [Theory]
     [InlineData(49, false, 0, 0)]
     [InlineData(50, false, 70, 130)]
