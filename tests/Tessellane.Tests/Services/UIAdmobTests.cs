@@ -122,6 +122,24 @@ public sealed class UIAdmobTests
     }
 
     [Fact]
+    public void ALossHidesTheBannerAndAContinueBringsItBack()
+    {
+        using var world = new AdWorld();
+        var flow = world.Flow;
+        flow.UntilPlay();
+        flow.Ui.StartGame(11, true);
+        flow.UntilPlay();
+        Assert.True(world.Network.BannerVisible);
+        flow.PlayToFail();
+        var over = flow.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER);
+        Assert.False(world.Network.BannerVisible);
+
+        flow.Ok(over);
+        flow.UntilPlay();
+        Assert.True(world.Network.BannerVisible);
+    }
+
+    [Fact]
     public void ASecondInstanceRemovesItselfAndTheFirstStaysRegistered()
     {
         using var world = new AdWorld();
