@@ -17,6 +17,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly bool _enabled;
     private readonly IClock _clock;
     private double _endsAt;
+    private double? _held;
 
     public HouseAdNetwork(bool enabled, IClock clock)
     {
@@ -38,7 +39,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     public AdFormat? Showing { get; private set; }
 
     /// <summary>Seconds left of the advertisement on show.</summary>
-    public double SecondsLeft => Showing == null ? 0 : Math.Max(0, _endsAt - _clock.Seconds);
+    public double SecondsLeft => Showing == null ? 0 : _held ?? Math.Max(0, _endsAt - _clock.Seconds);
 
     /// <summary>Which of the house cards the advertisement on show is; it moves on with every show.</summary>
     public int Card { get; private set; } = -1;
@@ -80,6 +81,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
         if (Showing is not { } format) return;
         Showing = null;
+        _held = null;
         if (format == AdFormat.Interstitial)
         {
             InterstitialClosed?.Invoke();
@@ -89,10 +91,16 @@ public sealed class HouseAdNetwork : IAdNetwork
         RewardedLoaded?.Invoke();
     }
 
+    /// <summary>Stops the countdown of the card on show, to look at it; only its close button ends it then.</summary>
+    public void Hold()
+    {
+        if (Showing != null) _held = SecondsLeft;
+    }
+
     /// <summary>Frame thread, once a frame: ends an advertisement whose time is up.</summary>
     public void Update()
     {
-        if (Showing == null || _clock.Seconds < _endsAt) return;
+        if (Showing == null || _held != null || _clock.Seconds < _endsAt) return;
         var format = Showing.Value;
         Showing = null;
         Paid?.Invoke(new AdPaid(format, 0, "USD", "estimated", "house"));

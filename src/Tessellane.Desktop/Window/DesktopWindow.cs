@@ -14,6 +14,7 @@ using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
+using Tessellane.Services;
 using Tessellane.Ui;
 using Tessellane.Ui.Startup;
 
@@ -200,12 +201,13 @@ public sealed unsafe class DesktopWindow : IDisposable
     public const string HouseInterstitial = "AdInterstitial";
     public const string HouseRewarded = "AdRewarded";
 
-    // The house advertisements' cards, to look at them as a player meets them.
+    // The house advertisements' cards, to look at them as a player meets them; they stay until closed.
     private bool ShowHouseCard(string name)
     {
         if (_ads is null || name is not (HouseInterstitial or HouseRewarded)) return false;
-        if (name == HouseRewarded) GameContext.Current.Find<Tessellane.Services.IAdvertising>()?.ShowRewardAd(default, null, null);
-        else if (_ads.ShowInterstitial()) Tessellane.Services.UIAdmob._instance?.HideAll();
+        if (name == HouseRewarded) GameContext.Current.Find<IAdvertising>()?.ShowRewardAd(default, null, null);
+        else if (_ads.ShowInterstitial()) GameContext.Current.Find<IAdvertising>()?.HideAll();
+        _ads.Hold();
         return true;
     }
 

@@ -134,7 +134,9 @@ public sealed class HouseAdOverlay
         switch (Math.Max(0, card) % 3)
         {
             case 0:
-                Sprite(ConstData.UI_ATLAS_1, "icon_quiz", cx - 150 * s, cy - 70 * s, 140 * s);
+                // The clock is a white glyph: it sits on the green of the lobby's quiz button.
+                Raylib.DrawCircleV(new Vector2(cx - 80 * s, cy), 76 * s, Primary);
+                Sprite(ConstData.UI_ATLAS_1, "icon_quiz", cx - 140 * s, cy - 60 * s, 120 * s);
                 Sprite(ConstData.UI_ATLAS_1, ConstData.ICON_MAIN_RUBY, cx + 10 * s, cy - 70 * s, 140 * s);
                 break;
             case 1:

@@ -6,7 +6,8 @@ namespace Tessellane.Ui;
 
 /// <summary>
 /// Opens a popup by name with the data the game would give it, so a popup can be looked at in the
-/// window on its own ("--popup NAME" of the desktop). Confirming or declining it only closes it.
+/// window on its own ("--popup NAME" of the desktop). Confirming or declining it only closes it,
+/// except on the quiz result, whose doubling is its own.
 /// </summary>
 public static class PopupPreview
 {
@@ -75,6 +76,8 @@ public static class PopupPreview
                 ui.ShowAuto(new UIPopupData { popup_name = name, strOk = text.GetDefaultText(ConstData.AUTO_PLAY_DESC) });
                 break;
             case ConstData.UI_POPUP_QUIZ:
+                // The offer opens from the lobby: a quiz prepared over a stage in play would take over its clock.
+                master.ShowLobby();
                 if (!master.SetQuizData(PlayerInfo.Instance.GetQuizStage())) return false;
                 ui.ShowPopup(Quiet(ui.QuizData()));
                 break;

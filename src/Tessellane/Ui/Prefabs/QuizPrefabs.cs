@@ -21,15 +21,15 @@ public static class QuizPrefabs
 
     public static Node Quiz()
     {
-        const float height = 1080f;
+        const float height = 1000f;
         var root = UiKit.Frame<UIPopupQuiz>(ConstData.UI_POPUP_QUIZ, height, out var popup, out var card);
-        var well = UiKit.Picture("PreviewWell", card, "ui_card", 0, 250f, 420f, 420f);
-        popup.productBig = UiKit.Picture("Preview", well.Node, "", 0, 0, 392f, 392f);
+        var well = UiKit.Picture("PreviewWell", card, "ui_card", 0, 210f, 400f, 400f);
+        popup.productBig = UiKit.Picture("Preview", well.Node, "", 0, 0, 372f, 372f);
         popup.tile = TileFrame();
         popup.clearColor = PreviewBackground;
-        popup.product = PanelKit.ValuePill("Reward", card, 0, 2f, 220f, 72f, PlayerEnum.Ruby, live: false, textSize: 40f);
-        popup._txtDescription = UiKit.Body(card, -100f, 120f, 34f);
-        popup._btnAds = UiKit.MakeButton("BtnAds", card, 0, -228f, 460f, 96f, UiKit.BTN_GOLD, captionSize: 32f);
+        popup.product = PanelKit.ValuePill("Reward", card, 0, -40f, 220f, 72f, PlayerEnum.Ruby, live: false, textSize: 40f);
+        popup._txtDescription = UiKit.Body(card, -140f, 110f, 34f);
+        popup._btnAds = UiKit.MakeButton("BtnAds", card, 0, -260f, 460f, 96f, UiKit.BTN_GOLD, captionSize: 32f);
         popup._btnAds.SetIcon(AD_BADGE);
         popup._txtAds = popup._btnAds._txtLabel;
         UiKit.FooterButtons(popup, card, -height / 2 + 90f);
@@ -63,7 +63,10 @@ public static class QuizPrefabs
 
         UiKit.FooterButtons(popup, card, -height / 2 + 95f);
         popup._btnAds = popup._btnOk;
-        popup.imgAd = UiKit.Picture("AdBadge", popup._btnOk!.Node, AD_BADGE, 118f, 40f, 48f, 48f).Node;
+        // The badge that marks the doubling as an advertisement, as the item buttons carry their counts.
+        var badge = UiKit.Picture("AdBadge", popup._btnOk!.Node, UiKit.BTN_GOLD, 96f, 46f, 72f, 40f);
+        UiKit.Text("Label", badge.Node, 0, 2f, 64f, 36f, 24f, UiKit.Ink, text: MonoBase.AD_LABEL);
+        popup.imgAd = badge.Node;
         return root;
     }
 
