@@ -80,9 +80,9 @@ public sealed class UIPopupResultQuiz : UIPopup
             if (_btnAds is not null) _btnAds.interactable = false;
             return;
         }
-        var cost = quizData?.cost ?? default;
-        player.AddCurrency(cost.currencyType, cost.value, cost.memo);
-        player.QuizClear();
+        // Paid once a quiz and counted as a rewarded clear (the quiz's difficulty follows that count);
+        // the pause starts in any case.
+        player.QuizClearReward(quizData?.cost ?? default);
         if (_btnAds is not null) _btnAds.interactable = ads?.IsRewardReady == true;
         okAction = Double;
     }

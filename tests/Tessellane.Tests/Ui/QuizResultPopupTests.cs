@@ -33,6 +33,7 @@ public sealed class QuizResultPopupTests
         Assert.Equal(gems + 30, player.GetCurrency(PlayerEnum.Ruby));
         Assert.Equal("0", player.GetValueData(ValuesEnum.Quiz_Reward));
         Assert.NotEqual("", player.GetValueData(ValuesEnum.Quiz_Date));
+        Assert.Equal(1, player.GetQuizClearCount());
         Assert.True(popup._btnAds!.interactable);
         Assert.True(popup._balloon!.ActiveSelf);
 
@@ -51,7 +52,7 @@ public sealed class QuizResultPopupTests
         Assert.Equal(1, world.Network.RewardedShows);
         popup.OnNo();
         world.Flow.Loop.Step(5);
-        Assert.Equal((GameState.Lobby, gems + 60), (world.Flow.Master.state, player.GetCurrency(PlayerEnum.Ruby)));
+        Assert.Equal((GameState.Lobby, gems + 60, 1), (world.Flow.Master.state, player.GetCurrency(PlayerEnum.Ruby), player.GetQuizClearCount()));
     }
 
     [Fact]
