@@ -156,16 +156,17 @@ public sealed unsafe class DesktopWindow : IDisposable
         return 0;
     }
 
-    // A house card covers the game and takes the pointer (its close button ends it); a banner takes
+    // A house card covers the game and takes the pointer and the back key (its close button or
+    // Escape ends it); a banner takes
     // a strip of its own below the game, whose screen ends above it.
     private void HouseAdFrame()
     {
         if (_ads is null || _houseAds is null) return;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _input.Blocked = _ads.Showing != null;
-        if (_ads.Showing != null && Raylib.IsMouseButtonPressed(MouseButton.Left)
-            && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), HouseAdOverlay.CloseButton(width, height)))
-            _ads.Close();
+        bool closing = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsMouseButtonPressed(MouseButton.Left)
+            && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), HouseAdOverlay.CloseButton(width, height)));
+        if (_ads.Showing != null && closing) _ads.Close();
         int inset = _houseAds.BannerInset(width, height);
         _renderer.BottomInset = inset;
         _input.BottomInset = inset;

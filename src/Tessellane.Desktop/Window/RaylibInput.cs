@@ -26,7 +26,7 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Pixels at the window's bottom below the game's screen (the house banner's strip).</summary>
     public int BottomInset { get; set; }
 
-    /// <summary>While set (a house advertisement covers the game) a new press does not reach the game.</summary>
+    /// <summary>While set (a house advertisement covers the game) neither a new press nor the back key reaches the game.</summary>
     public bool Blocked { get; set; }
 
     /// <summary>Queues a pointer event as if the mouse made it (screen pixels, lower-left origin).</summary>
@@ -65,7 +65,7 @@ public sealed class RaylibInput : IInputSource
 
         // The key queue never misses a press that began and ended inside one frame.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            if (key == KeyboardKey.Escape) into.Add(new InputEvent(InputKind.Back));
+            if (key == KeyboardKey.Escape && !Blocked) into.Add(new InputEvent(InputKind.Back));
 
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)

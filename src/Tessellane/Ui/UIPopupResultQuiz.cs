@@ -57,7 +57,6 @@ public sealed class UIPopupResultQuiz : UIPopup
         var cost = quizData?.cost ?? default;
         textIcon?.SetCurrency(cost);
         if (_txtAdsReward is not null) _txtAdsReward.Text = "+" + cost.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        OnRewardAdLoaded();
         if (quizData?.result == GameResult.Success) SetSuccess();
         else SetFailed();
     }
@@ -83,8 +82,8 @@ public sealed class UIPopupResultQuiz : UIPopup
         // Paid once a quiz and counted as a rewarded clear (the quiz's difficulty follows that count);
         // the pause starts in any case.
         player.QuizClearReward(quizData?.cost ?? default);
-        if (_btnAds is not null) _btnAds.interactable = ads?.IsRewardReady == true;
         okAction = Double;
+        OnRewardAdLoaded();
     }
 
     public void SetFailed()
@@ -121,10 +120,16 @@ public sealed class UIPopupResultQuiz : UIPopup
         base.Hide(useCallback);
     }
 
+    /// <summary>
+    /// The doubling is usable while no advertisement was used for this result and one is ready; its
+    /// hint shows only then, so without advertisements the doubling is simply not offered.
+    /// </summary>
     public void OnRewardAdLoaded()
     {
-        if (quizData?.result != GameResult.Success || _btnAds is null) return;
-        _btnAds.interactable = !PlayerInfo.Instance.isQuizAds && ads?.IsRewardReady == true;
+        if (quizData?.result != GameResult.Success) return;
+        bool usable = !PlayerInfo.Instance.isQuizAds && ads?.IsRewardReady == true;
+        if (_btnAds is not null) _btnAds.interactable = usable;
+        _balloon?.SetActive(usable);
     }
 
     /// <summary>

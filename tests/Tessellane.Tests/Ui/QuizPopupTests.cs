@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Rendering;
+using Tessellane.Player;
 using Tessellane.Tests.Services;
 using Tessellane.Ui;
 
@@ -56,6 +57,39 @@ public sealed class QuizPopupTests
         popup.OnOk();
         world.Flow.UntilPlay();
         Assert.True(world.Flow.Master.isQuizStage);
+    }
+
+    [Fact]
+    public void FromTheLobbyAQuizIsPlayedPaidDoubledAndThenWaitsFourHours()
+    {
+        using var world = new AdWorld();
+        var flow = world.Flow;
+        flow.UntilPlay();
+        flow.Master.ShowLobby();
+        flow.Loop.Step(2);
+        long gems = world.Player.GetCurrency(PlayerEnum.Ruby);
+
+        flow.Ui.BtnEvent(ConstData.EVT_DAILY);
+        var offer = Assert.IsType<UIPopupQuiz>(flow.Ui.GetPopup(ConstData.UI_POPUP_QUIZ));
+        offer.OnOk();
+        flow.UntilPlay();
+        flow.PlayToClear();
+        var result = flow.Popup<UIPopupResultQuizData>(ConstData.UI_POPUP_RESULT_QUIZ);
+        Assert.Equal(gems + 30, world.Player.GetCurrency(PlayerEnum.Ruby));
+
+        flow.Ok(result);
+        world.Network.RaiseRewardEarned();
+        world.Network.RaiseRewardedClosed();
+        Assert.True(flow.Loop.RunUntil(() => flow.Ui.FindPopup(ConstData.UI_POPUP_RESULT_QUIZ) is not null, 10));
+        flow.No(result);
+        Assert.True(flow.Loop.RunUntil(() => flow.Master.state == GameState.Lobby, 10));
+        Assert.Equal(gems + 60, world.Player.GetCurrency(PlayerEnum.Ruby));
+
+        flow.Loop.Step(5);
+        flow.Ui.BtnEvent(ConstData.EVT_DAILY);
+        Assert.True(offer.isOpen);
+        // Leaving the result started the pause once more, just now.
+        Assert.Equal(TextPool.Instance.GetDefaultText(ConstData.QUIZ_CONFIRM) + "\n04:00:00", offer._txtDescription!.Text);
     }
 
     [Fact]

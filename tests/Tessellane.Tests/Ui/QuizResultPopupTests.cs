@@ -74,8 +74,10 @@ public sealed class QuizResultPopupTests
         using var _ = world;
         Assert.Equal(gems + 30, world.Player.GetCurrency(PlayerEnum.Ruby));
         Assert.False(popup._btnAds!.interactable);
+        Assert.False(popup._balloon!.ActiveSelf);
         world.Network.RaiseRewardedLoaded();
         Assert.True(popup._btnAds.interactable);
+        Assert.True(popup._balloon.ActiveSelf);
     }
 
     [Fact]
