@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tessellane.Engine.Platform;
 
 namespace Tessellane.Engine.Rendering;
@@ -54,7 +55,9 @@ public sealed class PixelTexture
     public void Fill(Color color)
     {
         Write(0, color);
-        for (int i = 4; i < _rgba.Length; i += 4) Array.Copy(_rgba, 0, _rgba, i, 4);
+        // One pixel's four bytes as one word, written over the whole texture at once.
+        uint pixel = MemoryMarshal.Read<uint>(_rgba);
+        MemoryMarshal.Cast<byte, uint>(_rgba.AsSpan()).Fill(pixel);
     }
 
     /// <summary>Hands the pixels to the context's sprite source; answers the texture id (0 without a source).</summary>
