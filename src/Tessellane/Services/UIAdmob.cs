@@ -137,7 +137,7 @@ public sealed partial class UIAdmob : MonoBase, IAdvertising
     private static void Paid(AdPaid paid, string unitId)
     {
         if (unitId.Length == 0) return;
-        AnalyticsManager.AdPaidEvent(paid.ValueMicros, paid.CurrencyCode, paid.Precision, unitId, paid.AdapterName ?? "");
+        AnalyticsManager.AdPaidEvent(paid.ValueMicros, paid.CurrencyCode, paid.Precision, unitId, paid.AdapterName);
     }
 
     private static void Unmute()
