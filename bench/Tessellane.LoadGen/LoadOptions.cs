@@ -26,7 +26,8 @@ public sealed record LoadOptions
     /// <summary>Server processes: 1, or 2 on one PostgreSQL and one Redis with the load spread over both.</summary>
     public int Instances { get; init; } = 1;
 
-    public string? Redis { get; init; } = Environment.GetEnvironmentVariable("TESSELLANE_TEST_REDIS");
+    /// <summary>Given, or for two instances TESSELLANE_TEST_REDIS.</summary>
+    public string? Redis { get; init; }
 
     /// <summary>The CPUs each server process is pinned to (taskset lists), one per instance; none: not pinned.</summary>
     public IReadOnlyList<string> Pins { get; init; } = [];
@@ -41,11 +42,18 @@ public sealed record LoadOptions
           --only NAME               run only this scenario (P is measured all the same)
           --in-process              run the server inside this process (default: a process of its own)
           --instances 1|2           server processes; 2 run on PostgreSQL and Redis (--redis CONNECTION or TESSELLANE_TEST_REDIS)
-          --redis CONNECTION        the Redis of two instances (or of one, to measure Redis boards alone)
+          --redis CONNECTION        the Redis of two instances (default TESSELLANE_TEST_REDIS), or of one to compare with two
           --pin LIST[/LIST]         pin the server processes to these CPUs (taskset lists, one per instance, e.g. 0-6/7-13)
         """;
 
     public static LoadOptions? Parse(string[] args)
+    {
+        var parsed = ParseArguments(args);
+        if (parsed is { Instances: 2, Redis: null }) parsed = parsed with { Redis = Environment.GetEnvironmentVariable("TESSELLANE_TEST_REDIS") };
+        return parsed;
+    }
+
+    private static LoadOptions? ParseArguments(string[] args)
     {
         var options = new LoadOptions();
         for (var i = 0; i < args.Length; i++)

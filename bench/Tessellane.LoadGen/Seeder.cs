@@ -33,6 +33,7 @@ public static class Seeder
         command.CommandText = insert;
         var user = command.CreateParameter();
         user.ParameterName = "@u";
+        user.DbType = System.Data.DbType.String;
         command.Parameters.Add(user);
         command.Prepare();
         for (var i = 0; i < count; i++)

@@ -40,6 +40,15 @@ public sealed class RedisBoard(IDatabase redis, string key) : IRankBoard
         return 0
         """;
 
+    // The player's member, rank and sort score in one round trip.
+    private const string FindScript = """
+        local member = redis.call('HGET', KEYS[2], ARGV[1])
+        if not member then return false end
+        local rank = redis.call('ZRANK', KEYS[1], member)
+        if not rank then return false end
+        return { member, rank, redis.call('ZSCORE', KEYS[1], member) }
+        """;
+
     private readonly RedisKey[] _keys = [key, key + ":players"];
 
     public static string Member(RankEntry entry) => string.Create(CultureInfo.InvariantCulture, $"{entry.ReachedAt:D15}:{entry.UserId:D19}:{entry.Nickname}");
@@ -61,12 +70,10 @@ public sealed class RedisBoard(IDatabase redis, string key) : IRankBoard
 
     public async ValueTask<(int Rank, RankEntry Entry)?> FindAsync(long userId)
     {
-        var member = await redis.HashGetAsync(_keys[1], userId);
-        if (member.IsNull) return null;
-        var rank = redis.SortedSetRankAsync(_keys[0], member);
-        var score = redis.SortedSetScoreAsync(_keys[0], member);
-        if (await rank is not { } at || await score is not { } sortScore) return null;
-        return ((int)at + 1, Parse(member!, sortScore));
+        var found = await redis.ScriptEvaluateAsync(FindScript, _keys, [userId]);
+        if (found.IsNull) return null;
+        var parts = (RedisResult[])found!;
+        return ((int)(long)parts[1] + 1, Parse((string)parts[0]!, double.Parse((string)parts[2]!, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     public async ValueTask<List<(int Rank, RankEntry Entry)>> RangeAsync(int first, int last)
