@@ -30,7 +30,7 @@ if (options.Redis is not null && options.Store == "postgres")
     serverOptions = serverOptions with { RedisConnection = options.Redis, RedisPrefix = "tsload:" + Guid.NewGuid().ToString("N")[..12] + ":" };
 
 // 1. The schema, then both boards seeded straight into the database.
-GameServer.OpenStore(serverOptions).Dispose();
+StoreOpener.Open(serverOptions).Dispose();
 var round = WeeklyRounds.RoundAt(DateTimeOffset.UtcNow);
 var seeded = Seeder.Seed(options.Store, location, [(settings.TotalBoard, 0), (settings.WeekBoard, round)], options.BoardPlayers);
 Seeder.SeedAccounts(options.Store, location, Scenario.LoginPool);
@@ -44,7 +44,7 @@ Uri address;
 Uri[] spread = [];
 if (options.InProcess)
 {
-    var inside = await GameServer.StartAsync(serverOptions, settings, GameServer.OpenStore(serverOptions), TimeProvider.System);
+    var inside = await GameServer.StartAsync(serverOptions, settings, StoreOpener.Open(serverOptions), TimeProvider.System);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server started in this process in {startWatch.Elapsed.TotalSeconds:F2} s, rebuilding {2 * options.BoardPlayers} board entries"));
     var rebuildWatch = Stopwatch.StartNew();
     await inside.Services.Boards.InitializeAsync();

@@ -19,7 +19,7 @@ try
         {
             // Settings first (a missing key stops the start), then the store, then the web host.
             var settings = ServerSettings.Load(line.Options.SettingsFile, Environment.GetEnvironmentVariable);
-            var store = await GameServer.OpenStoreAsync(line.Options, existingOnly: false, Console.Error);
+            var store = await StoreOpener.OpenAsync(line.Options, existingOnly: false, Console.Error);
             await using var server = await GameServer.StartAsync(line.Options, settings, store, TimeProvider.System);
             await server.WaitForShutdownAsync();
             return 0;
@@ -27,7 +27,7 @@ try
 
         case "admin" when line.Words.Count > 0:
         {
-            using var store = await GameServer.OpenStoreAsync(line.Options, existingOnly: true, Console.Error);
+            using var store = await StoreOpener.OpenAsync(line.Options, existingOnly: true, Console.Error);
             return await AdminCommand.RunAsync(line.Words, store, TimeProvider.System, Console.Out);
         }
 

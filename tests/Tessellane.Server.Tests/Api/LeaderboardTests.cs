@@ -193,7 +193,7 @@ public sealed class LeaderboardTests
         foreach (var (p, score) in new[] { (players[0], 9), (players[1], 8), (fruit, 7) }) await Post(server, p, Week, score);
 
         // The admin command runs in a process of its own: here, a store of its own over the same database.
-        using (var admin = Tessellane.Server.Hosting.GameServer.OpenStore(server.Options))
+        using (var admin = Tessellane.Server.Hosting.StoreOpener.Open(server.Options))
         {
             Assert.Equal(0, await Tessellane.Server.Admin.AdminCommand.RunAsync(["ban", "fruit", "cheat"], admin, server.Clock, new StringWriter()));
             Assert.Equal(0, await Tessellane.Server.Admin.AdminCommand.RunAsync(["ban", players[0].Id, "cheat"], admin, server.Clock, new StringWriter()));
