@@ -9,9 +9,11 @@ namespace Tessellane.Server.Api;
 public static class EconomyRules
 {
     /// <summary>
-    /// Above every reward and price of the game's tables: the largest reward is the weekly first
-    /// place (500 gems), the largest price the rising continue (90 gems and 30 more per continue
-    /// bought in one attempt). Gifts and weekly rewards an operator sets stay within it too.
+    /// Above every reward and price of the game's tables: the largest rewards are the gem boxes
+    /// opened together (at most 50 gems a box, about 42 boxes over the game's 1,000 stages: some
+    /// 2,100 gems) and the weekly first place (500), the largest price the rising continue (90 gems
+    /// and 30 more per continue bought in one attempt). Gifts and weekly rewards an operator sets
+    /// stay within it too.
     /// </summary>
     public const long MaxChange = 10_000;
 
