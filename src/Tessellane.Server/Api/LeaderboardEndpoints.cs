@@ -54,8 +54,11 @@ public static class LeaderboardEndpoints
 
     private static async Task<ApiAnswer> LiveAnswerAsync(LiveBoard live, long userId, int start, int end)
     {
-        var list = await live.Board.RangeAsync(start, end);
-        var mine = await live.Board.FindAsync(userId);
+        // Both reads go out together: on a board in Redis that is one wait instead of two.
+        var range = live.Board.RangeAsync(start, end).AsTask();
+        var own = live.Board.FindAsync(userId).AsTask();
+        var list = await range;
+        var mine = await own;
         return ApiAnswer.Success(w =>
         {
             w.WriteStartObject("rank_data");
