@@ -64,7 +64,8 @@ public sealed class ApiPipeline(ServerServices services)
         }
         catch (Exception error) when (error is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)
         {
-            services.Logger.LogError("{Path} failed: {Error}", http.Request.Path.Value, error.Message);
+            services.Logger.LogError("{Path} from {Address} for player {Player} failed: {Error}", http.Request.Path.Value, http.Connection.RemoteIpAddress,
+                http.Items.TryGetValue(PlayerItem, out var player) ? player : "-", error.Message);
             if (http.Response.HasStarted) throw;
             http.Response.Clear();
             return await WriteAsync(http, new ApiAnswer(ResultCodes.Error_Server));
