@@ -94,7 +94,7 @@ public sealed class GameSettings
             }
             settings.error = settings.Read(document.RootElement);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             settings.error = $"{FILE_NAME}: {e.Message}";
         }
@@ -122,12 +122,12 @@ public sealed class GameSettings
         var problems = new List<string>();
         string Text(string name, string fallback, bool required = false)
         {
-            if (!root.TryGetProperty(name, out var value))
+            if (!root.TryMember(name, out var value))
             {
                 if (required) problems.Add($"{name} is missing");
                 return fallback;
             }
-            if (value.ValueKind == JsonValueKind.String) return value.GetString() ?? fallback;
+            if (value.TryText(out var text)) return text;
             problems.Add($"{name} is not a text");
             return fallback;
         }
@@ -150,7 +150,7 @@ public sealed class GameSettings
         SERVER_URL = Text(nameof(SERVER_URL), SERVER_URL);
         TIMESTAMP_URL = Text(nameof(TIMESTAMP_URL), SERVER_URL + "/ts");
 
-        if (!root.TryGetProperty(nameof(LOCAL_DATA), out var local))
+        if (!root.TryMember(nameof(LOCAL_DATA), out var local))
         {
             problems.Add($"{nameof(LOCAL_DATA)} is missing");
         }

@@ -119,16 +119,42 @@ public sealed partial class PlayerInfo
         return true;
     }
 
+    /// <summary>
+    /// The save document: an object whose members are record texts. A text that is no JSON object
+    /// or that names a member twice is damaged as a whole (null); a member whose text cannot be
+    /// decoded is left out, so its record keeps its content and the others still load.
+    /// </summary>
     private static JsonObject? ParseDocument(string text)
     {
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            using var parsed = JsonDocument.Parse(text);
+            if (parsed.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var document = new JsonObject();
+            foreach (var member in parsed.RootElement.EnumerateObject())
+            {
+                if (!member.TryName(out var name) || !TryRecordText(member.Value, out var record))
+                {
+                    Log.Warning("a member of the save cannot be decoded; its record keeps its earlier content");
+                    continue;
+                }
+                if (document.ContainsKey(name)) return null;
+                document[name] = record;
+            }
+            return document;
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or ArgumentException)
         {
             return null;
         }
+    }
+
+    /// <summary>A member's record text: the string it holds, or the member written out when it is not a string.</summary>
+    private static bool TryRecordText(JsonElement value, out string text)
+    {
+        if (value.ValueKind == JsonValueKind.String) return value.TryText(out text);
+        text = value.GetRawText();
+        return true;
     }
 }
