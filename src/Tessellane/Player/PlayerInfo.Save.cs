@@ -30,6 +30,15 @@ public sealed partial class PlayerInfo
     /// </summary>
     private string _damagedFile = "";
 
+    /// <summary>The save file known to hold a readable save (read at load or written since); empty when none is.</summary>
+    private string _goodFile = "";
+
+    /// <summary>Neither the save nor its backup could be read at load: the player is told once the damaged file is kept aside.</summary>
+    private bool _saveLost;
+
+    /// <summary>What the backup generation of a save is named after the save's own name.</summary>
+    public const string BACKUP_SUFFIX = ".bak";
+
     /// <summary>The user id that names the local save file: the server client's, else the one set here.</summary>
     public string userId => server.userId is { Length: > 0 } id ? id : _localUserId;
 
@@ -84,7 +93,13 @@ public sealed partial class PlayerInfo
         var values = GetValues();
         values.SetData(ValuesEnum.SaveVer, (values.GetInt(ValuesEnum.SaveVer) + 1).ToString(CultureInfo.InvariantCulture));
         var name = userId;
-        if (name.Length > 0 && KeepDamagedFile(name)) StreamFile.LocalSave(SaveToJson(), name);
+        if (name.Length > 0 && KeepDamagedFile(name))
+        {
+            KeepBackup(name);
+            var written = StreamFile.LocalSave(SaveToJson(), name, out var error);
+            if (written) _goodFile = name;
+            SaveWritten(written, error);
+        }
         saveCallback?.Invoke();
     }
 
@@ -112,11 +127,34 @@ public sealed partial class PlayerInfo
         if (files.Exists(from) && !files.TryCopy(from, StreamFile.GetPath(aside), out var error))
         {
             Log.Error($"the unreadable save \"{name}\" could not be kept aside ({error}); it is not overwritten");
+            TellSaveLost(from);
+            SaveWritten(false, error);
             return false;
         }
         Log.Warning($"the unreadable save \"{name}\" was kept as \"{aside}\" before saving over it");
+        TellSaveLost(StreamFile.GetPath(aside));
         _damagedFile = "";
         return true;
+    }
+
+    private void TellSaveLost(string keptAt)
+    {
+        if (!_saveLost) return;
+        _saveLost = false;
+        Notify(TEXT_SAVE_LOST, keptAt);
+    }
+
+    /// <summary>
+    /// The save on disk, known to be readable, becomes the backup generation before it is replaced,
+    /// so a newest save damaged later still leaves the one before it.
+    /// </summary>
+    private void KeepBackup(string name)
+    {
+        if (_goodFile != name) return;
+        var files = GameContext.Current.Files;
+        var from = StreamFile.GetPath(name);
+        if (!files.TryRead(from, out var data, out var error) || !files.TryWriteAtomic(StreamFile.GetPath(name + BACKUP_SUFFIX), data, out error))
+            Log.Warning($"the backup of the save \"{name}\" was not written: {error}");
     }
 
     /// <summary>

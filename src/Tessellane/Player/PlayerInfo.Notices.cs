@@ -1,0 +1,56 @@
+using Tessellane.Core;
+using Tessellane.Engine.Diagnostics;
+using Tessellane.Ui;
+
+namespace Tessellane.Player;
+
+/// <summary>
+/// Telling the player when their progress is in trouble: a save that cannot be written (once,
+/// until a save works again) and a save that could not be read from either generation.
+/// </summary>
+public sealed partial class PlayerInfo
+{
+    public const int TEXT_SAVE_DISK_FULL = 150;
+    public const int TEXT_SAVE_READ_ONLY = 151;
+    public const int TEXT_SAVE_NOT_WRITTEN = 152;
+    public const int TEXT_SAVE_LOST = 153;
+
+    /// <summary>Set once the player was told that saving fails; cleared by the next save that works.</summary>
+    private bool _saveTroubleTold;
+
+    /// <summary>The text key of a write error: a full disk, a read-only folder, or another failure.</summary>
+    public static int SaveTroubleText(string error)
+    {
+        if (error.Contains("No space left", StringComparison.OrdinalIgnoreCase) || error.Contains("disk full", StringComparison.OrdinalIgnoreCase))
+            return TEXT_SAVE_DISK_FULL;
+        if (error.Contains("Read-only", StringComparison.OrdinalIgnoreCase) || error.Contains("denied", StringComparison.OrdinalIgnoreCase))
+            return TEXT_SAVE_READ_ONLY;
+        return TEXT_SAVE_NOT_WRITTEN;
+    }
+
+    private void SaveWritten(bool written, string error)
+    {
+        if (written)
+        {
+            _saveTroubleTold = false;
+            return;
+        }
+        if (_saveTroubleTold) return;
+        _saveTroubleTold = true;
+        Notify(SaveTroubleText(error), StreamFile.GetPath());
+    }
+
+    /// <summary>An information popup with the text of <paramref name="textKey"/>, "{0}" replaced by <paramref name="detail"/>.</summary>
+    private static void Notify(int textKey, string detail)
+    {
+        var text = TextPool.Instance;
+        var description = text.GetText(textKey).Replace("{0}", detail, StringComparison.Ordinal);
+        Log.Warning(description);
+        UIManager.Instance.ShowPopup(new UIPopupData
+        {
+            popup_name = ConstData.UI_POPUP_INFO,
+            title = text.GetText(UIManager.TEXT_NOTICE),
+            description = description,
+        });
+    }
+}
