@@ -11,7 +11,7 @@ game_server_answers() {
 start_game_server() {
   local arg i
   for arg in "$@"; do
-    case "$arg" in --offline | --help | -h | --server | --server=*) return 0 ;; esac
+    case "$arg" in --offline | --help | -h | --server) return 0 ;; esac
   done
   game_server_answers && return 0
   if ! dotnet build src/Tessellane.Server -c Release -nologo -v quiet -clp:NoSummary\;ErrorsOnly >.play-server-build.log 2>&1; then
