@@ -4,6 +4,9 @@ using Tessellane.Fuzz;
 // The fuzz harness: seeded mutations of real inputs fed to every reader of outside data.
 //   fuzz [--target NAME] [--runs N] [--seed S] [--threads T] [--out DIR]
 // Prints one line per target; failing inputs go to DIR (default artifacts/fuzz). Exit 1 when any escaped.
+//   fuzz check-save DIR
+// Reads the saves of a data folder as the game does (the kill test's check).
+if (args is ["check-save", var folder]) return SaveCheck.Run(folder);
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (int i = 0; i + 1 < args.Length; i += 2) options[args[i].TrimStart('-')] = args[i + 1];
 long runs = long.Parse(options.GetValueOrDefault("runs", "1000000"), CultureInfo.InvariantCulture);

@@ -14,7 +14,9 @@ public static class PlayerTargets
     public static IEnumerable<FuzzTarget> All()
     {
         var texts = SaveTexts();
-        var records = texts.Select(t => StreamFile.Seal(StreamFile.ToRecord(Crypto.EncryptData(Encoding.UTF8.GetString(t), GameSettings.Instance.LOCAL_DATA)))).ToList();
+        // Sealed records as the game writes them, and unsealed ones as older saves are.
+        var unsealed = texts.Select(t => StreamFile.ToRecord(Crypto.EncryptData(Encoding.UTF8.GetString(t), GameSettings.Instance.LOCAL_DATA))).ToList();
+        var records = unsealed.Select(StreamFile.Seal).Concat(unsealed).ToList();
         yield return new FuzzTarget("save-record", records, input =>
         {
             FuzzWorld.Files.Put(StreamFile.GetPath(FuzzWorld.User), input);
