@@ -22,9 +22,9 @@ public sealed class SaveTroubleTests : IDisposable
 
     private string SavePath(string name = PlayerWorld.USER) => _world.Files.DataFolder + "/" + name;
 
-    private static string? Notice() => UIManager.Instance.FindPopup(ConstData.UI_POPUP_INFO)?.description;
-
-    private static void CloseNotice() => UIManager.Instance.ClosePopup(ConstData.UI_POPUP_INFO);
+    /// <summary>The notices raised so far, as logged when raised (they open once the game has settled).</summary>
+    private static string[] Notices(TestWorld world) =>
+        world.LogSink.Lines.Where(l => l.Message.StartsWith("Your ", StringComparison.Ordinal)).Select(l => l.Message).ToArray();
 
     private void Damage(string name = PlayerWorld.USER)
     {
@@ -57,8 +57,8 @@ public sealed class SaveTroubleTests : IDisposable
             player.Save();
             Assert.Single(_world.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
             Assert.True(StreamFile.TryLocalLoad(PlayerWorld.USER, out _));
-            Assert.Null(Notice());
         }
+        Assert.Empty(Notices(_world));
     }
 
     [Fact]
@@ -68,14 +68,13 @@ public sealed class SaveTroubleTests : IDisposable
         Damage();
         Damage(PlayerWorld.USER + PlayerInfo.BACKUP_SUFFIX);
 
-        using (PlayerWorld.Restart(_world, out _))
+        using (PlayerWorld.Restart(_world, out var log))
         {
             TextPool.Instance.StartUp(SystemLanguage.English);
             var player = PlayerWorld.Load();
             Assert.True(player.isFirstTime);
             var aside = Assert.Single(_world.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
-            var notice = Notice();
-            Assert.NotNull(notice);
+            var notice = Assert.Single(log.Lines, l => l.Message.StartsWith("Your ", StringComparison.Ordinal)).Message;
             Assert.Contains("could not be read", notice, StringComparison.Ordinal);
             Assert.EndsWith(aside, notice, StringComparison.Ordinal);
         }
@@ -89,10 +88,8 @@ public sealed class SaveTroubleTests : IDisposable
         _world.Files.DiskFull = true;
 
         player.Save();
-        Assert.Equal("Your progress cannot be saved: the disk is full: " + _world.Files.DataFolder, Notice());
-        CloseNotice();
         player.Save();
-        Assert.Null(Notice());
+        Assert.Equal(["Your progress cannot be saved: the disk is full: " + _world.Files.DataFolder], Notices(_world));
 
         _world.Files.DiskFull = false;
         player.SetCurrency(PlayerEnum.Ruby, 9);
@@ -103,7 +100,7 @@ public sealed class SaveTroubleTests : IDisposable
         // After a save that worked, a new failure is told again.
         _world.Files.DiskFull = true;
         player.Save();
-        Assert.NotNull(Notice());
+        Assert.Equal(2, Notices(_world).Length);
     }
 
     /// <summary>A real small disk: full, then remounted read-only (the tests run as root, which writes through missing write bits).</summary>
