@@ -211,6 +211,8 @@ public sealed partial class PlayerInfo
     private string DetailTime(string name)
     {
         if (_withdrawData is null || !_withdrawData.TryGetValue(name, out var value) || !value.TryWhole(out var seconds)) return "";
+        // A time the calendar cannot hold is no time.
+        if (seconds < 0 || seconds > (DateTime.MaxValue - DateTime.UnixEpoch).TotalSeconds) return "";
         return TextPool.Instance.GetTimeString(DateTime.UnixEpoch.AddSeconds(seconds));
     }
 

@@ -56,8 +56,8 @@ public sealed partial class PlayerInfo
         var text = TextPool.Instance;
         var description = text.GetText(textKey).Replace("{0}", detail, StringComparison.Ordinal);
         Log.Warning(description);
-        // The path goes on lines of its own, the file name apart from its folder, so the text stays large.
-        var cut = detail.LastIndexOf('/');
+        // The path goes on a line of its own, a file's name apart from its folder, so the text stays large.
+        var cut = textKey == TEXT_SAVE_LOST ? detail.LastIndexOf('/') : -1;
         var shown = cut > 0 && cut < detail.Length - 1 ? "\n" + detail[..(cut + 1)] + "\n" + detail[(cut + 1)..] : "\n" + detail;
         description = text.GetText(textKey).Replace("{0}", shown, StringComparison.Ordinal);
         _notices.Enqueue(new UIPopupData

@@ -35,6 +35,8 @@ public static class ServerTargets
             FuzzWorld.Http.Responder = _ => (200, text);
             var player = PlayerInfo.Instance;
             player.gameApi.SetReady(true);
+            // The login's answer first: what it keeps (a withdrawal's times, a ban) is read by the account check.
+            player.UserInfoComplete(new ResponseData(VelmoraGameApi.GetJsonString(text)));
             player.UpdateAllCurrency(null);
             player.UpdateAllStage(null);
             player.RankPrevInfo(_ => { });
@@ -42,7 +44,6 @@ public static class ServerTargets
             player.VersionCheck(_ => { });
             player.CheckAccountStanding(_ => { });
             DataManager.Instance.LoadTotalRank(_ => { });
-            player.UserInfoComplete(new ResponseData(VelmoraGameApi.GetJsonString(text)));
             FrameLoop.Instance.Step(4);
         });
         yield return new FuzzTarget("server-form", [Encoding.UTF8.GetBytes("game_code=com.velmora.tessellane&user_token=tok&stage=7&stage_data=2&nickname=T%C3%A9ss+a&x=%ZZ")], input =>
