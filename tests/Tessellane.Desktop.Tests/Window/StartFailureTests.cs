@@ -52,6 +52,8 @@ public sealed class StartFailureTests
         string installation = Path.Combine(temp.Path, "game");
         byte[] table = [.. Shipped("Block/tiles.csv"), .. "\u0001\u0002\u001b[2J\u00ff,x\n"u8.ToArray(), 0xC3, 0x28, (byte)'\n'];
         Install(installation, "Block/tiles.csv", table);
+        // The copy's files are links to the installation's: the manifest is replaced, never written through.
+        File.Delete(Path.Combine(installation, "assets", "manifest.csv"));
         File.WriteAllText(Path.Combine(installation, "assets", "manifest.csv"),
             Tessellane.Content.ContentManifest.Write(f => File.ReadAllBytes(Path.Combine(installation, "assets", f)), out _));
 
