@@ -115,11 +115,10 @@ public static class StartFailureScreen
         return lines;
     }
 
-    /// <summary>The message as a sentence in the characters the built-in font has; others show as "?".</summary>
+    /// <summary>The message in the characters the built-in font has; others show as "?".</summary>
     public static string Printable(string message)
     {
         var chars = message.Select(c => c is >= ' ' and <= '~' ? c : c is '\n' or '\t' ? ' ' : '?').ToArray();
-        if (chars.Length > 0) chars[0] = char.ToUpperInvariant(chars[0]);
         return new string(chars);
     }
 
