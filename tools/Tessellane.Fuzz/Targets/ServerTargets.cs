@@ -37,6 +37,7 @@ public static class ServerTargets
             player.gameApi.SetReady(true);
             // The login's answer first: what it keeps (a withdrawal's times, a ban) is read by the account check.
             player.UserInfoComplete(new ResponseData(VelmoraGameApi.GetJsonString(text)));
+            player.UserLogin(null);
             player.UpdateAllCurrency(null);
             player.UpdateAllStage(null);
             player.RankPrevInfo(_ => { });
