@@ -29,8 +29,11 @@ public static class PlayerTargets
         });
         yield return new FuzzTarget("prefs", [Encoding.UTF8.GetBytes("""{"local_achievements":"a,b","local_player_id":"local-0123456789abcdef0123456789abcdef","op_language":3,"user_token":"t"}""")], input =>
         {
-            FuzzWorld.Files.Put(FuzzWorld.Files.DataFolder + "/" + JsonPreferences.FileName, input);
-            _ = new JsonPreferences(FuzzWorld.Files).GetString("user_id");
+            var files = FuzzWorld.Files;
+            files.Put(files.DataFolder + "/" + JsonPreferences.FileName, input);
+            _ = new JsonPreferences(files).GetString("user_id");
+            // The copies of damaged files go, or a million runs would pile up a million of them.
+            foreach (var aside in files.Paths.Where(p => p.Contains(".damaged-", StringComparison.Ordinal)).ToList()) files.TryDelete(aside, out _);
         });
         yield return new FuzzTarget("art-cache", [AtlasSeed()], input => ArtCache.Decode("a", input)?.Dispose());
     }
