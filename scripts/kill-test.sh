@@ -22,10 +22,11 @@ RANDOM=$seed
 data=$(mktemp -d /tmp/tessellane-kill-XXXXXX)
 trap 'rm -rf "$data" "$data.log"' EXIT
 last=0
+saved=0
 for i in $(seq 1 "$kills"); do
   dotnet "$game" --data-dir "$data" --offline --no-ads --bot >"$data.log" 2>&1 &
   pid=$!
-  delay=$(( 300 + RANDOM % 8700 ))
+  delay=$(( 300 + RANDOM % 14700 ))
   sleep "$(printf '%d.%03d' $((delay / 1000)) $((delay % 1000)))"
   if ! kill -KILL "$pid" 2>/dev/null; then
     wait "$pid"
@@ -47,6 +48,8 @@ for i in $(seq 1 "$kills"); do
     echo "kill test: failed (seed $seed)"
     exit 1
   fi
+  (( version > last )) && saved=$((saved + 1))
   last=$version
+  echo "kill $i after $delay ms: save version $version"
 done
-echo "kill test: $kills kills, every save read back, save version $last at the end (seed $seed)"
+echo "kill test: $kills kills, every save read back, $saved of them after a new save, save version $last at the end (seed $seed)"
