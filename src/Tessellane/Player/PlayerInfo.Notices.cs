@@ -3,6 +3,7 @@ using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Platform;
 using Tessellane.Ui;
 
 namespace Tessellane.Player;
@@ -24,12 +25,12 @@ public sealed partial class PlayerInfo
     /// <summary>Set once the player was told that saving fails; cleared by the next save that works.</summary>
     private bool _saveTroubleTold;
 
-    /// <summary>The text key of a write error: a full disk, a read-only folder, or another failure.</summary>
+    /// <summary>The text key of a write error: a full disk, a read-only folder, or another failure (the file systems' own phrases, or the system's).</summary>
     public static int SaveTroubleText(string error)
     {
-        if (error.Contains("No space left", StringComparison.OrdinalIgnoreCase) || error.Contains("disk full", StringComparison.OrdinalIgnoreCase))
+        if (error.StartsWith(DiskFileSystem.DiskFull, StringComparison.Ordinal) || error.Contains("No space left", StringComparison.Ordinal))
             return TEXT_SAVE_DISK_FULL;
-        if (error.Contains("Read-only", StringComparison.OrdinalIgnoreCase) || error.Contains("denied", StringComparison.OrdinalIgnoreCase))
+        if (error.StartsWith(DiskFileSystem.ReadOnly, StringComparison.Ordinal) || error.Contains("Read-only file system", StringComparison.Ordinal))
             return TEXT_SAVE_READ_ONLY;
         return TEXT_SAVE_NOT_WRITTEN;
     }

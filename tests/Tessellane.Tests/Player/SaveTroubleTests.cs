@@ -138,7 +138,8 @@ public sealed class SaveTroubleTests : IDisposable
     [Theory]
     [InlineData("No space left on device : '/data/u.tmp'", PlayerInfo.TEXT_SAVE_DISK_FULL)]
     [InlineData("Read-only file system : '/data/u.tmp'", PlayerInfo.TEXT_SAVE_READ_ONLY)]
-    [InlineData("Access to the path '/data/u.tmp' is denied.", PlayerInfo.TEXT_SAVE_READ_ONLY)]
+    [InlineData("read-only: Access to the path '/data/u.tmp' is denied.", PlayerInfo.TEXT_SAVE_READ_ONLY)]
+    [InlineData("disk full: Auf dem Gerät ist kein Speicherplatz mehr verfügbar", PlayerInfo.TEXT_SAVE_DISK_FULL)]
     [InlineData("Input/output error", PlayerInfo.TEXT_SAVE_NOT_WRITTEN)]
     public void The_notice_names_why_the_save_failed(string error, int text) =>
         Assert.Equal(text, PlayerInfo.SaveTroubleText(error));
