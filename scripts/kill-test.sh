@@ -4,6 +4,7 @@
 # damaged, and the save counter never goes back. The first run starts on an empty data folder, so
 # kills land in the first start (art drawn, first save) as well as in loading, the lobby and play.
 #   scripts/kill-test.sh [N [SEED]]      (N defaults to 50; the seed is printed to repeat a run)
+# A kill comes 0.3 s to KILL_TEST_MAX_MS (default 15000) after the start.
 # It runs the built game and the fuzz harness's save check (dotnet build Tessellane.sln -c Release).
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -26,7 +27,7 @@ saved=0
 for i in $(seq 1 "$kills"); do
   dotnet "$game" --data-dir "$data" --offline --no-ads --bot >"$data.log" 2>&1 &
   pid=$!
-  delay=$(( 300 + RANDOM % 14700 ))
+  delay=$(( 300 + RANDOM % (${KILL_TEST_MAX_MS:-15000} - 300) ))
   sleep "$(printf '%d.%03d' $((delay / 1000)) $((delay % 1000)))"
   if ! kill -KILL "$pid" 2>/dev/null; then
     wait "$pid"

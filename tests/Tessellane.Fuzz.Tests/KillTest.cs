@@ -15,6 +15,8 @@ public sealed class KillTest
         start.ArgumentList.Add(Kills.ToString(System.Globalization.CultureInfo.InvariantCulture));
         start.Environment["KILL_TEST_GAME"] = Path.Combine(AppContext.BaseDirectory, "Tessellane.Desktop.dll");
         start.Environment["KILL_TEST_CHECK"] = Path.Combine(AppContext.BaseDirectory, "Tessellane.Fuzz.dll");
+        // Kills within the first start and the first stage: the long run of the script reaches further.
+        start.Environment["KILL_TEST_MAX_MS"] = "7000";
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         string output = await process.StandardOutput.ReadToEndAsync();
