@@ -27,7 +27,7 @@ var files = new DiskFileSystem(assets, data);
 if (!ShippedFiles.Check(files, out error))
 {
     Console.Error.WriteLine($"tessellane: {error}");
-    return 3;
+    return StartFailureScreen.Show(options, error, 3);
 }
 var clock = new SystemClock();
 var log = new ConsoleLogSink(showInfo: false);
@@ -48,8 +48,8 @@ context.Set(analytics);
 var settings = GameSettings.Instance;
 if (!settings.isValid)
 {
-    Console.Error.WriteLine($"tessellane: {settings.error}");
-    return 4;
+    // The settings' reader has logged the reason already.
+    return StartFailureScreen.Show(options, settings.error, 4);
 }
 if (options.Server != null) settings.UseServer(options.Server);
 
@@ -74,7 +74,7 @@ if (!loaded)
 {
     if (options.Sprites == null) DesktopWindow.Close();
     Console.Error.WriteLine($"tessellane: {artError}");
-    return 3;
+    return StartFailureScreen.Show(options, artError, 3);
 }
 using (art)
 {

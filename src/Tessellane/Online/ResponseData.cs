@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Tessellane.Core;
 
 namespace Tessellane.Online;
 
@@ -54,7 +54,7 @@ public sealed class ResponseData
     /// <summary>The member <paramref name="key"/> as <typeparamref name="T"/> when it exists and, for an object, has members.</summary>
     public bool GetArrayData<T>(string key, out T value)
     {
-        if (_root is { } root && root.TryGetProperty(key, out var member)) return Convert(member, out value);
+        if (_root is { } root && root.TryMember(key, out var member)) return Convert(member, out value);
         value = default!;
         return false;
     }
@@ -65,13 +65,15 @@ public sealed class ResponseData
         if (element is not { } e) return false;
         if (e.ValueKind == JsonValueKind.Object && !e.EnumerateObject().Any()) return false;
         if (e.ValueKind is JsonValueKind.Null or JsonValueKind.Undefined) return false;
+        var shape = TypeInfo<T>();
         try
         {
-            value = e.Deserialize(TypeInfo<T>())!;
+            value = e.Deserialize(shape)!;
             return value is not null;
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
+            // A value of the wrong kind, a repeated key or a text with a broken escape.
             value = default!;
             return false;
         }
@@ -84,9 +86,7 @@ public sealed class ResponseData
 
     private static int? ReadCode(JsonElement? root)
     {
-        if (root is not { } r || !r.TryGetProperty("result_code", out var code)) return null;
-        if (code.ValueKind == JsonValueKind.Number && code.TryGetInt32(out var number)) return number;
-        if (code.ValueKind == JsonValueKind.String && int.TryParse(code.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number)) return number;
-        return null;
+        if (root is not { } r || !r.TryMember("result_code", out var code)) return null;
+        return code.TryInt(out var number) ? number : null;
     }
 }
