@@ -68,10 +68,14 @@ public sealed class FontLibrary : IDisposable
         return chain;
     }
 
+    /// <summary>The shaper of a face; safe to ask from the threads that draw tile pictures side by side.</summary>
     public SKShaper Shaper(SKTypeface face)
     {
-        if (!_shapers.TryGetValue(face, out var shaper)) _shapers[face] = shaper = new SKShaper(face);
-        return shaper;
+        lock (_shapers)
+        {
+            if (!_shapers.TryGetValue(face, out var shaper)) _shapers[face] = shaper = new SKShaper(face);
+            return shaper;
+        }
     }
 
     /// <summary>A face for a character no chain covers, asked of the system once per character.</summary>

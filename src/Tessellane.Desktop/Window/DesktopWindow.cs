@@ -174,9 +174,11 @@ public sealed unsafe class DesktopWindow : IDisposable
         return 0;
     }
 
-    // The lobby or a stage on screen, its data loaded: the first frame a player's tap does something.
+    // The lobby or a stage (the tutorial's on a first start) on screen, its data loaded: the first
+    // frame a player's tap does something.
     private static bool AcceptsInput() =>
-        SceneManager.Instance.ActiveScene == ConstData.SCENE_GAME && GameMaster.Instance is { isGameReady: true, state: GameState.GamePlay or GameState.Lobby };
+        SceneManager.Instance.ActiveScene == ConstData.SCENE_GAME
+        && GameMaster.Instance is { isGameReady: true, state: GameState.GamePlay or GameState.Lobby or GameState.Tutorial };
 
     // A house card covers the game and takes the pointer and the back key (its close button or
     // Escape ends it); a banner takes
