@@ -1,3 +1,4 @@
+using Tessellane.Core;
 using Tessellane.Desktop.Art;
 using Tessellane.Ui.Startup;
 
@@ -21,9 +22,12 @@ public static class AtlasFit
     public static int Halvings(float drawnRatio) =>
         drawnRatio <= 0 ? 0 : Math.Clamp((int)MathF.Floor(MathF.Log2(Magnification / drawnRatio)), 0, 3);
 
-    /// <summary>Tile pictures: one world unit on screen, the camera fitting the board's height.</summary>
+    /// <summary>
+    /// Tile pictures: one world unit on screen, the camera fitting the board's height, a small
+    /// board drawn at up to its largest scale.
+    /// </summary>
     public static float TileRatio(int width, int height) =>
-        Math.Min(height, width * CanvasHeight / CanvasWidth) / (2 * GameScenes.CAMERA_SIZE) / TileArt.Size;
+        Math.Min(height, width * CanvasHeight / CanvasWidth) / (2 * GameScenes.CAMERA_SIZE) * ConstData.TILE_MAX_SCALE / TileArt.Size;
 
     /// <summary>Interface pictures: the canvas scaled to the window's narrower side of the reference.</summary>
     public static float InterfaceRatio(int width, int height) =>

@@ -9,7 +9,7 @@ public sealed class AtlasFitTests
     [InlineData(1.3f, 0)]     // magnified: never halved
     [InlineData(0.7f, 0)]     // halved it would be drawn at 1.4 times its texels
     [InlineData(0.645f, 1)]   // interface pictures in the default window
-    [InlineData(0.34f, 1)]    // tiles in the default window
+    [InlineData(0.58f, 1)]    // tiles of the smallest boards in the default window
     [InlineData(0.17f, 2)]
     [InlineData(0.01f, 3)]    // never below an eighth
     [InlineData(0f, 0)]
@@ -21,6 +21,8 @@ public sealed class AtlasFitTests
     {
         Assert.Equal((1, 1), (AtlasFit.Halvings(AtlasFit.TileRatio(540, 960)), AtlasFit.Halvings(AtlasFit.InterfaceRatio(540, 960))));
         Assert.Equal((0, 0), (AtlasFit.Halvings(AtlasFit.TileRatio(1080, 1920)), AtlasFit.Halvings(AtlasFit.InterfaceRatio(1080, 1920))));
+        // A 720 x 1280 window would draw the smallest boards' tiles larger than a halved atlas holds.
+        Assert.Equal(0, AtlasFit.Halvings(AtlasFit.TileRatio(720, 1280)));
     }
 
     [Fact]
