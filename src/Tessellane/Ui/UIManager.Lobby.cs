@@ -66,8 +66,7 @@ public sealed partial class UIManager
                 Rank();
                 break;
             case Core.BtnEvent.More:
-                // The cross-promotion screen, when this build has one; it returns to the game scene itself.
-                if (SceneManager.Instance.IsRegistered(ConstData.SCENE_MORE)) SceneManager.Instance.Load(ConstData.SCENE_MORE);
+                MoreGame();
                 break;
         }
     }

@@ -17,8 +17,6 @@ public static class NotiPrefabs
     /// <summary>Information: the text and one button to take note.</summary>
     public static Node Info() => Layout(ConstData.UI_POPUP_INFO, 480f, product: false, cost: false, withNo: false, RIBBON_BLUE);
 
-    public static Node Quit() => Layout(ConstData.UI_POPUP_QUIT, 500f, product: false, cost: false, withNo: true, RIBBON_RED);
-
     /// <summary>The play-time reward: the box, its gems and the time left.</summary>
     public static Node Box() => Layout(ConstData.UI_POPUP_BOX, 700f, product: true, cost: true, withNo: false, UiKit.RIBBON);
 

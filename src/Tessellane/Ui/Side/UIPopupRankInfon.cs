@@ -1,0 +1,29 @@
+using System.Globalization;
+using Tessellane.Engine.Rendering;
+using Tessellane.Player;
+
+namespace Tessellane.Ui.Side;
+
+/// <summary>
+/// The weekly reward table: each tier's places in the player's language beside its gems, as the
+/// server last published them.
+/// </summary>
+public sealed class UIPopupRankInfon : UIPopup
+{
+    public static readonly string[] RankTextKey = ["33", "34", "35", "36"];
+
+    public Label?[] _txtRank = [];
+    public Label?[] _txtValue = [];
+
+    public override void SetData()
+    {
+        var text = TextPool.Instance;
+        var rewards = PlayerInfo.Instance.weekRankReward;
+        for (int i = 0; i < RankTextKey.Length; i++)
+        {
+            if (i < _txtRank.Length && _txtRank[i] is { } tier) tier.Text = text.GetText(RankTextKey[i]);
+            if (i < _txtValue.Length && _txtValue[i] is { } value) value.Text = i < rewards.Count ? rewards[i].ToString(CultureInfo.InvariantCulture) : "";
+        }
+        base.SetData();
+    }
+}
