@@ -17,6 +17,7 @@ public static class PopupPreview
         ConstData.UI_POPUP, ConstData.UI_POPUP_NOTI, ConstData.UI_POPUP_INFO, ConstData.UI_POPUP_QUIT, ConstData.UI_POPUP_BOX,
         ConstData.UI_POPUP_RESULT_STAGE, RESULT_FAILED, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP_PAUSE,
         ConstData.UI_POPUP_RUBY_OPEN, ConstData.UI_POPUP_TILE_OPEN, ConstData.UI_POPUP_ITEM_OPEN, ConstData.UI_POPUP_AUTO,
+        .. Side.SidePopupPreview.Names,
     ];
 
     /// <summary>Opens the popup; false for a name it does not know.</summary>
@@ -73,7 +74,7 @@ public static class PopupPreview
                 ui.ShowAuto(new UIPopupData { popup_name = name, strOk = text.GetDefaultText(ConstData.AUTO_PLAY_DESC) });
                 break;
             default:
-                return false;
+                return Side.SidePopupPreview.Show(name);
         }
         return true;
     }

@@ -19,7 +19,7 @@ public static class CollectionPrefab
         SideKit.Close(popup, card, HEIGHT);
         SideKit.Info(card, HEIGHT, popup.ClickInfo);
         var well = UiKit.Box("Well", card, 0, 0f, 556f, 830f);
-        UiKit.Picture(well, "ui_row");
+        UiKit.Picture(well, SideKit.WELL);
         popup.scrollController = ListKit.Build(card, 0, 0f, 540f, 810f, ScrollType.Collection, ROWS, CELLS, ROW_HEIGHT, Cell);
         UiKit.FooterButtons(popup, card, -HEIGHT / 2 + 80f, withNo: false);
         return root;

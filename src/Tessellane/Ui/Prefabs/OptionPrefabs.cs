@@ -63,7 +63,7 @@ public static class OptionPrefabs
         var root = UiKit.Frame<UIPopupLanguage>(ConstData.UI_POPUP_LANGUAGE, height, out var popup, out var card);
         SideKit.Close(popup, card, height);
         var well = UiKit.Box("Well", card, 0, 0f, 556f, 830f);
-        UiKit.Picture(well, RankPrefabs.ROW);
+        UiKit.Picture(well, SideKit.WELL);
         popup.scrollController = ListKit.Build(card, 0, 0f, 540f, 810f, ScrollType.Language, 10, 1, 96f, LanguageCell);
         UiKit.FooterButtons(popup, card, -height / 2 + 80f, withNo: false);
         return root;
@@ -133,7 +133,9 @@ public static class OptionPrefabs
     {
         var cell = UiKit.Box(evt, grid, 0, 0, TILE_W, TILE_H);
         var button = UiKit.EventButton(popup, evt, "Button", cell, 0, 28f, 116f, 116f, sprite, caption: false);
-        button.SetIcon(icon);
+        // A tile whose picture is its own (the sound switch, the social page) hides the button's icon.
+        if (icon.Length > 0) button.SetIcon(icon);
+        else if (button._imgIcon is not null) button._imgIcon.Enabled = false;
         caption = UiKit.Text("Caption", cell, 0, -58f, TILE_W, 56f, 27f, UiKit.Ink);
         return button;
     }

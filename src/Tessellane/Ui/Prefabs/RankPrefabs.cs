@@ -22,7 +22,7 @@ public static class RankPrefabs
     {
         var root = UiKit.Frame<UIPopupRank>(ConstData.UI_POPUP_RANK, HEIGHT, out var popup, out var card);
         SideKit.Close(popup, card, HEIGHT);
-        SideKit.Info(card, HEIGHT, popup.ClickInfo);
+        SideKit.Info(card, HEIGHT, UIPopupRank.ClickInfo);
 
         popup.btns[0] = Tab(popup, card, UIPopupRank.EVT_TOTAL, -136f, TEXT_TAB_TOTAL);
         popup.btns[1] = Tab(popup, card, UIPopupRank.EVT_WEEK, 136f, TEXT_TAB_WEEK);
@@ -36,7 +36,7 @@ public static class RankPrefabs
         popup._collectStar = PanelKit.ValuePill("Stars", own, 196f, 0f, 136f, 56f, PlayerEnum.Star, live: false, textSize: 30f);
 
         var well = UiKit.Box("Well", card, 0, -78f, 556f, 660f);
-        UiKit.Picture(well, ROW);
+        UiKit.Picture(well, SideKit.WELL);
         popup.scrollController = ListKit.Build(card, 0, -78f, 540f, 644f, ScrollType.TotalRank, ROWS, 1, ROW_HEIGHT, Row);
         UiKit.FooterButtons(popup, card, -HEIGHT / 2 + 80f, withNo: false);
         return root;

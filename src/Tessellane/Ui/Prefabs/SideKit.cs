@@ -8,6 +8,9 @@ public static class SideKit
     public const string ICON_CLOSE = "icon_close";
     public const string ICON_INFO = "icon_info";
 
+    /// <summary>The soft panel a list lies in.</summary>
+    public const string WELL = "ui_card";
+
     /// <summary>A round red button at the upper right that closes the popup as the back key does.</summary>
     public static UIButton Close(UIPopup popup, Node card, float height)
     {

@@ -16,5 +16,4 @@ public static class SideTexts
     public const int PRIVACY_WITHDRAW_ASK = 147;
     public const int SERVER_FAILED = 148;
     public const int OPEN_ADDRESS = 149;
-    public const int SNS = 150;
 }

@@ -134,14 +134,14 @@ public sealed class UIPopupOption : UIPopup
 
     public void OnClickLink(string url) => UIManager.Instance.OpenLink(url, url);
 
-    public void ShowLanguagePopup() => UIManager.Instance.ShowPopup(new UIPopupData
+    public static void ShowLanguagePopup() => UIManager.Instance.ShowPopup(new UIPopupData
     {
         popup_name = ConstData.UI_POPUP_LANGUAGE,
         title = TextPool.Instance.GetDefaultText(ConstData.OP_LANGUAGE),
         iconOk = ConstData.ICON_CHECK,
     });
 
-    public void ShowAccountPopup() => UIManager.Instance.ShowPopup(new UIPopupData
+    public static void ShowAccountPopup() => UIManager.Instance.ShowPopup(new UIPopupData
     {
         popup_name = ConstData.UI_POPUP_ACCOUNT,
         title = TextPool.Instance.GetDefaultText(ConstData.OP_ACCOUNT),
@@ -149,7 +149,7 @@ public sealed class UIPopupOption : UIPopup
     });
 
     /// <summary>The privacy screen; withdrawing consent there starts the game again from "Preload".</summary>
-    public void ShowGdpr() => UIManager.Instance.ShowPopup(new UIPopupData
+    public static void ShowGdpr() => UIManager.Instance.ShowPopup(new UIPopupData
     {
         popup_name = UIManager.UI_POPUP_GDPR,
         title = TextPool.Instance.GetText(SideTexts.PRIVACY_TITLE),

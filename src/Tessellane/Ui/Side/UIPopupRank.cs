@@ -98,7 +98,7 @@ public sealed class UIPopupRank : UIPopup
         _collectStar?.SetData(new Currency(PlayerEnum.Star, entry.score, ""));
     }
 
-    public void ClickInfo()
+    public static void ClickInfo()
     {
         var text = TextPool.Instance;
         UIManager.Instance.ShowPopup(new UIPopupData

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessellane.Engine.Rendering;
+using Tessellane.Core;
 using Tessellane.Player;
 
 namespace Tessellane.Ui.Side;
@@ -10,8 +11,6 @@ namespace Tessellane.Ui.Side;
 /// </summary>
 public sealed class UIPopupRankInfon : UIPopup
 {
-    public static readonly string[] RankTextKey = ["33", "34", "35", "36"];
-
     public Label?[] _txtRank = [];
     public Label?[] _txtValue = [];
 
@@ -19,9 +18,9 @@ public sealed class UIPopupRankInfon : UIPopup
     {
         var text = TextPool.Instance;
         var rewards = PlayerInfo.Instance.weekRankReward;
-        for (int i = 0; i < RankTextKey.Length; i++)
+        for (int i = 0; i < ConstData.RankTextKey.Count; i++)
         {
-            if (i < _txtRank.Length && _txtRank[i] is { } tier) tier.Text = text.GetText(RankTextKey[i]);
+            if (i < _txtRank.Length && _txtRank[i] is { } tier) tier.Text = text.GetText(ConstData.RankTextKey[i]);
             if (i < _txtValue.Length && _txtValue[i] is { } value) value.Text = i < rewards.Count ? rewards[i].ToString(CultureInfo.InvariantCulture) : "";
         }
         base.SetData();
