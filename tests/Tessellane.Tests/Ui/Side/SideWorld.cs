@@ -35,7 +35,8 @@ public sealed class SideWorld : IDisposable
         SpriteManager.Instance.LoadBlock("Block", ConstData.BLOCK_ATLAS_1, false);
         SpriteManager.Instance.LoadAtlas("Image", ConstData.UI_ATLAS_1);
         Master.ShowLobby();
-        Loop.Step(2);
+        // The back key counts only once its block at start is over.
+        Panels.World.Wait(UIManager.BACK_BLOCK_SECONDS + 0.05);
         if (loggedIn) Player.gameApi.SetReady(true);
     }
 
@@ -70,7 +71,7 @@ public sealed class SideWorld : IDisposable
     public T Popup<T>(string name) where T : UIPopup
     {
         Assert.True(Loop.RunUntil(() => Ui.FindPopup(name) is not null, 30), $"the popup {name} never opened");
-        return Assert.IsType<T>(Ui.GetPopup(name));
+        return Assert.IsAssignableFrom<T>(Ui.GetPopup(name));
     }
 
     /// <summary>Confirms a popup and waits until it is gone from the screen.</summary>
@@ -80,8 +81,13 @@ public sealed class SideWorld : IDisposable
         Assert.True(Loop.RunUntil(() => !popup.isOpen, 5), $"the popup {popup.Node.Name} stayed open");
     }
 
-    /// <summary>The newest open popup.</summary>
-    public UIPopup Top() => Ui.activePopups.First();
+    /// <summary>The back key, and the frames it takes a closing popup to leave the screen.</summary>
+    public void Back()
+    {
+        var top = Ui.activePopups.First();
+        Panels.World.Input.Back();
+        Assert.True(Loop.RunUntil(() => !top.isOpen, 5), $"the popup {top.Node.Name} stayed open");
+    }
 
     public void Tap(Node node) => Panels.Tap(node);
 
