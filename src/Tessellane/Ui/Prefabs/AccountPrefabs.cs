@@ -73,7 +73,7 @@ public static class AccountPrefabs
 
     private static UIButton Action(UIPopup popup, Node card, string evt, float y, string sprite, string icon, out Label? caption)
     {
-        var button = UiKit.EventButton(popup, evt, evt, card, 0, y, 460f, 104f, sprite);
+        var button = UiKit.EventButton(popup, evt, evt, card, 0, y, 510f, 104f, sprite);
         button.SetIcon(icon);
         caption = button._txtLabel;
         return button;
