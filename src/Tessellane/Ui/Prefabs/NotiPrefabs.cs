@@ -36,14 +36,16 @@ public static class NotiPrefabs
         float foot = -height / 2 + 90f;
         if (product)
         {
-            popup._imgProduct = UiKit.Picture("Product", card, "", 0, top - 120f, 200f, 180f);
+            popup.productBig = UiKit.Picture("Product", card, "", 0, top - 120f, 200f, 180f);
             top -= 230f;
         }
         if (cost)
         {
             var row = UiKit.Box("Cost", card, 0, foot + 100f, 300f, 72f);
-            popup._imgCost = UiKit.Picture("Icon", row, "", -60f, 0, 80f, 80f);
-            popup._txtCost = UiKit.Text("Value", row, 50f, 0, 160f, 72f, 44f, UiKit.Ink, Engine.Platform.TextAlignment.MiddleLeft);
+            var icon = UiKit.Picture("Icon", row, "", -60f, 0, 80f, 80f);
+            var value = UiKit.Text("Value", row, 50f, 0, 160f, 72f, 44f, UiKit.Ink, Engine.Platform.TextAlignment.MiddleLeft);
+            popup.product = row.AddComponent<Widgets.TextIcon>();
+            popup.product.Init(value, icon, useListener: false, isTicket: false);
         }
         float bodyBottom = cost ? foot + 140f : foot + 60f;
         popup._txtDescription = UiKit.Body(card, (top + bodyBottom) / 2, top - bodyBottom);
