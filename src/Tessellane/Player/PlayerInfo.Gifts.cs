@@ -13,11 +13,6 @@ public sealed partial class PlayerInfo
     /// <summary>Tells the server the gift <paramref name="reward_code"/> was paid out; the answer goes to <paramref name="callback"/>.</summary>
     public void ReceiveReward(string reward_code, Action<ResponseData?>? callback) => gameApi.GameReceive(reward_code, callback);
 
-    /// <summary>A withdrawal is carried out by the server on its date; the game has nothing to do then.</summary>
-    public void WithdrawUser(IReadOnlyDictionary<string, JsonElement>? data)
-    {
-    }
-
     /// <summary>
     /// The gifts of a successful answer, under "reward_data"; null when the answer carries no list.
     /// An entry that is not an object or has no code is left out: it could never be received.

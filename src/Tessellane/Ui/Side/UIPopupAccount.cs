@@ -158,6 +158,7 @@ public sealed class UIPopupAccount : UIPopup
                 }
                 RefreshButtons();
                 ui.AllClose();
+                PlayerInfo.Instance.ForgetPlayer();
                 SceneManager.Instance.Load(ConstData.SCENE_PRELOAD);
             });
         },

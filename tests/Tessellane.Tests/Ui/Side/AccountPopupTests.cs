@@ -86,6 +86,7 @@ public sealed class AccountPopupTests
         w.Answer = r => SideWorld.PathOf(r) == "/user/out" ? answer : null;
         w.Prefs.SetString(PlayerInfo.USER_TOKEN, "token");
         w.Prefs.SetString("nickname", "Mika");
+        w.Player.AddClearLevel(1, 3, GameResult.Success, false);
         var account = OpenAccount(w);
         w.Tap(account._btnWithdraw!.Node);
         var confirm = w.Popup<UIPopupAccountWithdraw>(ConstData.UI_POPUP_AC_WITHDRAW);
@@ -107,6 +108,15 @@ public sealed class AccountPopupTests
         else if (!done)
         {
             Assert.Equal(TextPool.Instance.GetText(SideTexts.SERVER_FAILED), w.Ui.FindPopup(ConstData.UI_POPUP_INFO)?.description);
+        }
+        else
+        {
+            // The start-up that follows loads the player afresh: the withdrawn progress is not carried on.
+            Assert.False(w.Player.hasPlayerData);
+            bool started = false;
+            Tessellane.Content.DataManager.Instance.Load(() => started = true);
+            Assert.True(w.Loop.RunUntil(() => started, 60), "the player was never loaded again");
+            Assert.Equal(0, w.Player.GetClearLevel(1));
         }
     }
 

@@ -37,7 +37,9 @@ public sealed class SideWorld : IDisposable
         Master.ShowLobby();
         // The back key counts only once its block at start is over.
         Panels.World.Wait(UIManager.BACK_BLOCK_SECONDS + 0.05);
-        if (loggedIn) Player.gameApi.SetReady(true);
+        if (!loggedIn) return;
+        Player.gameApi.SetUserId(Board.FlowWorld.USER);
+        Player.gameApi.SetReady(true);
     }
 
     public PanelWorld Panels { get; }
