@@ -33,8 +33,11 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
         Assert.Equal(gems + 100, world.Player.GetCurrency(PlayerEnum.Ruby));
         ui.GetPopup(ConstData.UI_POPUP_BOX)!.OnOk();
         world.RunUntil(() => world.Transport.Paths.Contains("/game/receive"));
-        world.Settle();
 
+        // A press before the receipt is answered does nothing; the next one finds the gift gone.
+        option.OnClick(ConstData.EVT_REWARD);
+        Assert.Equal(1, world.Transport.Paths.Count(p => p == "/game/reward"));
+        world.Settle();
         option.OnClick(ConstData.EVT_REWARD);
         world.RunUntil(() => ui.FindPopup(ConstData.UI_POPUP_INFO) is not null);
         Assert.Equal(TextPool.Instance.GetText(SideTexts.NO_GIFTS), ui.FindPopup(ConstData.UI_POPUP_INFO)!.description);
@@ -67,5 +70,45 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
             Assert.Equal(["Rival", world.Player.userNickname], names);
             Assert.Equal("2", rank._txtRank!.Text);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task A_new_week_pays_the_published_reward_for_last_weeks_place_once(string kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        Assert.Equal(0, await AdminCommand.RunAsync(["week-rewards", "900", "300", "150", "60"], server.Store, 0, new StringWriter()));
+        var rival = await server.Client.LoginAsync(ServerPool.NewPlayer());
+        await server.Client.CallAsync(rival, "/leaderboard/save", ("lb_code", TestServer.Settings.WeekBoard), ("user_data", "Rival"), ("score", "50"));
+        using var world = new AccountWorld(server.Server.BaseAddress, ServerPool.NewPlayer());
+        world.Start();
+        world.Player.AddClearLevel(1, 3, GameResult.Success, false);
+        world.Settle();
+        server.Clock.Advance(TimeSpan.FromDays(7));
+
+        bool? current = null;
+        world.Player.VersionCheck(ok => current = ok);
+        var data = Content.DataManager.Instance;
+        data.LoadPrevRank();
+        world.RunUntil(() => current is not null && data.GetPreRankData() is { Count: > 0 });
+        long gems = world.Player.GetCurrency(PlayerEnum.Ruby);
+        var ui = UIManager.Instance;
+
+        ui.BtnEvent(ConstData.EVT_RANK);
+        world.RunUntil(() => ui.FindPopup(ConstData.UI_POPUP_RANK_DECISION) is not null);
+        var winners = Assert.IsType<UIPopupRankDecision>(ui.GetPopup(ConstData.UI_POPUP_RANK_DECISION));
+        Assert.Equal(["Rival", world.Player.userNickname], winners._txtRank.Take(2).Select(l => l!.Text));
+        winners.OnOk();
+        var box = Assert.IsType<UIPopupNotiData>(ui.FindPopup(ConstData.UI_POPUP_BOX));
+        Assert.Equal(300, box.cost.value);
+        ui.GetPopup(ConstData.UI_POPUP_BOX)!.OnOk();
+
+        Assert.Equal(gems + 300, world.Player.GetCurrency(PlayerEnum.Ruby));
+        Assert.Equal(data.weekRound, world.Player.GetValueInt(ValuesEnum.Rank_Reward, 0));
+        ui.GetPopup(ConstData.UI_POPUP_RANK)!.OnOk();
+        ui.BtnEvent(ConstData.EVT_RANK);
+        Assert.True(ui.GetPopup(ConstData.UI_POPUP_RANK)!.isOpen);
+        Assert.Null(ui.FindPopup(ConstData.UI_POPUP_RANK_DECISION));
+        Assert.Equal(gems + 300, world.Player.GetCurrency(PlayerEnum.Ruby));
     }
 }

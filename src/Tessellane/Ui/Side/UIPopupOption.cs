@@ -39,6 +39,9 @@ public sealed class UIPopupOption : UIPopup
     public Label? _version;
     public readonly Dictionary<string, BtnEvent> keyValuePairsEvt = new(StringComparer.Ordinal);
 
+    /// <summary>Set while the gifts are handed out, up to the server's answer to the last receipt.</summary>
+    private bool _isRewarding;
+
     public override void OnCreate()
     {
         keyValuePairsEvt[ConstData.EVT_SOUND] = BtnEvent.Sound;
@@ -93,7 +96,7 @@ public sealed class UIPopupOption : UIPopup
             case BtnEvent.Reward:
                 if (!UIManager.IsOnline()) ui.ShowNoNetwork();
                 else if (!PlayerInfo.Instance.isLogin) ShowLoginNeeded();
-                else ui.uiRoot.StartRoutine(GetReward());
+                else if (!_isRewarding) ui.uiRoot.StartRoutine(GetReward());
                 break;
             case BtnEvent.Review:
                 ui.OpenLink(UIManager.STORE_PREFIX + ConstData.PACKAGE_NAME, GameSettings.Instance.STORE_URL + ConstData.PACKAGE_NAME);
@@ -192,10 +195,13 @@ public sealed class UIPopupOption : UIPopup
     /// <summary>
     /// The gifts, one notice per currency in order, each paid as it opens; the server hears of a
     /// gift once its last notice was closed. A gift naming goods the game does not know pays
-    /// nothing and is still reported, so it does not come back at every visit.
+    /// nothing and is still reported, so it does not come back at every visit. Each receipt is
+    /// answered before the routine goes on, and a second press meanwhile does nothing: a list
+    /// fetched before the server took a receipt would pay that gift twice.
     /// </summary>
     public IEnumerator GetReward()
     {
+        _isRewarding = true;
         var ui = UIManager.Instance;
         ui.SetCover(true);
         bool answered = false;
@@ -207,11 +213,16 @@ public sealed class UIPopupOption : UIPopup
         });
         while (!answered) yield return null;
         ui.SetCover(false);
-        if (answer?.result == ResultCode.Failed_Call) yield break;
+        if (answer?.result == ResultCode.Failed_Call)
+        {
+            _isRewarding = false;
+            yield break;
+        }
 
         var gifts = PlayerInfo.ReadGifts(answer);
         if (gifts is not { Count: > 0 })
         {
+            _isRewarding = false;
             RewardPopup(new Currency(PlayerEnum.Ruby, 0, ""), () => { });
             yield break;
         }
@@ -228,8 +239,11 @@ public sealed class UIPopupOption : UIPopup
                 RewardPopup(currency, () => closed = true);
                 while (!closed) yield return null;
             }
-            PlayerInfo.Instance.ReceiveReward(gift.reward_code, null);
+            bool received = false;
+            PlayerInfo.Instance.ReceiveReward(gift.reward_code, _ => received = true);
+            while (!received) yield return null;
         }
+        _isRewarding = false;
     }
 
     private static void ShowLoginNeeded()
