@@ -4,7 +4,6 @@ using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
-using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Services;
 
@@ -143,7 +142,8 @@ public sealed partial class UIManager
         rewardCount = PLAY_TIME_BOX_GEMS,
     };
 
-    public void OpenReview(string packageName) => GameContext.Current.Find<IUrlOpener>()?.OpenUrl(STORE_PREFIX + packageName);
+    /// <summary>The store page of a package; without a way to open it, a notice shows its web address.</summary>
+    public void OpenReview(string packageName) => OpenLink(STORE_PREFIX + packageName, GameSettings.Instance.STORE_URL + packageName);
 
     private void Achieve()
     {
