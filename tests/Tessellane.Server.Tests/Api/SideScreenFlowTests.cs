@@ -19,7 +19,7 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
         var id = ServerPool.NewPlayer();
         using var world = new AccountWorld(server.Server.BaseAddress, id);
         world.Start();
-        Assert.Equal(0, Wait(AdminCommand.RunAsync(["gift", "--user", id, "--memo", "sorry", "Ruby=100"], server.Store, 0, new StringWriter())));
+        Assert.Equal(0, Wait(AdminCommand.RunAsync(["gift", "--user", id, "--memo", "sorry", "Ruby=100"], server.Store, server.Clock, new StringWriter())));
         long gems = world.Player.GetCurrency(PlayerEnum.Ruby);
         var ui = UIManager.Instance;
 
@@ -77,7 +77,7 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
     public async Task A_new_week_pays_the_published_reward_for_last_weeks_place_once(string kind)
     {
         await using var server = await TestServer.StartAsync(kind);
-        Assert.Equal(0, await AdminCommand.RunAsync(["week-rewards", "900", "300", "150", "60"], server.Store, 0, new StringWriter()));
+        Assert.Equal(0, await AdminCommand.RunAsync(["week-rewards", "900", "300", "150", "60"], server.Store, server.Clock, new StringWriter()));
         var rival = await server.Client.LoginAsync(ServerPool.NewPlayer());
         await server.Client.CallAsync(rival, "/leaderboard/save", ("lb_code", TestServer.Settings.WeekBoard), ("user_data", "Rival"), ("score", "50"));
         using var world = new AccountWorld(server.Server.BaseAddress, ServerPool.NewPlayer());
