@@ -50,7 +50,9 @@ public sealed unsafe class DesktopWindow : IDisposable
         _context = context;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Benchmark) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Quiet unless asked: raylib's and ALSA's notes would bury the game's own one-line summaries.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        if (!options.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(160, 160);
@@ -63,7 +65,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         art.Dispose();
         _renderer = new RaylibRenderer(_textures);
         _audio = new RaylibAudio();
-        if (!_audio.HasDevice) Log.Info("no sound device: the game runs silent");
+        if (!_audio.HasDevice) Log.Warning("no sound device: the game runs silent");
         context.Set<ISpriteSource>(sprites);
         var rasterizer = new SkiaTextRasterizer(text, _textures);
         context.Set<ITextRasterizer>(rasterizer);

@@ -76,6 +76,25 @@ public sealed class WindowScreenshotTests
         Assert.NotEqual(0, badCode);
         Assert.Contains("--size", bad);
         Assert.DoesNotContain("   at ", bad);
+
+        // A stage the shipped table lacks is refused the same way, instead of playing stage 1.
+        var (pastCode, past) = GameProcess.Run(data.Path, "--stage", "99999", "--frames", "5");
+        Assert.Equal(2, pastCode);
+        Assert.Contains("--stage 99999", past);
+    }
+
+    // Without a sound card the libraries would print a screenful of probes; the console keeps to the
+    // game's own summary lines unless --verbose asks for more.
+    [Fact]
+    public void TheConsoleStaysQuietUnlessVerbose()
+    {
+        using var data = new TempFolder();
+        var (code, output) = GameProcess.Run(data.Path, "--frames", "5");
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("INFO:", output);
+        Assert.DoesNotContain("WARNING: AUDIO", output);
+        Assert.True(output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 3, output);
     }
 
     private static int DistinctColours(SKBitmap bitmap, SKRectI area)
