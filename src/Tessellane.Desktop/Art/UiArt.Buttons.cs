@@ -80,7 +80,7 @@ public sealed partial class UiArt
             IsAntialias = true, Color = Ink.WithAlpha(50), ImageFilter = SKImageFilter.CreateBlur(6, 6),
         })
             c.DrawRoundRect(new SKRect(r.Left, r.Top + 6, r.Right, r.Bottom + 6), radius, radius, shadow);
-        using (var body = Fill(fill ?? SKColors.White.WithAlpha(245)))
+        using (var body = Fill(fill ?? SKColors.White))
             c.DrawRoundRect(r, radius, radius, body);
         using var border = Stroke(PanelBorder, 3);
         var inner = r;

@@ -38,7 +38,7 @@ public sealed class ResultPopupTests
 
         Assert.Equal(3, popup._imgStars.Count(s => s.Node.ActiveSelf));
         Assert.All(popup._clearEffect, e => Assert.True(e.ActiveSelf));
-        Assert.Equal("CLEAR!", popup._textResult!.Text);
+        Assert.Equal(TextPool.Instance.GetDefaultText(ConstData.GAME_CLEAR), popup._textResult!.Text);
         Assert.All(popup._boxUI, g => Assert.False(g.isSlideEnd));
 
         Assert.True(popup._boxUI[0].isPulsing);
