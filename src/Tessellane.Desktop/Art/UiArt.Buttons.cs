@@ -27,13 +27,6 @@ public sealed partial class UiArt
             all.Add(($"main_level_{name}_push", LevelMarker(Skia.Shade(colour, 0.85f), pressed: true)));
         }
 
-        var more = new (string Suffix, string Text)[] { ("", "More Games"), ("_jp", "他のゲーム"), ("_kr", "다른 게임") };
-        foreach (var (suffix, text) in more)
-        {
-            all.Add(($"main_bt_moregame_nomal{suffix}", CaptionButton(240, 96, Skia.Hex(0xB07CE8), text, pressed: false)));
-            all.Add(($"main_bt_moregame_push{suffix}", CaptionButton(240, 96, Skia.Hex(0x9462CC), text, pressed: true)));
-        }
-
         all.Add(("popup_panel", Picture(600, 720, c => Panel(c, new SKRect(8, 8, 592, 704), 40))));
         all.Add(("popup_panel_small", Picture(600, 380, c => Panel(c, new SKRect(8, 8, 592, 364), 36))));
         all.Add(("popup_ribbon", Ribbon(520, 112, Primary)));
@@ -65,6 +58,10 @@ public sealed partial class UiArt
         var inner = new SKRect(r.Left + 8, r.Top + 6, r.Right - 8, r.Bottom - 16);
         Body(c, inner, inner.Width / 2, colour, 0, shadow: false);
     });
+
+    /// <summary>The cross-promotion button of the lobby with its caption, up or pressed.</summary>
+    public SKBitmap MoreGamesButton(string text, bool pressed) =>
+        CaptionButton(240, 96, pressed ? Skia.Hex(0x9462CC) : Skia.Hex(0xB07CE8), text, pressed);
 
     private SKBitmap CaptionButton(int w, int h, SKColor colour, string text, bool pressed) => Picture(w, h, c =>
     {

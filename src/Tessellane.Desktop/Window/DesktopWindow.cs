@@ -41,6 +41,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private int _benchmarkStage;
     private readonly HouseAdNetwork? _ads;
     private readonly PlatformOverlay _overlay;
+    private readonly WordedPictures? _words;
     private TimeSpan _firstFrame;
     private bool _popupShown;
 
@@ -61,6 +62,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         _textures = new TextureStore();
         SetIcon(art);
         var sprites = new AtlasSprites(_textures, art);
+        if (art.Words is { } words) _words = new WordedPictures(words, sprites);
         // The pictures live on the GPU from here on; their pixels in memory are not needed again.
         art.Dispose();
         _renderer = new RaylibRenderer(_textures);
@@ -102,6 +104,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             _audio.Update();
             Raylib.BeginDrawing();
             _ads?.Update();
+            _words?.Follow(TextPool.Instance);
             loop.RunFrame();
             _overlay.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);
             double workMs = watch.Elapsed.TotalMilliseconds;
