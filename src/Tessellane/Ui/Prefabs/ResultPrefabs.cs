@@ -90,8 +90,9 @@ public static class ResultPrefabs
         var buttons = UiKit.Box("Buttons", card, 0, 0, 560f, 120f);
         popup._trBtns = buttons.RectTransform;
         var group = UiKit.Box("Group", buttons, 0, -180f, 560f, 120f);
-        popup._btnNo = UiKit.MakeButton("BtnNo", group, -140f, 0, 260f, 104f, UiKit.BTN_BLUE);
+        popup._btnNo = UiKit.MakeButton("BtnNo", group, -140f, 0, 260f, 104f, UiKit.BTN_BLUE, captionSize: 34f);
         popup._btnOk = UiKit.MakeButton("BtnOk", group, 140f, 0, 260f, 104f, UiKit.BTN_GREEN, captionSize: 34f);
+        TextSizeGroup.Of(popup._btnNo._txtLabel, popup._btnOk._txtLabel);
         popup.btnContinue = popup._btnOk.Node;
         var price = UiKit.Box("Price", popup._btnOk.Node, 0, 80f, 150f, 56f);
         UiKit.Picture(price, GaugePrefab.ROW);
@@ -120,6 +121,7 @@ public static class ResultPrefabs
         popup._btnSound = Tile(popup, grid, ConstData.EVT_SOUND, UIPopupPause.ICON_SOUND_ON, TEXT_SOUND);
         Tile(popup, grid, ConstData.EVT_RETRY, ConstData.ICON_RETRY, TEXT_RETRY);
         Tile(popup, grid, ConstData.EVT_MENU, UIPopupPause.ICON_HOME, TEXT_EXIT);
+        TextSizeGroup.Of([.. grid.GetComponentsInChildren<Label>(includeInactive: true)]);
 
         var go = UiKit.EventButton(popup, ConstData.EVT_CONTINUE, "Continue", card, 0, -height / 2 + 110f, 420f, 112f, UiKit.BTN_GREEN);
         go.SetIcon(ConstData.ICON_PLAY);
