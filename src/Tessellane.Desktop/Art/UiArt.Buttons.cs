@@ -20,8 +20,9 @@ public sealed partial class UiArt
             all.Add(($"btn_round_{name}_push", RoundButton(112, down, pressed: true)));
         }
 
-        // Stage markers of the map: locked, the next one to play, cleared.
-        foreach (var (name, colour) in new[] { ("gray", Skia.Hex(0xBDB5AA)), ("red", Warning), ("blue", Secondary) })
+        // Stage markers of the map: locked, the next one to play, cleared. The next one keeps the
+        // marker name the map asks for but is drawn green: red reads as danger or loss.
+        foreach (var (name, colour) in new[] { ("gray", Skia.Hex(0xBDB5AA)), ("red", Primary), ("blue", Secondary) })
         {
             all.Add(($"main_level_{name}", LevelMarker(colour, pressed: false)));
             all.Add(($"main_level_{name}_push", LevelMarker(Skia.Shade(colour, 0.85f), pressed: true)));

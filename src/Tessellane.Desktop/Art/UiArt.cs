@@ -57,6 +57,7 @@ public sealed partial class UiArt
         AddButtons(all);
         AddIcons(all);
         AddBoard(all);
+        AddMap(all);
         AddBackgrounds(all);
         all.Add(("block_lock", _tiles.DrawLock()));
         return all;
