@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui;
@@ -11,7 +12,7 @@ namespace Tessellane.Desktop.Window;
 /// <summary>
 /// What lies under play: the stage's background (one of five, changing every ten stages) with its
 /// slowly drifting decorations, the select bar's tray and the drop area, placed where the in-game
-/// display puts the bar.
+/// display puts the bar. On a letterboxed window the background goes on past the play area.
 /// </summary>
 public sealed class PlayBackdrop : Behaviour
 {
@@ -81,6 +82,8 @@ public sealed class PlayBackdrop : Behaviour
         _shown = kind;
         string name = $"bg_0{kind}";
         _background.SetSprite(ConstData.UI_ATLAS_1, name);
+        if (GameContext.Current.Find<IRenderer>() is RaylibRenderer renderer && _background.Frame is { } frame)
+            renderer.Backdrop = (frame.TextureId, frame.Source);
         foreach (var node in _decorations) node.GetComponent<Sprite>()!.SetSprite(ConstData.UI_ATLAS_1, name + "_deco");
     }
 }

@@ -68,8 +68,10 @@ public static class LobbyPrefab
 
     public static Node Panel()
     {
+        // The lobby keeps to the picture the letterbox leaves for play, as the in-game display does;
+        // its background fills the window around it.
         var root = new Node("UILobby");
-        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<RectTransform>().SetAnchor(0.5f, 0.5f, 720f, 1280f);
         var lobby = root.AddComponent<UILobby>();
         Header(root, lobby);
         Map(root);
