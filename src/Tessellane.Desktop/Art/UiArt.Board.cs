@@ -31,13 +31,8 @@ public sealed partial class UiArt
         })));
         all.Add(("ui_gauge_fill", Picture(420, 44, c => Body(c, new SKRect(6, 6, 414, 38), 15, Gold, 4, shadow: false))));
         all.Add(("ui_white", Picture(16, 16, c => c.Clear(SKColors.White))));
-        all.Add(("ui_badge", Picture(48, 48, c =>
-        {
-            using var fill = Fill(Warning);
-            c.DrawCircle(24, 24, 21, fill);
-            using var rim = Stroke(SKColors.White, 3);
-            c.DrawCircle(24, 24, 21, rim);
-        })));
+        all.Add(("ui_badge", Badge(Warning)));
+        all.Add(("ui_badge_ready", Badge(Primary)));
         all.Add(("fx_particle", Picture(32, 32, c =>
         {
             using var glow = new SKPaint
@@ -140,4 +135,12 @@ public sealed partial class UiArt
                 break;
         }
     }
+
+    private static SKBitmap Badge(SKColor colour) => Picture(48, 48, c =>
+    {
+        using var fill = Fill(colour);
+        c.DrawCircle(24, 24, 21, fill);
+        using var rim = Stroke(SKColors.White, 3);
+        c.DrawCircle(24, 24, 21, rim);
+    });
 }
