@@ -7,6 +7,7 @@ using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui;
+using Tessellane.Ui.Game;
 using Tessellane.Ui.Prefabs;
 
 namespace Tessellane.Desktop.Tests.Text;
@@ -22,6 +23,7 @@ public sealed class ButtonRowTests
     {
         { "game over", "Group", "Label", [3, 4] },
         { "pause", "Grid", "Caption", [20, 11, 10] },
+        { "items", "Items", HudPrefab.ITEM_NAME, [105, 106, 107] },
     };
 
     [Theory]
@@ -34,7 +36,12 @@ public sealed class ButtonRowTests
         ctx.Set<ITextRasterizer>(rasterizer);
         var pool = TextPool.Instance;
         Assert.True(pool.StartUp(SystemLanguage.English));
-        var root = popup == "game over" ? ResultPrefabs.GameOver() : ResultPrefabs.Pause();
+        var root = popup switch
+        {
+            "game over" => ResultPrefabs.GameOver(),
+            "pause" => ResultPrefabs.Pause(),
+            _ => HudPrefab.Build(),
+        };
         var captions = Find(root, row)!.GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.Node.Name == caption).ToList();
         Assert.Equal(texts.Length, captions.Count);
         float rowSize = captions.Max(c => c.FontSize);

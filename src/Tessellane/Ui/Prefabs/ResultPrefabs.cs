@@ -101,10 +101,11 @@ public static class ResultPrefabs
         popup._btnOk = UiKit.MakeButton("BtnOk", group, 140f, 0, 260f, 104f, UiKit.BTN_GREEN, captionSize: 34f);
         TextSizeGroup.Of(popup._btnNo._txtLabel, popup._btnOk._txtLabel);
         popup.btnContinue = popup._btnOk.Node;
-        var price = UiKit.Box("Price", popup._btnOk.Node, 0, 80f, 150f, 56f);
+        // The price tag over the button: the gem inside its rounded end, the number after it.
+        var price = UiKit.Box("Price", popup._btnOk.Node, 0, 80f, 164f, 56f);
         UiKit.Picture(price, GaugePrefab.ROW);
-        popup._imgCostIcon = UiKit.Picture("Icon", price, "main_ruby", -42f, 0, 44f, 44f);
-        popup._txtCost = UiKit.Text("Value", price, 22f, 0, 90f, 48f, 32f, UiKit.Ink, TextAlignment.MiddleLeft);
+        popup._imgCostIcon = UiKit.Picture("Icon", price, "main_ruby", -48f, 1f, 40f, 40f);
+        popup._txtCost = UiKit.Text("Value", price, 26f, 0, 92f, 48f, 32f, UiKit.Ink, TextAlignment.MiddleLeft);
 
         popup._txtDescription = UiKit.Text("Description", card, 0, 30f, 520f, 100f, 32f, UiKit.InkSoft);
         return root;
