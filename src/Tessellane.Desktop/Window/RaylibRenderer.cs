@@ -107,10 +107,14 @@ public sealed class RaylibRenderer : IRenderer
         float w = q.Width * ppu, h = q.Height * ppu;
         float x = view.CenterX + (q.X - camera.X) * ppu, y = view.CenterY + (q.Y - camera.Y) * ppu;
         int across = (int)MathF.Ceiling(sw / MathF.Abs(w) / 2) + 1, down = (int)MathF.Ceiling(sh / MathF.Abs(h) / 2) + 1;
+        float left = x - q.PivotX * w, bottom = y - q.PivotY * h;
         for (int i = -across; i <= across; i++)
         {
             for (int j = -down; j <= down; j++)
             {
+                // Copies wholly off the window would cost a pass for nothing.
+                float l = left + i * w, b = bottom + j * h;
+                if (l >= sw || l + w <= 0 || b >= sh || b + h <= 0) continue;
                 // Odd neighbours are mirrored, so every edge meets its own reflection without a seam.
                 float mw = i % 2 == 0 ? w : -w, mh = j % 2 == 0 ? h : -h;
                 Draw(in inner, x + i * w, y + j * h, mw, mh, sh);
