@@ -114,12 +114,12 @@ public sealed class StageScrollButton : ScrollButton
         }
         if (_scenery is null || _pathIn.Length == 0) return;
         int row = (_number - 1) / _pathIn.Length;
-        bool shown = place == (row % 2 == 0 ? 0 : _pathIn.Length - 1);
-        _scenery.Node.SetActive(shown);
-        if (!shown) return;
+        bool beside = place == (row % 2 == 0 ? 0 : _pathIn.Length - 1);
+        var scene = beside ? UiSprites.Get(SCENERY + ((_number - 1) / STAGES_PER_SCENE % SCENERY_KINDS).ToString(System.Globalization.CultureInfo.InvariantCulture)) : null;
+        _scenery.Node.SetActive(scene is not null);
+        if (scene is null) return;
+        _scenery.Frame = scene;
         _scenery.Node.LocalPosition = _scenery.Node.LocalPosition with { X = MathF.Abs(_scenery.Node.LocalPosition.X) * (place == 0 ? -1 : 1) };
-        if (UiSprites.Get(SCENERY + ((_number - 1) / STAGES_PER_SCENE % SCENERY_KINDS).ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } scene)
-            _scenery.Frame = scene;
     }
 
     public override void ClickEvent(string evt_id)
