@@ -138,7 +138,9 @@ public sealed partial class TextPool
             if (IsNumber(tableKey)) return GetText(tableKey);
             return TryGetText(tableKey, currentSet.language, out var text) ? text : tableKey;
         }
-        if (_unknownKeys.Add(key)) Log.Warning($"no table key for the text key '{key}'");
+        // Before the table is loaded every key is unknown (the house banner can draw that early),
+        // so only a key still unknown afterwards is worth a warning.
+        if (_textPool.Count > 0 && _unknownKeys.Add(key)) Log.Warning($"no table key for the text key '{key}'");
         return GetText("");
     }
 
