@@ -10,7 +10,8 @@ namespace Tessellane.Desktop.Art;
 /// <summary>
 /// Every picture of the game by atlas: the tile atlases "block_atlas" (the first 60 pictures of the
 /// table), "block_atlas_2" (the rest) and "block_lock", and the interface atlases "UIAtlas" and
-/// "UITitle". Drawn once and then read from the art cache.
+/// "UITitle", and "UIWords" (the pictures that carry words, in one language). Drawn once and then
+/// read from the art cache.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
@@ -31,6 +32,9 @@ public sealed class ArtLibrary : IDisposable
     public TileTable Tiles { get; }
 
     public IReadOnlyDictionary<string, AtlasImage> Atlases => _atlases;
+
+    /// <summary>What draws the worded pictures in another language; it outlives the atlases' pixels.</summary>
+    public WordedArt? Words { get; private set; }
 
     public static bool TryLoad(IFileSystem files, FontLibrary fonts, TextRenderer text, out ArtLibrary? library, out string error)
     {
@@ -67,6 +71,9 @@ public sealed class ArtLibrary : IDisposable
         library.Add(blockLock.GetAwaiter().GetResult());
         library.Add(uiAtlas);
         library.Add(uiTitle);
+        // The worded pictures start in English; the window draws them again once the player's language is known.
+        library.Words = new WordedArt(ui, cache, ArtVersion + UiArt.Version + FontKey(fonts));
+        library.Add(library.Words.Get("en", WordedArt.EnglishMoreGames));
         Log.Info($"art ready: {library._atlases.Sum(a => a.Value.Sprites.Count)} pictures in {library._atlases.Count} atlases");
         return true;
     }
@@ -82,7 +89,7 @@ public sealed class ArtLibrary : IDisposable
         return PackAll(name, pictures);
     }
 
-    private static AtlasImage PackAll(string name, List<(string Name, SKBitmap Bitmap)> pictures)
+    internal static AtlasImage PackAll(string name, List<(string Name, SKBitmap Bitmap)> pictures)
     {
         try
         {

@@ -10,12 +10,13 @@ namespace Tessellane.Desktop.Window;
 /// folder ("Block/block_atlas"). Tile pictures measure one world unit; interface pictures keep a
 /// hundred pixels a unit. Building it uploads the library's atlases and frees their pixels.
 /// </summary>
-public sealed class AtlasSprites : ISpriteSource
+public sealed unsafe class AtlasSprites : ISpriteSource
 {
     private readonly TextureStore _textures;
     private readonly Dictionary<string, (Dictionary<string, SpriteFrame> Frames, string[] Names)> _atlases =
         new(StringComparer.Ordinal);
     private readonly Dictionary<string, (int Id, byte[] Pixels)> _uploads = new(StringComparer.Ordinal);
+    private (int Id, int Width, int Height)? _wordsTexture;
 
     /// <param name="width">The window's width, which with its height decides how small the atlases are kept.</param>
     /// <param name="height">The window's height.</param>
@@ -25,6 +26,7 @@ public sealed class AtlasSprites : ISpriteSource
         foreach (var atlas in art.Atlases.Values)
         {
             bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
+            bool words = atlas.Name == WordedArt.Atlas;
             var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
             // The backdrops are drawn larger than they are and cover the window: each is a texture of
             // its own at full size, opaque, so it is drawn without blending.
@@ -34,7 +36,9 @@ public sealed class AtlasSprites : ISpriteSource
                 frames.TryAdd(s.Name, new SpriteFrame(own, new Rect(0, 0, s.Rect.Width, s.Rect.Height), PixelsPerUnit: 100f));
             }
             float drawn = tiles ? AtlasFit.TileRatio(width, height) : AtlasFit.InterfaceRatio(width, height);
-            int id = textures.Add(atlas.Bitmap, AtlasFit.Halvings(drawn));
+            // The worded pictures are redrawn in place when the language changes, so they keep their size.
+            int id = textures.Add(atlas.Bitmap, words ? 0 : AtlasFit.Halvings(drawn));
+            if (words) _wordsTexture = (id, atlas.Bitmap.Width, atlas.Bitmap.Height);
             // Its pixels are let go at once, so start-up holds each atlas in memory or on the GPU, not both.
             atlas.Dispose();
             float ppu = tiles ? TileArt.Size : 100f;
@@ -46,6 +50,28 @@ public sealed class AtlasSprites : ISpriteSource
             }
             _atlases[atlas.Name] = (frames, atlas.Sprites.Select(s => s.Name).ToArray());
         }
+        // The game finds the worded pictures among the interface pictures, under their own names.
+        if (_atlases.TryGetValue(WordedArt.Atlas, out var worded) && _atlases.TryGetValue(ArtLibrary.UiAtlas, out var ui))
+        {
+            foreach (var (name, frame) in worded.Frames) ui.Frames.TryAdd(name, frame);
+            _atlases[ArtLibrary.UiAtlas] = (ui.Frames, [.. ui.Names, .. worded.Names.Where(n => !ui.Names.Contains(n))]);
+        }
+    }
+
+    /// <summary>
+    /// Puts the worded pictures of another language in place of the ones shown: the same names at the
+    /// same places, so every picture already set shows the new words. False when the atlas does not
+    /// fit the first one's layout.
+    /// </summary>
+    public bool ReplaceWords(AtlasImage words)
+    {
+        if (_wordsTexture is not var (id, width, height) || words.Bitmap.Width != width || words.Bitmap.Height != height
+            || !_atlases.TryGetValue(WordedArt.Atlas, out var shown)
+            || words.Sprites.Any(s => !shown.Frames.TryGetValue(s.Name, out var f) || f.Source != new Rect(s.Rect.Left, s.Rect.Top, s.Rect.Width, s.Rect.Height)))
+            return false;
+        var pixels = new ReadOnlySpan<byte>((void*)words.Bitmap.GetPixels(), words.Bitmap.ByteCount);
+        _textures.Replace(id, width, height, pixels);
+        return true;
     }
 
     // A rectangle of a premultiplied RGBA bitmap, its rows packed one after the other.
