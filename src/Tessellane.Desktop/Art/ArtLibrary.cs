@@ -78,8 +78,10 @@ public sealed class ArtLibrary : IDisposable
         return true;
     }
 
+    // The installed families of the interface's chain, by name: asking their glyph counts would open
+    // every fallback face's file at each start.
     private static string FontKey(FontLibrary fonts) =>
-        string.Join(",", fonts.Chain("Noto Sans").Faces.Select(f => $"{f.FamilyName}:{f.GlyphCount}"));
+        string.Join(",", fonts.Chain("Noto Sans").Faces.Select(f => f.FamilyName));
 
     private void Add(AtlasImage atlas) => _atlases[atlas.Name] = atlas;
 
