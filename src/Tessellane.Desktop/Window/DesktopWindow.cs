@@ -101,6 +101,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             Raylib.BeginDrawing();
             _ads?.Update();
             loop.RunFrame();
+            FocusRing.Draw(_renderer.ScreenHeight);
             _overlay.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);
             double workMs = watch.Elapsed.TotalMilliseconds;
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))

@@ -48,6 +48,12 @@ public sealed partial class GameMaster : Component
 
     public TouchEvent touchEvent => _touchEvent ??= new Node("TouchEvent", Node).AddComponent<TouchEvent>();
 
+    /// <summary>The keys' focus over the board's free tiles.</summary>
+    public BoardFocus boardFocus { get; } = new();
+
+    // The keys and the gamepad reach play through the game's handler of the engine's focus.
+    protected override void OnAttach() => Engine.Input.KeyFocus.Instance.Handler = new KeyPlay(this);
+
     public Timer timer => _timer;
 
     public RoundData roundData => _roundData;
@@ -118,6 +124,7 @@ public sealed partial class GameMaster : Component
         isContinue = continueGame;
         _state = GameState.GameReady;
         touchEvent.isPause = false;
+        boardFocus.Clear();
         var player = PlayerInfo.Instance;
         isNewStage = player.IsNewStage(_stageId);
         if (isNewStage)
