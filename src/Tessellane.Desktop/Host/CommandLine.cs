@@ -12,7 +12,7 @@ public sealed class CommandLine
           --offline            play without the game server
           --server URL         the game server's base address
           --language CODE      play in this language (en, ko, ja, zh-Hans, th, hi, ...)
-          --size WxH           the window's size in pixels (default 540x960)
+          --size WxH           the window's size in pixels (default: as it was last left, first 540x960)
           --no-ads             show no advertisements
           --frames N           run N frames, then quit as closing the window does
           --screenshot FILE    with --frames: save the window as PNG before quitting
@@ -30,6 +30,9 @@ public sealed class CommandLine
     public string? Language { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+
+    /// <summary>True when --size was given: it wins over the window kept from the last run.</summary>
+    public bool SizeGiven { get; private set; }
     public bool NoAds { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -84,6 +87,7 @@ public sealed class CommandLine
                         return Fail("--size needs WIDTHxHEIGHT in pixels, each 100 to 8192 (like 540x960)", out error);
                     line.Width = w;
                     line.Height = h;
+                    line.SizeGiven = true;
                     break;
                 default:
                     return Fail($"unknown option {a} (see --help)", out error);

@@ -8,6 +8,7 @@ using Tessellane.Desktop.Host;
 using Tessellane.Desktop.Text;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 using Tessellane.Board;
 using Tessellane.Content;
@@ -43,6 +44,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly PlatformOverlay _overlay;
     private TimeSpan _firstFrame;
     private bool _popupShown;
+    private readonly WindowMemory _window;
 
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
     {
@@ -52,7 +54,10 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (!options.Benchmark) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        _window = new WindowMemory(context.Find<IPreferences>());
+        var (width, height) = _window.OpeningSize(options);
+        Raylib.InitWindow(width, height, Title);
+        _window.Restore(options);
         Raylib.SetWindowMinSize(160, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Benchmark ? 0 : 60);
@@ -102,6 +107,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             _ads?.Update();
             loop.RunFrame();
             FocusRing.Draw(_renderer.ScreenHeight);
+            if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);
             double workMs = watch.Elapsed.TotalMilliseconds;
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
@@ -215,6 +221,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     private void Quit()
     {
+        _window.Keep();
         _context.Find<IPreferences>()?.Save();
         _context.Find<JsonlAnalytics>()?.Flush();
     }
