@@ -21,6 +21,9 @@ public sealed class CommandLine
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
           --sprites FILE       write a contact sheet of every picture to FILE and quit
+          --export FILE        write the player's save to FILE (readable JSON) and quit
+          --import FILE        offer the save in FILE (from --export) once the game has loaded
+          --reduced-motion     no shakes or drifting decorations, shorter flights (kept for later runs)
           --help               show this text
         """;
 
@@ -41,6 +44,9 @@ public sealed class CommandLine
     public bool Bot { get; private set; }
     public bool Benchmark { get; private set; }
     public string? Sprites { get; private set; }
+    public string? Export { get; private set; }
+    public string? Import { get; private set; }
+    public bool ReducedMotion { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public static bool TryParse(string[] args, out CommandLine line, out string error)
@@ -67,6 +73,9 @@ public sealed class CommandLine
                 case "--language": line.Language = Value(); if (line.Language == null) return Missing(a, "CODE", out error); break;
                 case "--screenshot": line.Screenshot = Value(); if (line.Screenshot == null) return Missing(a, "FILE", out error); break;
                 case "--sprites": line.Sprites = Value(); if (line.Sprites == null) return Missing(a, "FILE", out error); break;
+                case "--export": line.Export = Value(); if (line.Export == null) return Missing(a, "FILE", out error); break;
+                case "--import": line.Import = Value(); if (line.Import == null) return Missing(a, "FILE", out error); break;
+                case "--reduced-motion": line.ReducedMotion = true; break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return Fail("--frames needs a whole number of frames above 0", out error);
@@ -95,6 +104,8 @@ public sealed class CommandLine
         }
         if (line.Server != null && (!Uri.TryCreate(line.Server, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https")))
             return Fail("--server needs an http or https address", out error);
+        if (line.Export != null && line.Import != null)
+            return Fail("--export and --import cannot go together", out error);
         if (line.Screenshot != null && line.Frames == null)
             return Fail("--screenshot needs --frames N", out error);
         return true;

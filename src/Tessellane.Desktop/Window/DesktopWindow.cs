@@ -46,6 +46,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     private bool _popupShown;
     private readonly WindowMemory _window;
 
+    /// <summary>The text of a save file to offer once the player is loaded in the lobby (--import).</summary>
+    public string? ImportText { get; set; }
+
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
     {
         _options = options;
@@ -101,6 +104,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             frame++;
             StartAskedStage();
             ShowAskedPopup();
+            OfferAskedImport();
             _bot?.Step();
             _audio.Update();
             Raylib.BeginDrawing();
@@ -183,6 +187,15 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (_options.Popup is not { } popup || _popupShown || GameMaster.Instance.state != GameState.GamePlay) return;
         _popupShown = true;
         if (!PopupPreview.Show(popup)) Log.Warning($"no popup named {popup}; known: {string.Join(", ", PopupPreview.Names)}");
+    }
+
+    private void OfferAskedImport()
+    {
+        if (ImportText is not { } text || !GameMaster.Instance.isGameReady || GameMaster.Instance.state != GameState.Lobby
+            || SceneManager.Instance.ActiveScene != ConstData.SCENE_GAME || UIManager.Instance.isOnPopup) return;
+        ImportText = null;
+        var state = SaveImport.Offer(text);
+        if (state != SaveFileState.Ok) Console.Error.WriteLine($"tessellane: the save file was refused ({(state == SaveFileState.Newer ? "it comes from a newer version of the game" : "it is damaged")})");
     }
 
     private void OnSceneLoaded(string scene)
