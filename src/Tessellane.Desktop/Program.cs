@@ -34,6 +34,8 @@ var prefs = new JsonPreferences(files);
 var analytics = new JsonlAnalytics(files, clock);
 using var http = new DesktopHttp(options.Offline);
 context.Set<IPreferences>(prefs);
+// --reduced-motion is kept: later runs play with less motion too, until the options turn it off.
+if (options.ReducedMotion) ReducedMotion.Set(true);
 context.Set<ISystemInfo>(new DesktopSystemInfo(options.Language, options.Offline));
 context.Set<IHttp>(http);
 context.Set<IUrlOpener>(new XdgUrlOpener());

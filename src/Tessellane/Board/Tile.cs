@@ -105,7 +105,7 @@ public sealed class Tile : Component
         SetScale(LayerManager.GameScale * ConstData.PRESS_SCALE);
         position = sortPosition with { Z = sortPosition.Z - 10f };
         StopShake();
-        _shakeRoutine = Node.StartRoutine(Shake());
+        if (!ReducedMotion.IsOn) _shakeRoutine = Node.StartRoutine(Shake());
     }
 
     public void OnPressRelease()
@@ -226,7 +226,7 @@ public sealed class Tile : Component
                 yield break;
             }
             position = current + (target - current) * MathF.Min(t, 1f);
-            t += 10f * FrameLoop.Instance.DeltaTime;
+            t += (ReducedMotion.IsOn ? 10f * ReducedMotion.FLIGHT_SPEEDUP : 10f) * FrameLoop.Instance.DeltaTime;
             yield return null;
         }
     }
@@ -259,6 +259,12 @@ public sealed class Tile : Component
 
     private IEnumerator HideAni(Action complete)
     {
+        if (ReducedMotion.IsOn)
+        {
+            yield return FadeOut();
+            complete();
+            yield break;
+        }
         SetScale(LayerManager.GameScale * 1.2f);
         var t = 1f;
         while (t > 0f && !GameMaster.isSkipAni)
@@ -269,5 +275,20 @@ public sealed class Tile : Component
         }
         Node.SetActive(false);
         complete();
+    }
+
+    // With motion reduced a matched tile fades where it stands; its colour is whole again for its next use.
+    private IEnumerator FadeOut()
+    {
+        var color = sprite.Color;
+        var t = 1f;
+        while (t > 0f && !GameMaster.isSkipAni)
+        {
+            yield return null;
+            t = MathF.Max(0f, t - 5f * FrameLoop.Instance.DeltaTime);
+            sprite.Color = color with { A = color.A * t };
+        }
+        Node.SetActive(false);
+        sprite.Color = color;
     }
 }
