@@ -23,6 +23,11 @@ public sealed class KeyPlay(GameMaster master) : IFocusHandler
     public bool OnAction(InputAction action)
     {
         var ui = UIManager.Instance;
+        if (action == InputAction.Help)
+        {
+            Desktop.UIPopupKeys.Show();
+            return true;
+        }
         if (ui.isOnPopup) return false;
         return master.state switch
         {

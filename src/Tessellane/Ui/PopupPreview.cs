@@ -17,7 +17,7 @@ public static class PopupPreview
         ConstData.UI_POPUP, ConstData.UI_POPUP_NOTI, ConstData.UI_POPUP_INFO, ConstData.UI_POPUP_QUIT, ConstData.UI_POPUP_BOX,
         ConstData.UI_POPUP_RESULT_STAGE, RESULT_FAILED, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP_PAUSE,
         ConstData.UI_POPUP_RUBY_OPEN, ConstData.UI_POPUP_TILE_OPEN, ConstData.UI_POPUP_ITEM_OPEN, ConstData.UI_POPUP_AUTO,
-        .. Side.SidePopupPreview.Names,
+        .. Side.SidePopupPreview.Names, Desktop.UIPopupDesktop.NAME, Desktop.UIPopupKeys.NAME,
     ];
 
     /// <summary>Opens the popup; false for a name it does not know.</summary>
@@ -72,6 +72,12 @@ public static class PopupPreview
                 break;
             case ConstData.UI_POPUP_AUTO:
                 ui.ShowAuto(new UIPopupData { popup_name = name, strOk = text.GetDefaultText(ConstData.AUTO_PLAY_DESC) });
+                break;
+            case Desktop.UIPopupDesktop.NAME:
+                Desktop.UIPopupDesktop.Show();
+                break;
+            case Desktop.UIPopupKeys.NAME:
+                Desktop.UIPopupKeys.Show();
                 break;
             default:
                 return Side.SidePopupPreview.Show(name);
