@@ -45,6 +45,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private TimeSpan _firstFrame;
     private bool _popupShown;
     private readonly WindowMemory _window;
+    private readonly HoverGlow _hover = new();
 
     /// <summary>The text of a save file to offer once the player is loaded in the lobby (--import).</summary>
     public string? ImportText { get; set; }
@@ -110,6 +111,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             Raylib.BeginDrawing();
             _ads?.Update();
             loop.RunFrame();
+            _hover.Draw(_renderer.ScreenHeight);
             FocusRing.Draw(_renderer.ScreenHeight);
             if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);

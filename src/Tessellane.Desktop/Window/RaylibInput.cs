@@ -41,7 +41,8 @@ public sealed class RaylibInput : IInputSource
             _down = true;
             into.Add(new InputEvent(InputKind.PointerDown, 0, x, y));
         }
-        else if (x != _lastX || y != _lastY)
+        // The first frame only learns where the pointer rests; a movement after it is news.
+        else if ((x != _lastX || y != _lastY) && !float.IsNaN(_lastX))
         {
             into.Add(new InputEvent(InputKind.PointerMoved, 0, x, y));
         }

@@ -172,6 +172,7 @@ public sealed class InputSystem
         if (back) BackKey?.Invoke();
         UiEvents.Instance.Dispatch(_touches, _wheel);
         KeyFocus.Instance.Process(_actions, pointerMoved);
+        PointerHover.Instance.Update(PointerPosition, pointerMoved, _touches.Count > 0);
     }
 
     private void AddAction(InputAction action, ref bool back)

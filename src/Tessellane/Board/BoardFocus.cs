@@ -56,12 +56,18 @@ public sealed class BoardFocus
             _focused = NearestFree(camera, _last);
             if (_focused is null) return false;
         }
-        var (area, _, _) = _focused.collBox.WorldBounds();
-        var a = camera.WorldToScreenPoint(new Vector3(area.X, area.Y, 0f));
-        var b = camera.WorldToScreenPoint(new Vector3(area.XMax, area.YMax, 0f));
-        ring = new Rect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+        ring = ScreenRect(camera, _focused);
         _last = camera.WorldToScreenPoint(_focused.Node.WorldPosition);
         return true;
+    }
+
+    /// <summary>A tile's hit box on the screen.</summary>
+    public static Rect ScreenRect(Camera camera, Tile tile)
+    {
+        var (area, _, _) = tile.collBox.WorldBounds();
+        var a = camera.WorldToScreenPoint(new Vector3(area.X, area.Y, 0f));
+        var b = camera.WorldToScreenPoint(new Vector3(area.XMax, area.YMax, 0f));
+        return new Rect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     /// <summary>Forgets the focus, as a new round begins.</summary>

@@ -51,8 +51,15 @@ public sealed partial class GameMaster : Component
     /// <summary>The keys' focus over the board's free tiles.</summary>
     public BoardFocus boardFocus { get; } = new();
 
-    // The keys and the gamepad reach play through the game's handler of the engine's focus.
-    protected override void OnAttach() => Engine.Input.KeyFocus.Instance.Handler = new KeyPlay(this);
+    // The keys, the gamepad and the mouse's hover reach play through the game's handlers of the engine's input.
+    protected override void OnAttach()
+    {
+        Engine.Input.KeyFocus.Instance.Handler = new KeyPlay(this);
+        Engine.Input.PointerHover.Instance.Handler = tileHover = new TileHover(this);
+    }
+
+    /// <summary>The mouse's hover over the board's free tiles.</summary>
+    public TileHover tileHover { get; private set; } = null!;
 
     public Timer timer => _timer;
 

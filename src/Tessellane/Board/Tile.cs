@@ -19,6 +19,9 @@ public sealed class Tile : Component
     /// <summary>A tint this strong reads as "covered" and still shows the picture.</summary>
     public Color _lockColor = new(0.55f, 0.55f, 0.6f);
 
+    /// <summary>How much a hovered free tile grows.</summary>
+    public const float HOVER_SCALE = 1.06f;
+
     public Sprite sprite = null!;
     public HitBox collBox = null!;
 
@@ -106,6 +109,17 @@ public sealed class Tile : Component
         position = sortPosition with { Z = sortPosition.Z - 10f };
         StopShake();
         if (!ReducedMotion.IsOn) _shakeRoutine = Node.StartRoutine(Shake());
+    }
+
+    /// <summary>
+    /// The mouse over a free tile lifts it a little towards the player and enlarges it; leaving
+    /// puts it back, unless it has left its place meanwhile (taken, moving).
+    /// </summary>
+    public void SetHover(bool on)
+    {
+        if (_tileState != TileState.Deploy || isMoving || _shakeRoutine is not null || !Node.ActiveInHierarchy) return;
+        SetScale(on ? LayerManager.GameScale * HOVER_SCALE : LayerManager.GameScale);
+        position = on ? sortPosition with { Z = sortPosition.Z - 5f } : sortPosition;
     }
 
     public void OnPressRelease()

@@ -158,4 +158,26 @@ public sealed class KeyFocusTests
         Assert.Empty(Read(PadButtons.A, connected: false));
         Assert.Equal([PadButton.A], Read(PadButtons.A));
     }
+
+    [Fact]
+    public void The_pointer_hovers_the_button_a_press_would_reach_and_not_one_under_a_panel()
+    {
+        using var f = new Fixture();
+        var hover = PointerHover.Instance;
+        f.Press();
+        Assert.Null(hover.Button);
+
+        f.Input.Move(360 + 150, 640 + 150);
+        f.Press();
+        Assert.Same(f.Buttons["b"], hover.Button);
+        Assert.Equal(KeyFocus.ScreenRectOf(f.Buttons["b"].Node), hover.Rect);
+
+        f.Input.Move(360 + 150, 640 - 150);
+        f.Press();
+        Assert.Same(f.Buttons["d"], hover.Button);
+        f.Cover.SetActive(true);
+        f.Press();
+        Assert.Null(hover.Button);
+        Assert.False(hover.IsOverPressable);
+    }
 }
