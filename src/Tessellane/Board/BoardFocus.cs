@@ -10,7 +10,7 @@ namespace Tessellane.Board;
 /// The keys' focus over the board: the direction keys move it to the nearest free tile that way
 /// (a free tile is one a tap would take, the top of a drop column included), Confirm taps the
 /// focused tile at its place on the screen, the very tap a click there makes. When the focused tile
-/// is taken, the focus passes to the free tile nearest where it was.
+/// is taken, the focus passes to the free tile nearest where it was, one in its column first.
 /// </summary>
 public sealed class BoardFocus
 {
@@ -93,8 +93,16 @@ public sealed class BoardFocus
     {
         CollectFree(camera);
         int best = -1;
+        float bestDistance = float.MaxValue;
         for (int i = 0; i < _points.Count; i++)
-            if (best < 0 || Vector2.DistanceSquared(_points[i], from) < Vector2.DistanceSquared(_points[best], from)) best = i;
+        {
+            // Sideways counts half again, so of two neighbours as near the one in the same column wins.
+            var d = _points[i] - from;
+            float distance = d.X * d.X * 2.25f + d.Y * d.Y;
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = i;
+        }
         return best < 0 ? null : _free[best];
     }
 
