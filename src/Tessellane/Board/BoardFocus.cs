@@ -113,8 +113,10 @@ public sealed class BoardFocus
         var layer = GameMaster.Instance.layerManager;
         foreach (var state in FreeStates)
         {
-            foreach (var tile in layer.MakeList(state))
+            var tiles = layer.MakeList(state);
+            for (int i = 0; i < tiles.Count; i++)
             {
+                var tile = tiles[i];
                 if (!Valid(tile)) continue;
                 _free.Add(tile);
                 _points.Add(camera.WorldToScreenPoint(tile.Node.WorldPosition));
