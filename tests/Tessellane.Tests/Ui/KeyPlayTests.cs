@@ -140,4 +140,28 @@ public sealed class KeyPlayTests
         Assert.Empty(layer.MakeList(TileState.Selected));
         Assert.Equal(TileState.Deploy, taken.tileState);
     }
+
+    [Fact]
+    public void The_page_keys_scroll_the_stage_map_and_home_and_end_jump_to_its_ends()
+    {
+        using var w = InStageOne();
+        var map = w.Ui.scrollController!;
+        float Place() => map._index * map._height + map.offset;
+        void Press(Key key)
+        {
+            w.World.Input.Key(key);
+            w.World.Loop.Step(3);
+        }
+
+        Press(Key.Home);
+        float home = Place();
+        Press(Key.PageDown);
+        float page = Place();
+        Assert.True(Math.Abs(page - home) > 2 * map._height, $"a page moved the map from {home} to {page} only");
+
+        Press(Key.End);
+        Assert.True(Place() > home + 1000f, $"End left the map at {Place()}");
+        Press(Key.Home);
+        Assert.Equal(home, Place());
+    }
 }
