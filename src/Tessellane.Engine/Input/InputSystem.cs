@@ -187,12 +187,20 @@ public sealed class InputSystem
         _actions.Add(action);
     }
 
+    // A loop rather than a search with a lambda: a mouse moving over the window sends an event every frame.
+    private int IndexOf(int finger)
+    {
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].FingerId == finger) return i;
+        return -1;
+    }
+
     /// <summary>Applies one pointer event; false when the finger already changed phase this frame and the event must wait.</summary>
     private bool ApplyPointer(InputEvent e)
     {
         if (_blocked.Contains(e.Finger)) return false;
         var position = new Vector2(e.X, e.Y);
-        int index = _touches.FindIndex(t => t.FingerId == e.Finger);
+        int index = IndexOf(e.Finger);
         bool down = index >= 0 && _touches[index].Phase != TouchPhase.Ended;
         if (e.Kind == InputKind.PointerMoved)
         {
