@@ -26,10 +26,17 @@ var files = new DiskFileSystem(assets, data);
 if (!ShippedFiles.Check(files, out error))
 {
     Console.Error.WriteLine($"tessellane: {error}");
-    return 3;
+    return StartFailureScreen.Show(options, error, 3);
 }
 var clock = new SystemClock();
-using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: false));
+using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: options.Verbose));
+// A --stage the stage table lacks is refused like a malformed option, before the window opens.
+var stages = new Tessellane.Content.TableData();
+if (options.Stage is not null && stages.Load() && !options.StageInTable(id => stages.GetStageLevelData(id) is not null, stages.stageCount, out error))
+{
+    Console.Error.WriteLine($"tessellane: {error}");
+    return 2;
+}
 var prefs = new JsonPreferences(files);
 var analytics = new JsonlAnalytics(files, clock);
 using var http = new DesktopHttp(options.Offline);
@@ -48,8 +55,8 @@ context.Set(analytics);
 var settings = GameSettings.Instance;
 if (!settings.isValid)
 {
-    Console.Error.WriteLine($"tessellane: {settings.error}");
-    return 4;
+    // The settings' reader has logged the reason already.
+    return StartFailureScreen.Show(options, settings.error, 4);
 }
 if (options.Server != null) settings.UseServer(options.Server);
 
@@ -75,7 +82,7 @@ var text = new TextRenderer(fonts);
 if (!ArtLibrary.TryLoad(files, fonts, text, out var art, out error))
 {
     Console.Error.WriteLine($"tessellane: {error}");
-    return 3;
+    return StartFailureScreen.Show(options, error, 3);
 }
 using (art)
 {

@@ -58,6 +58,7 @@ public sealed partial class UiArt
         AddIcons(all);
         AddSideIcons(all);
         AddBoard(all);
+        AddMap(all);
         AddBackgrounds(all);
         all.Add(("block_lock", _tiles.DrawLock()));
         return all;

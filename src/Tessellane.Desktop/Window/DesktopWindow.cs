@@ -15,6 +15,7 @@ using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
+using Tessellane.Services;
 using Tessellane.Ui;
 using Tessellane.Ui.Startup;
 
@@ -41,7 +42,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     private int? _startStage;
     private int _benchmarkStage;
     private readonly HouseAdNetwork? _ads;
+    private readonly HouseAdOverlay? _houseAds;
     private readonly PlatformOverlay _overlay;
+    private readonly WordedPictures? _words;
     private TimeSpan _firstFrame;
     private bool _popupShown;
     private readonly WindowMemory _window;
@@ -56,7 +59,9 @@ public sealed unsafe class DesktopWindow : IDisposable
         _context = context;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Benchmark) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Quiet unless asked: raylib's and ALSA's notes would bury the game's own one-line summaries.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        if (!options.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(flags);
         _window = new WindowMemory(context.Find<IPreferences>());
         var (width, height) = _window.OpeningSize(options);
@@ -68,16 +73,18 @@ public sealed unsafe class DesktopWindow : IDisposable
         _textures = new TextureStore();
         SetIcon(art);
         var sprites = new AtlasSprites(_textures, art);
+        if (art.Words is { } words) _words = new WordedPictures(words, sprites);
         // The pictures live on the GPU from here on; their pixels in memory are not needed again.
         art.Dispose();
         _renderer = new RaylibRenderer(_textures);
         _audio = new RaylibAudio();
-        if (!_audio.HasDevice) Log.Info("no sound device: the game runs silent");
+        if (!_audio.HasDevice) Log.Warning("no sound device: the game runs silent");
         context.Set<ISpriteSource>(sprites);
         var rasterizer = new SkiaTextRasterizer(text, _textures);
         context.Set<ITextRasterizer>(rasterizer);
         _ads = context.Find<IAdNetwork>() as HouseAdNetwork;
-        _overlay = new PlatformOverlay(_ads, context.Find<IGameServices>() as LocalGameServices, rasterizer, _textures);
+        _houseAds = _ads is null ? null : new HouseAdOverlay(_ads, sprites, rasterizer, _textures);
+        _overlay = new PlatformOverlay(_houseAds, context.Find<IGameServices>() as LocalGameServices, rasterizer, _textures);
         context.Set<IAudio>(_audio);
         context.Set<IInputSource>(_input);
         context.Set<IRenderer>(_renderer);
@@ -110,11 +117,13 @@ public sealed unsafe class DesktopWindow : IDisposable
             _audio.Update();
             Raylib.BeginDrawing();
             _ads?.Update();
+            _words?.Follow(TextPool.Instance);
+            HouseAdFrame();
             loop.RunFrame();
             _hover.Draw(_renderer.ScreenHeight);
             FocusRing.Draw(_renderer.ScreenHeight);
             if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
-            _overlay.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);
+            _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             double workMs = watch.Elapsed.TotalMilliseconds;
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
@@ -165,6 +174,22 @@ public sealed unsafe class DesktopWindow : IDisposable
         return 0;
     }
 
+    // A house card covers the game and takes the pointer and the back key (its close button or
+    // Escape ends it); a banner takes
+    // a strip of its own below the game, whose screen ends above it.
+    private void HouseAdFrame()
+    {
+        if (_ads is null || _houseAds is null) return;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _input.Blocked = _ads.Showing != null;
+        bool closing = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsMouseButtonPressed(MouseButton.Left)
+            && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), HouseAdOverlay.CloseButton(width, height)));
+        if (_ads.Showing != null && closing) _ads.Close();
+        int inset = _houseAds.BannerInset(width, height);
+        _renderer.BottomInset = inset;
+        _input.BottomInset = inset;
+    }
+
     private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     // The stage of --stage starts at once; the bot, which plays on by itself, goes on from the lobby
@@ -188,6 +213,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (_options.Popup is not { } popup || _popupShown || GameMaster.Instance.state != GameState.GamePlay) return;
         _popupShown = true;
+        if (ShowHouseCard(popup)) return;
         if (!PopupPreview.Show(popup)) Log.Warning($"no popup named {popup}; known: {string.Join(", ", PopupPreview.Names)}");
     }
 
@@ -198,6 +224,19 @@ public sealed unsafe class DesktopWindow : IDisposable
         ImportText = null;
         var state = SaveImport.Offer(text);
         if (state != SaveFileState.Ok) Console.Error.WriteLine($"tessellane: the save file was refused ({(state == SaveFileState.Newer ? "it comes from a newer version of the game" : "it is damaged")})");
+    }
+
+    public const string HouseInterstitial = "AdInterstitial";
+    public const string HouseRewarded = "AdRewarded";
+
+    // The house advertisements' cards, to look at them as a player meets them; they stay until closed.
+    private bool ShowHouseCard(string name)
+    {
+        if (_ads is null || name is not (HouseInterstitial or HouseRewarded)) return false;
+        if (name == HouseRewarded) GameContext.Current.Find<IAdvertising>()?.ShowRewardAd(default, null, null);
+        else if (_ads.ShowInterstitial()) GameContext.Current.Find<IAdvertising>()?.HideAll();
+        _ads.Hold();
+        return true;
     }
 
     private void OnSceneLoaded(string scene)

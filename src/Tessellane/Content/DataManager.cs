@@ -36,7 +36,7 @@ public sealed partial class DataManager
         {
             // The tables stay; a player forgotten since (a withdrawn account) is loaded again first.
             var player = PlayerInfo.Instance;
-            if (player.isLoadComplete || player.hasPlayerData)
+            if (player.isLoadComplete)
             {
                 loadComplete();
                 return true;

@@ -12,10 +12,12 @@ public sealed partial class PlayerInfo
 
     /// <summary>
     /// Drops the player's records and login details from memory after a withdrawal, so the start-up
-    /// that follows loads the player afresh instead of carrying the withdrawn progress on.
+    /// that follows loads the player afresh instead of carrying the withdrawn progress on. The
+    /// waiters of the first load go too: that start-up and its game scene are over.
     /// </summary>
     public void ForgetPlayer()
     {
+        _loadCallback.Clear();
         _playerData = null;
         _streamData = null;
         isLoadComplete = false;

@@ -77,7 +77,7 @@ public sealed class DesktopPlayScreenshotTests
     public void The_keys_help_lists_its_lines_on_the_card(string language)
     {
         using var data = new TempFolder();
-        using var shot = GameProcess.Screenshot(data.Path, 540, 960, 150, "--popup", "UIPopupKeys", "--language", language);
+        using var shot = GameProcess.Screenshot(data.Path, 540, 960, 150, false, "--popup", "UIPopupKeys", "--language", language);
         // Dark ink of the listed lines over the light card.
         Assert.True(Share(shot, new SKRectI(70, 230, 470, 680), c => c.Red + c.Green + c.Blue < 300) > 0.03, "the help lists nothing");
     }

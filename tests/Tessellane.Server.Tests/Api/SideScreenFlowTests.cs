@@ -19,7 +19,7 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
         var id = ServerPool.NewPlayer();
         using var world = new AccountWorld(server.Server.BaseAddress, id);
         world.Start();
-        Assert.Equal(0, Wait(AdminCommand.RunAsync(["gift", "--user", id, "--memo", "sorry", "Ruby=100"], server.Store, 0, new StringWriter())));
+        Assert.Equal(0, Wait(AdminCommand.RunAsync(["gift", "--user", id, "--memo", "sorry", "Ruby=100"], server.Store, server.Clock, new StringWriter())));
         long gems = world.Player.GetCurrency(PlayerEnum.Ruby);
         var ui = UIManager.Instance;
 
@@ -49,9 +49,9 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
     public async Task The_ranking_popup_shows_both_boards_with_the_player_on_them(string kind)
     {
         await using var server = await TestServer.StartAsync(kind);
-        var rival = await server.Client.LoginAsync(ServerPool.NewPlayer());
+        var rival = await RivalWithNineStars(server);
         foreach (var board in new[] { TestServer.Settings.TotalBoard, TestServer.Settings.WeekBoard })
-            await server.Client.CallAsync(rival, "/leaderboard/save", ("lb_code", board), ("user_data", "Rival"), ("score", "50"));
+            await server.Client.CallAsync(rival, "/leaderboard/save", ("lb_code", board), ("user_data", "Rival"), ("score", "9"));
         using var world = new AccountWorld(server.Server.BaseAddress, ServerPool.NewPlayer());
         world.Start();
         world.Player.AddClearLevel(1, 3, GameResult.Success, false);
@@ -77,9 +77,9 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
     public async Task A_new_week_pays_the_published_reward_for_last_weeks_place_once(string kind)
     {
         await using var server = await TestServer.StartAsync(kind);
-        Assert.Equal(0, await AdminCommand.RunAsync(["week-rewards", "900", "300", "150", "60"], server.Store, 0, new StringWriter()));
-        var rival = await server.Client.LoginAsync(ServerPool.NewPlayer());
-        await server.Client.CallAsync(rival, "/leaderboard/save", ("lb_code", TestServer.Settings.WeekBoard), ("user_data", "Rival"), ("score", "50"));
+        Assert.Equal(0, await AdminCommand.RunAsync(["week-rewards", "900", "300", "150", "60"], server.Store, server.Clock, new StringWriter()));
+        var rival = await RivalWithNineStars(server);
+        await server.Client.CallAsync(rival, "/leaderboard/save", ("lb_code", TestServer.Settings.WeekBoard), ("user_data", "Rival"), ("score", "9"));
         using var world = new AccountWorld(server.Server.BaseAddress, ServerPool.NewPlayer());
         world.Start();
         world.Player.AddClearLevel(1, 3, GameResult.Success, false);
@@ -110,5 +110,14 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
         Assert.True(ui.GetPopup(ConstData.UI_POPUP_RANK)!.isOpen);
         Assert.Null(ui.FindPopup(ConstData.UI_POPUP_RANK_DECISION));
         Assert.Equal(gems + 300, world.Player.GetCurrency(PlayerEnum.Ruby));
+    }
+
+    /// <summary>Another player who cleared three stages with three stars, which back a score of 9 on both boards.</summary>
+    private static async Task<string> RivalWithNineStars(TestServer server)
+    {
+        var rival = await server.Client.LoginAsync(ServerPool.NewPlayer());
+        for (int stage = 1; stage <= 3; stage++)
+            await server.Client.CallAsync(rival, "/stage/save", ("stage", stage.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("stage_data", "3"));
+        return rival;
     }
 }

@@ -49,7 +49,8 @@ public static class AccountPrefabs
         popup._txtDescription = UiKit.Body(card, 150f, 230f, 30f);
         var field = UiKit.Box("Input", card, 0, -60f, 460f, 96f);
         UiKit.Picture(field, FIELD, UiKit.Hex(0xFFF3E0), raycast: true);
-        var placeholder = UiKit.Text("Placeholder", field, 0, 0, 420f, 80f, 38f, UiKit.InkSoft with { A = 0.55f }, TextAlignment.MiddleLeft);
+        // The placeholder stands a little right of the caret, which waits at the start of an empty field.
+        var placeholder = UiKit.Text("Placeholder", field, 14f, 0, 406f, 80f, 38f, UiKit.InkSoft with { A = 0.55f }, TextAlignment.MiddleLeft);
         var typed = UiKit.Text("Text", field, 0, 0, 420f, 80f, 38f, UiKit.Ink, TextAlignment.MiddleLeft);
         popup._input = field.AddComponent(new InputField { TextLabel = typed, PlaceholderLabel = placeholder, MaxLength = 32 });
         UiKit.FooterButtons(popup, card, -height / 2 + 90f);

@@ -7,7 +7,7 @@ namespace Tessellane.Ui.Side;
 
 /// <summary>
 /// The side screens for "--popup NAME", opened with sample content where they would otherwise wait
-/// for the server: the boards and last week's winners are made up here.
+/// for the server: without a login the boards, and always last week's winners, are made up here.
 /// </summary>
 public static class SidePopupPreview
 {
@@ -29,7 +29,8 @@ public static class SidePopupPreview
         switch (name)
         {
             case ConstData.UI_POPUP_RANK:
-                SampleBoards();
+                // Logged in, the boards are the server's own.
+                if (!PlayerInfo.Instance.isLogin) SampleBoards();
                 ui.ShowPopup(new UIPopupData { popup_name = name, title = text.GetDefaultText(ConstData.TITLE_RANK), iconOk = ConstData.ICON_CHECK });
                 break;
             case ConstData.UI_POPUP_RANK_DECISION:

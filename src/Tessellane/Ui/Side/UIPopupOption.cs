@@ -99,7 +99,7 @@ public sealed class UIPopupOption : UIPopup
                 else if (!_isRewarding) ui.uiRoot.StartRoutine(GetReward());
                 break;
             case BtnEvent.Review:
-                ui.OpenLink(UIManager.STORE_PREFIX + ConstData.PACKAGE_NAME, GameSettings.Instance.STORE_URL + ConstData.PACKAGE_NAME);
+                ui.OpenReview(ConstData.PACKAGE_NAME);
                 break;
             case BtnEvent.QnA:
                 var help = HelpUrl(text.GetCurrentSet().language);

@@ -110,10 +110,18 @@ public sealed class UIPopupRank : UIPopup
         });
     }
 
-    /// <summary>Last week's winners, then the reward; without last week's list the round stays unsettled.</summary>
+    /// <summary>
+    /// Last week's winners, then the reward; without last week's list the round stays unsettled.
+    /// A last week nobody played has no winners to show and goes straight to the reward step.
+    /// </summary>
     public void RankingPopup()
     {
-        if (DataManager.Instance.GetPreRankData() is not { Count: > 0 }) return;
+        if (DataManager.Instance.GetPreRankData() is not { Count: > 0 } previous) return;
+        if (previous.Count == 1)
+        {
+            ShowReward();
+            return;
+        }
         UIManager.Instance.ShowPopup(new UIPopupData
         {
             popup_name = ConstData.UI_POPUP_RANK_DECISION,

@@ -4,7 +4,9 @@ using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Ui;
+using Tessellane.Board;
 using Tessellane.Ui.Side;
+using Tessellane.Ui.Startup;
 
 namespace Tessellane.Tests.Ui.Side;
 
@@ -109,15 +111,27 @@ public sealed class AccountPopupTests
         {
             Assert.Equal(TextPool.Instance.GetText(SideTexts.SERVER_FAILED), w.Ui.FindPopup(ConstData.UI_POPUP_INFO)?.description);
         }
-        else
-        {
-            // The start-up that follows loads the player afresh: the withdrawn progress is not carried on.
-            Assert.False(w.Player.hasPlayerData);
-            bool started = false;
-            Tessellane.Content.DataManager.Instance.Load(() => started = true);
-            Assert.True(w.Loop.RunUntil(() => started, 60), "the player was never loaded again");
-            Assert.Equal(0, w.Player.GetClearLevel(1));
-        }
+    }
+
+    [Fact]
+    public void After_a_withdrawal_the_start_up_runs_again_and_the_game_begins_as_a_new_player()
+    {
+        using var w = new SideWorld();
+        GameScenes.Register();
+        w.Answer = r => SideWorld.PathOf(r) == "/user/out" ? "{\"result_code\":1}" : null;
+        for (int stage = 1; stage <= 12; stage++) w.Player.AddClearLevel(stage, 3, GameResult.Success, false);
+        var account = OpenAccount(w);
+        w.Tap(account._btnWithdraw!.Node);
+        var confirm = w.Popup<UIPopupAccountWithdraw>(ConstData.UI_POPUP_AC_WITHDRAW);
+        confirm._input!.Text = confirm.confirmText;
+
+        confirm.OnOk();
+
+        Assert.True(w.Loop.RunUntil(() => SceneManager.Instance.ActiveScene == ConstData.SCENE_GAME
+            && GameContext.Current.Find<GameMaster>() is { isGameReady: true, state: GameState.GamePlay } master && !master.Node.IsDestroyed, 600),
+            "the game never started again");
+        Assert.Equal((0, 1), (w.Player.GetClearLevel(1), GameMaster.Instance.stageId));
+        Assert.True(w.Player.GetCollectCount() >= 9, "the new player has no tile pictures");
     }
 
     [Fact]

@@ -137,4 +137,26 @@ public sealed class RankPopupTests
         Assert.Null(w.Ui.FindPopup(ConstData.UI_POPUP_RANK_DECISION));
         Assert.Equal(gems + 300, w.Player.GetCurrency(PlayerEnum.Ruby));
     }
+
+    [Fact]
+    public void A_last_week_nobody_played_settles_the_round_without_winners_or_gems()
+    {
+        using var w = new SideWorld();
+        w.Answer = r => SideWorld.PathOf(r) switch
+        {
+            "/leaderboard/info" => "{\"result_code\":1,\"lb_data\":{\"round\":5}}",
+            "/leaderboard/pre_range" => "{\"result_code\":1,\"rank_data\":{\"rank_list\":[],\"rank_info\":{}}}",
+            "/leaderboard/range" => Board((1, 4, "me"), (1, 4, "me")),
+            _ => "{\"result_code\":1}",
+        };
+        DataManager.Instance.LoadPrevRank();
+        Assert.True(w.Loop.RunUntil(() => DataManager.Instance.GetPreRankData() is not null, 30));
+        long gems = w.Player.GetCurrency(PlayerEnum.Ruby);
+
+        Open(w);
+
+        Assert.Null(w.Ui.FindPopup(ConstData.UI_POPUP_RANK_DECISION));
+        Assert.Null(w.Ui.FindPopup(ConstData.UI_POPUP_BOX));
+        Assert.Equal((5, gems), (w.Player.GetValueInt(ValuesEnum.Rank_Reward, 0), w.Player.GetCurrency(PlayerEnum.Ruby)));
+    }
 }
