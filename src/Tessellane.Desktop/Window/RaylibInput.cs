@@ -77,13 +77,17 @@ public sealed class RaylibInput : IInputSource
             if (key == KeyboardKey.Escape && !Blocked) into.Add(new InputEvent(InputKind.Back));
             else if (key == KeyboardKey.Backspace) into.Add(new InputEvent(InputKind.Erase));
             else if (key == KeyboardKey.V && control && Clipboard() is { Length: > 0 } pasted) into.Add(new InputEvent(InputKind.Text, Text: pasted));
-            else if (RaylibKeys.Of(key, held) is not Key.None and var k) into.Add(new InputEvent(InputKind.Key, Code: (int)k, Modifiers: held));
+            else if (RaylibKeys.Of(key, held) is not Key.None and var k && (!Blocked || ActionMap.Of(k, held) == InputAction.FullScreen))
+                into.Add(new InputEvent(InputKind.Key, Code: (int)k, Modifiers: held));
         }
         // A held Backspace or direction key repeats at the system's rate; the first press came through the key queue.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) into.Add(new InputEvent(InputKind.Erase));
         foreach (var key in RaylibKeys.Repeating)
-            if (Raylib.IsKeyPressedRepeat(key)) into.Add(new InputEvent(InputKind.Key, Code: (int)RaylibKeys.Of(key, held), Modifiers: held));
+            if (Raylib.IsKeyPressedRepeat(key) && !Blocked) into.Add(new InputEvent(InputKind.Key, Code: (int)RaylibKeys.Of(key, held), Modifiers: held));
+        // The gamepad is read while blocked too, so a button held through a card does not press after it.
+        int padFrom = into.Count;
         _pad.Read(RaylibKeys.Gamepad(), into);
+        if (Blocked) into.RemoveRange(padFrom, into.Count - padFrom);
         ReadCharacters(into, control);
 
         bool focused = Raylib.IsWindowFocused();
