@@ -50,14 +50,11 @@ public sealed partial class PlayerInfo
         return true;
     }
 
+    // The replaced save is kept as an unreadable one is, under its own name.
     private static bool KeepReplacedFile(string name)
     {
-        var files = GameContext.Current.Files;
-        var from = StreamFile.GetPath(name);
-        if (!files.Exists(from)) return true;
-        var stamp = GameContext.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = name + ".replaced-" + stamp;
-        if (!files.TryCopy(from, StreamFile.GetPath(aside), out var error))
+        if (!GameContext.Current.Files.Exists(StreamFile.GetPath(name))) return true;
+        if (!CopyAside(name, "replaced", out var aside, out var error))
         {
             Log.Error($"the save \"{name}\" could not be kept aside ({error}); the import is not made");
             return false;
