@@ -7,17 +7,18 @@ namespace Tessellane.Engine.Input;
 
 /// <summary>
 /// Keyboard and gamepad focus. Every action of the frame goes to the game's <see cref="Handler"/>
-/// first; what it leaves moves a focus over the buttons a tap could reach now (those under a popup
-/// are hidden by it, those scrolled out of a masked list too): the arrows to the nearest one that
-/// way, Tab and Shift+Tab in reading order, and Confirm presses the focused one. Pressing is a tap
+/// first; what it leaves moves a focus over the buttons and text fields a tap could reach now (those
+/// under a popup are hidden by it, those scrolled out of a masked list too): the arrows to the
+/// nearest one that way, Tab and Shift+Tab in reading order, and Confirm presses the focused one (a
+/// text field takes the typing then). Pressing is a tap
 /// at the button's centre through the pointer path, the same tap a click makes, so whatever a key
 /// does a click could have done. A mouse movement hides the ring until the next key.
 /// </summary>
 public sealed class KeyFocus
 {
-    private readonly List<Button> _buttons = [];
+    private readonly List<Component> _buttons = [];
     private readonly List<Vector2> _points = [];
-    private Button? _focused;
+    private Component? _focused;
     private bool _handlerOwnsRing;
     private bool _ringHidden = true;
 
@@ -26,8 +27,8 @@ public sealed class KeyFocus
     /// <summary>The game's handler, offered every action before the buttons.</summary>
     public IFocusHandler? Handler { get; set; }
 
-    /// <summary>The button the keys point at, or null.</summary>
-    public Button? Focused => _focused;
+    /// <summary>The button or text field the keys point at, or null.</summary>
+    public Component? Focused => _focused;
 
     /// <summary>The focus ring this frame in screen pixels (lower-left origin), or null when none shows.</summary>
     public Rect? Ring { get; private set; }
@@ -66,7 +67,7 @@ public sealed class KeyFocus
     {
         if (_handlerOwnsRing) return Handler?.TryGetRing(out var ring) == true ? ring : null;
         if (_focused is null) return null;
-        if (!_focused.IsActiveAndEnabled || !_focused.Interactable || !Reachable(_focused))
+        if (!Pressable(_focused) || !Reachable(_focused))
         {
             _focused = null;
             return null;
@@ -129,11 +130,13 @@ public sealed class KeyFocus
     {
         if (!node.ActiveInHierarchy) return;
         foreach (var c in node.Components)
-            if (c is Button { IsActiveAndEnabled: true, Interactable: true } b) _buttons.Add(b);
+            if (Pressable(c)) _buttons.Add(c);
         foreach (var child in node.Children) Collect(child);
     }
 
-    private static bool Reachable(Button button)
+    private static bool Pressable(Component c) => c.IsActiveAndEnabled && c is Button { Interactable: true } or InputField;
+
+    private static bool Reachable(Component button)
     {
         var hit = UiEvents.Instance.HitTest(Canvas.ScreenPointOf(button.Node), out _);
         return hit is not null && (hit == button.Node || hit.IsChildOf(button.Node));

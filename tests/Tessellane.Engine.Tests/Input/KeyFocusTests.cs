@@ -180,4 +180,25 @@ public sealed class KeyFocusTests
         Assert.Null(hover.Button);
         Assert.False(hover.IsOverPressable);
     }
+
+    [Fact]
+    public void Tab_reaches_a_text_field_and_enter_gives_it_the_typing()
+    {
+        using var f = new UiFixture();
+        var node = UiFixture.Rect("field", f.Canvas, 0, 300, 400, 80);
+        node.GetComponent<Image>()!.RaycastTarget = true;
+        var field = node.AddComponent(new InputField { TextLabel = node.AddComponent(new Label()), MaxLength = 20 });
+        f.Input.Key(Key.Tab);
+        f.Loop.Step(3);
+        Assert.Same(field, KeyFocus.Instance.Focused);
+
+        f.Input.Key(Key.Enter);
+        f.Loop.Step(3);
+        Assert.Same(field, InputSystem.Instance.FocusedField);
+        f.Input.Key(Key.Z);
+        f.Input.Type("z");
+        f.Loop.Step();
+        Assert.Equal("z", field.Text);
+        Assert.Empty(InputSystem.Instance.Actions);
+    }
 }
