@@ -126,7 +126,9 @@ public sealed class KeyPlayTests
         }
         Assert.Empty(layer.MakeList(TileState.Selected));
 
-        w.World.Input.Back();
+        // The gamepad's B is the back key: it closes the pause.
+        w.World.Input.Gamepad(new GamepadState(true, PadButtons.B, 0f, 0f));
+        w.World.Input.Gamepad(new GamepadState(true, PadButtons.None, 0f, 0f));
         Assert.True(w.World.Loop.RunUntil(() => !pause.isOpen, 60));
         Assert.Equal(GameState.GamePlay, w.World.Master.state);
         Keyboard.Press(w, InputAction.Confirm);
