@@ -67,14 +67,27 @@ internal static class ContentBuilder
         var maps = new MapDesign[stages.Count];
         maps[0] = TutorialMaps.First();
         maps[1] = TutorialMaps.Second();
-        Parallel.For(2, stages.Count, i => maps[i] = DesignMap(stages[i], figures[i]));
+        Parallel.For(2, stages.Count, i => maps[i] = DesignMap(stages[i], figures[i], 0));
+        // A map that repeats an earlier one slot for slot is designed again from the next figure
+        // of the deck with a stream of its own, until it is new.
+        var seen = new HashSet<string>();
+        for (int i = 2; i < stages.Count; i++)
+        {
+            for (int again = 1; !seen.Add(Key(maps[i])); again++)
+            {
+                var figure = ShapeLibrary.All[(ShapeLibrary.All.ToList().IndexOf(figures[i]) + again) % ShapeLibrary.All.Count];
+                maps[i] = DesignMap(stages[i], figure, again);
+            }
+        }
         return maps;
     }
 
-    private static MapDesign DesignMap(StageRow row, Shape figure)
+    private static string Key(MapDesign map) => string.Join(';', map.Slots.Select(s => (s.X, s.Y, s.Z)).Order());
+
+    private static MapDesign DesignMap(StageRow row, Shape figure, int attempt)
     {
         int stageNo = (row.no - 1) % MapsPerFile + 1;
-        var random = ForgeRandom.For("map", row.no);
+        var random = attempt == 0 ? ForgeRandom.For("map", row.no) : ForgeRandom.For("map again " + attempt, row.no);
         MapDesign? map = MapDesigner.Design(stageNo, row.totlaTile, row.layers, figure, random);
         // A figure that cannot carry the count in the wanted depth gives way to the solid figures,
         // starting at a different one for each stage so the stand-ins vary.

@@ -28,7 +28,7 @@ public enum DealVerdict
 public sealed class DealSolver
 {
     /// <summary>Taps tried before the solver gives up on a deal.</summary>
-    public const int DefaultBudget = 20_000;
+    public const int DefaultBudget = 40_000;
 
     private static ulong[] _keys = [];
 
@@ -48,6 +48,7 @@ public sealed class DealSolver
     private readonly List<int> _path = [];
     private int[][] _moves = [];
     private int[] _kindFree = [];
+    private int[] _ranks = [];
     private int[] _kindLeafSeen = [];
     private int _stamp;
 
@@ -75,6 +76,7 @@ public sealed class DealSolver
             _above = new int[n];
             _free = new int[n];
             _freeAt = new int[n];
+            _ranks = new int[n];
         }
         if (_moves.Length < n + 1) _moves = new int[n + 1][];
         if (_bar.Length < board.kindCount)
@@ -150,12 +152,14 @@ public sealed class DealSolver
             // Insertion keeps equal keys in free-list order.
             int key = Rank(tile);
             int at = count++;
-            while (at > 0 && Rank(moves[at - 1]) > key)
+            while (at > 0 && _ranks[at - 1] > key)
             {
                 moves[at] = moves[at - 1];
+                _ranks[at] = _ranks[at - 1];
                 at--;
             }
             moves[at] = tile;
+            _ranks[at] = key;
         }
         return count;
     }

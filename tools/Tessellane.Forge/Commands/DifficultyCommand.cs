@@ -124,10 +124,10 @@ internal sealed class DifficultyCommand : IForgeCommand
 
     private static string Csv(List<StageFigures> rows, IReadOnlyDictionary<int, ObservedStage> observed)
     {
-        var csv = new StringBuilder("stage,greedy,with_items,proven,tiles,kinds,layers,rounds,players,attempts_per_win,abandoned\n");
+        var csv = new StringBuilder("stage,greedy,with_items,proven,refuted,tiles,kinds,layers,rounds,players,attempts_per_win,abandoned\n");
         foreach (var r in rows)
         {
-            csv.Append(CultureInfo.InvariantCulture, $"{r.Stage},{r.Greedy:F3},{r.WithItems:F3},{r.Proven:F3},{r.Tiles},{r.Kinds},{r.Layers},{r.Rounds}");
+            csv.Append(CultureInfo.InvariantCulture, $"{r.Stage},{r.Greedy:F3},{r.WithItems:F3},{r.Proven:F3},{r.Refuted:F3},{r.Tiles},{r.Kinds},{r.Layers},{r.Rounds}");
             if (observed.TryGetValue(r.Stage, out var seen))
                 csv.Append(CultureInfo.InvariantCulture, $",{seen.Players},{seen.AttemptsPerWin:F2},{seen.Abandoned:F3}\n");
             else
@@ -139,14 +139,14 @@ internal sealed class DifficultyCommand : IForgeCommand
     /// <summary>Medians per hundred stages: the curve in a few lines.</summary>
     private static IEnumerable<string> Bands(List<StageFigures> rows)
     {
-        yield return "stages     greedy  items  proven  spikes  breathers  tiles  kinds";
+        yield return "stages     greedy  items  proven refuted  spikes  breathers  tiles  kinds";
         foreach (var band in rows.GroupBy(r => (r.Stage - 1) / 100))
         {
             var list = band.ToList();
             var spikes = list.Where(r => DifficultyCurve.IsSpike(r.Stage)).Select(r => r.Greedy).ToList();
             var breathers = list.Where(r => DifficultyCurve.IsBreather(r.Stage)).Select(r => r.Greedy).ToList();
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"{band.Key * 100 + 1,4}-{band.Key * 100 + 100,-4}  {DifficultyCurve.Median(list.Select(r => r.Greedy)),6:P0} {DifficultyCurve.Median(list.Select(r => r.WithItems)),6:P0} {list.Min(r => r.Proven),7:P0} {DifficultyCurve.Median(spikes),7:P0} {DifficultyCurve.Median(breathers),10:P0} {DifficultyCurve.Median(list.Select(r => (double)r.Tiles)),6:F0} {DifficultyCurve.Median(list.Select(r => (double)r.Kinds)),6:F0}");
+                $"{band.Key * 100 + 1,4}-{band.Key * 100 + 100,-4}  {DifficultyCurve.Median(list.Select(r => r.Greedy)),6:P0} {DifficultyCurve.Median(list.Select(r => r.WithItems)),6:P0} {list.Min(r => r.Proven),7:P0} {list.Max(r => r.Refuted),7:P0} {DifficultyCurve.Median(spikes),7:P0} {DifficultyCurve.Median(breathers),10:P0} {DifficultyCurve.Median(list.Select(r => (double)r.Tiles)),6:F0} {DifficultyCurve.Median(list.Select(r => (double)r.Kinds)),6:F0}");
         }
     }
 }

@@ -45,7 +45,9 @@ internal static class DifficultyPlot
             float x0 = X(Math.Max(first, firstStage)), x1 = X(Math.Min(last, maxStage));
             canvas.DrawRect(x0, Y(aim + DifficultyCurve.MedianTolerance), x1 - x0, Y(aim - DifficultyCurve.MedianTolerance) - Y(aim + DifficultyCurve.MedianTolerance), corridor);
         }
-        canvas.DrawRect(X(Math.Max(firstStage, DifficultyCurve.FirstWaveStage)), Y(DifficultyCurve.SpikeHigh), plotW, Y(DifficultyCurve.SpikeLow) - Y(DifficultyCurve.SpikeHigh), spikeBand);
+        float spikeFrom = X(Math.Max(firstStage, DifficultyCurve.FirstWaveStage));
+        if (maxStage >= DifficultyCurve.FirstWaveStage)
+            canvas.DrawRect(spikeFrom, Y(DifficultyCurve.SpikeHigh), X(maxStage) - spikeFrom, Y(DifficultyCurve.SpikeLow) - Y(DifficultyCurve.SpikeHigh), spikeBand);
         for (int i = 0; i <= 10; i++)
         {
             float y = Y(i / 10.0);

@@ -49,7 +49,7 @@ internal sealed class StageTrial
         var player = new StageCreator.PlayerState(0, 0, CollectedKinds(stage), 0);
         var random = ForgeRandom.For("difficulty", stage);
 
-        int greedyWins = 0, itemWins = 0, firstDeals = 0, proven = 0, tiles = 0, kinds = 0, layers = 0;
+        int greedyWins = 0, itemWins = 0, firstDeals = 0, proven = 0, refuted = 0, tiles = 0, kinds = 0, layers = 0;
         int rounds = round.roundId.Count;
         var boards = new DealBoard[rounds];
         for (int deal = 0; deal < deals; deal++)
@@ -63,6 +63,7 @@ internal sealed class StageTrial
                 creator.CreateCheckedStageInfos(stage, row, player, check: true);
                 firstDeals++;
                 if (creator.firstVerdict == DealVerdict.Winnable) proven++;
+                if (creator.firstVerdict == DealVerdict.Unwinnable) refuted++;
                 var slots = creator.GetAllSlots();
                 boards[r] = DealBoard.Build(creator.tileInfos, slots);
                 tiles += creator.infoCount;
@@ -72,7 +73,7 @@ internal sealed class StageTrial
             if (PlayStage(boards, 0, 0, random)) greedyWins++;
             if (PlayStage(boards, 1, 1, random)) itemWins++;
         }
-        return new StageFigures(stage, (double)greedyWins / deals, (double)itemWins / deals, (double)proven / firstDeals, tiles, kinds, layers, rounds);
+        return new StageFigures(stage, (double)greedyWins / deals, (double)itemWins / deals, (double)proven / firstDeals, (double)refuted / firstDeals, tiles, kinds, layers, rounds);
     }
 
     private bool PlayStage(DealBoard[] boards, int undos, int shuffles, ForgeRandom random)

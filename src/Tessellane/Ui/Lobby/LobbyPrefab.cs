@@ -143,6 +143,10 @@ public static class LobbyPrefab
         stage._button = icon.AddComponent(new Button { Target = stage._buttonImage });
         stage._stageNumber = UiKit.Text("Number", icon, 0f, 8f, 110f, 70f, 44f, Color.White);
         stage._imgLock = UiKit.Picture("Lock", icon, "icon_lock", 0f, 8f, 60f, 60f);
+        var mark = UiKit.Box("Mark", icon, 0f, 56f, 124f, 36f);
+        stage._markBadge = UiKit.Picture(mark, UiKit.BTN_GOLD);
+        stage._markText = UiKit.Text("Text", mark, 0f, 2f, 114f, 30f, 22f, Color.White);
+        mark.SetActive(false);
 
         var slots = UiKit.Box("StarSlots", cell, 0f, -62f, 120f, 40f);
         stage._starSlots = slots;

@@ -11,7 +11,8 @@ namespace Tessellane.Ui.Lobby;
 
 /// <summary>
 /// A stage on the map: its number, the stars earned, locked (grey), next to play (red, pulsing)
-/// or cleared (blue), and on every stage ending in 7 the stage box until its reward is taken.
+/// or cleared (blue), on every stage ending in 7 the stage box until its reward is taken, and a
+/// "Hard" or "Very hard" badge where the published fairness table marks the stage.
 /// </summary>
 public sealed class StageScrollButton : ScrollButton
 {
@@ -22,6 +23,13 @@ public sealed class StageScrollButton : ScrollButton
     public const int STAGE_BOX_REWARD = 20;
 
     public const float PRESS_SCALE = 0.8f;
+
+    /// <summary>Text keys of the two marks.</summary>
+    public const int TEXT_HARD = 171;
+    public const int TEXT_VERY_HARD = 172;
+
+    /// <summary>The very hard badge's tint over the gold one.</summary>
+    private static readonly Color VeryHardTint = new(1f, 0.45f, 0.4f, 1f);
 
     public PulseAnimator? _animator;
     public Button? _button;
@@ -40,6 +48,10 @@ public sealed class StageScrollButton : ScrollButton
 
     /// <summary>Shows behind the stars of a cleared stage, so the stars missing still read as places.</summary>
     public Node? _starSlots;
+
+    /// <summary>The badge of a stage marked hard or very hard, and its word.</summary>
+    public Image? _markBadge;
+    public Label? _markText;
 
     /// <summary>Wires the stage's own button: its press shrinks the icon, its click starts the stage.</summary>
     public void Init()
@@ -82,6 +94,17 @@ public sealed class StageScrollButton : ScrollButton
         }
         SetPictures(picture, isUnLock);
         SetBox();
+        SetMark();
+    }
+
+    private void SetMark()
+    {
+        if (_markBadge is null) return;
+        var mark = StageFairness.Instance.GetMark(_number);
+        _markBadge.Node.SetActive(mark != StageMark.None);
+        if (mark == StageMark.None) return;
+        _markBadge.Color = mark == StageMark.VeryHard ? VeryHardTint : Color.White;
+        if (_markText is not null) _markText.Text = TextPool.Instance.GetText(mark == StageMark.VeryHard ? TEXT_VERY_HARD : TEXT_HARD);
     }
 
     public override void ClickEvent(string evt_id)
