@@ -8,6 +8,7 @@ IForgeCommand[] commands =
     new SheetCommand(),
     new DifficultyCommand(),
     new TuneCommand(),
+    new ManifestCommand(),
 ];
 
 IForgeCommand? command = args.Length == 0 ? null : commands.FirstOrDefault(c => c.Name == args[0]);

@@ -143,7 +143,8 @@ public sealed partial class GameMaster : Component
         _state = GameState.GamePlay;
         if (isContinue)
         {
-            _timer.SetPause(false);
+            // Play resumes after a continue: the clock runs on and the banner comes back.
+            SetPause(false);
         }
         else if (_roundData.roundIndex == 0)
         {

@@ -17,12 +17,17 @@ namespace Tessellane.Core;
 /// SERVER_URL + "/ts", the links (SNS_URL, VIDEO_URL, HELP_URL_KO, HELP_URL_JA, HELP_URL, STORE_URL)
 /// pages under "https://velmora.example", DEAL_CHECK true (a round whose deal the solver cannot
 /// prove winnable is dealt again; false deals each round once).
+/// The advertising unit identifiers sit in the member "AdmobSettings", in its section "Android"
+/// ("rUnitId", "iUnitId", "bUnitId" for the rewarded, interstitial and banner formats); each is
+/// empty when missing, and an empty identifier reports no advertising revenue.
 /// Settings that cannot be used are refused: <see cref="error"/> says why, and the start-up must not
 /// go on (local saves are neither written nor read under refused settings).
 /// </summary>
 public sealed class GameSettings
 {
     public const string FILE_NAME = "settings.json";
+    public const string ADMOB_SETTINGS = "AdmobSettings";
+    public const string ADMOB_SECTION = "Android";
 
     /// <summary>The local scrambling only ever changes the low ten bits of a UTF-16 code unit below this.</summary>
     public const int LOCAL_DATA_LIMIT = 0x0400;
@@ -49,6 +54,9 @@ public sealed class GameSettings
     public string SERVER_URL { get; private set; } = DEFAULT_SERVER_URL;
     public string TIMESTAMP_URL { get; private set; } = DEFAULT_SERVER_URL + "/ts";
     public bool DEAL_CHECK { get; private set; } = true;
+    public string ADMOB_REWARD_ID { get; private set; } = "";
+    public string ADMOB_INTER_ID { get; private set; } = "";
+    public string ADMOB_BANNER_ID { get; private set; } = "";
 
     /// <summary>Why the settings were refused; empty when they can be used.</summary>
     public string error { get; private set; } = "";
@@ -96,7 +104,7 @@ public sealed class GameSettings
             }
             settings.error = settings.Read(document.RootElement);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             settings.error = $"{FILE_NAME}: {e.Message}";
         }
@@ -124,12 +132,12 @@ public sealed class GameSettings
         var problems = new List<string>();
         string Text(string name, string fallback, bool required = false)
         {
-            if (!root.TryGetProperty(name, out var value))
+            if (!root.TryMember(name, out var value))
             {
                 if (required) problems.Add($"{name} is missing");
                 return fallback;
             }
-            if (value.ValueKind == JsonValueKind.String) return value.GetString() ?? fallback;
+            if (value.TryText(out var text)) return text;
             problems.Add($"{name} is not a text");
             return fallback;
         }
@@ -151,13 +159,15 @@ public sealed class GameSettings
         STORE_URL = Text(nameof(STORE_URL), STORE_URL);
         SERVER_URL = Text(nameof(SERVER_URL), SERVER_URL);
         TIMESTAMP_URL = Text(nameof(TIMESTAMP_URL), SERVER_URL + "/ts");
-        if (root.TryGetProperty(nameof(DEAL_CHECK), out var dealCheck))
+        if (root.TryMember(nameof(DEAL_CHECK), out var dealCheck))
         {
             if (dealCheck.ValueKind is JsonValueKind.True or JsonValueKind.False) DEAL_CHECK = dealCheck.GetBoolean();
             else problems.Add($"{nameof(DEAL_CHECK)} is not true or false");
         }
 
-        if (!root.TryGetProperty(nameof(LOCAL_DATA), out var local))
+        ReadAdmob(root, problems);
+
+        if (!root.TryMember(nameof(LOCAL_DATA), out var local))
         {
             problems.Add($"{nameof(LOCAL_DATA)} is missing");
         }
@@ -173,5 +183,26 @@ public sealed class GameSettings
         }
 
         return problems.Count == 0 ? "" : $"{FILE_NAME}: " + string.Join("; ", problems);
+    }
+
+    private void ReadAdmob(JsonElement root, List<string> problems)
+    {
+        if (!root.TryMember(ADMOB_SETTINGS, out var admob)) return;
+        if (!admob.TryMember(ADMOB_SECTION, out var section)) return;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"{ADMOB_SETTINGS}.{ADMOB_SECTION} is not an object");
+            return;
+        }
+        string Unit(string name)
+        {
+            if (!section.TryMember(name, out var value)) return "";
+            if (value.TryText(out var text)) return text;
+            problems.Add($"{ADMOB_SETTINGS}.{ADMOB_SECTION}.{name} is not a text");
+            return "";
+        }
+        ADMOB_REWARD_ID = Unit("rUnitId");
+        ADMOB_INTER_ID = Unit("iUnitId");
+        ADMOB_BANNER_ID = Unit("bUnitId");
     }
 }

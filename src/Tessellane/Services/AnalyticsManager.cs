@@ -1,5 +1,7 @@
+using System.Globalization;
 using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Platform;
 
 namespace Tessellane.Services;
 
@@ -23,6 +25,22 @@ public sealed partial class AnalyticsManager
     /// <summary>Sends an item event with the item's text.</summary>
     public static void ItemEvent(string evt, string item)
     {
+    }
+
+    /// <summary>Sends an event with the standard parameters of its kind.</summary>
+    public static void LogEvent(string evt)
+    {
+    }
+
+    /// <summary>Reports what a shown advertisement earned: micro-units of <paramref name="currency"/>.</summary>
+    public static void AdPaidEvent(long value, string currency, string precisition, string unitId, string mediationName)
+    {
+        if (Instance is null) return;
+        GameContext.Current.Find<IAnalyticsSink>()?.LogEvent("paid_ad_impression",
+        [
+            new("valuemicros", value.ToString(CultureInfo.InvariantCulture)), new("currency", currency), new("precision", precisition),
+            new("adunitid", unitId), new("network", mediationName),
+        ]);
     }
 
     public void AddAccum(Accum key, double value) => _accum[key] = GetAccum(key) + value;

@@ -87,6 +87,7 @@ internal sealed class DifficultyCommand : IForgeCommand
             var tablePath = Path.Combine(options.StageDataFolder, StageFairness.FILE);
             File.WriteAllText(tablePath, FairnessTable.Write(rows));
             Console.WriteLine($"wrote {tablePath}");
+            if (!ManifestCommand.Write(options.AssetFolder)) return 1;
         }
         return 0;
     }

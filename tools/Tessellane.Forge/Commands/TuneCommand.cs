@@ -98,7 +98,7 @@ internal sealed class TuneCommand : IForgeCommand
         File.WriteAllBytes(Path.Combine(options.StageDataFolder, ContentBuilder.QuizTableName),
             Encoding.UTF8.GetBytes(string.Concat(QuizTableDesigner.Design(rows).Select(q => q.ToLine() + "\n"))));
         Console.WriteLine($"wrote the stage and quiz tables in {options.StageDataFolder}; rebuild the tool so build uses the new tuning");
-        return 0;
+        return ManifestCommand.Write(options.AssetFolder) ? 0 : 1;
     }
 
     private static TableData Tables(string stageText, string quizText)
