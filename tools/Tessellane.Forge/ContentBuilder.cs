@@ -16,6 +16,9 @@ internal static class ContentBuilder
     public const string StageTableName = "stageData.csv";
     public const string QuizTableName = "quizData.csv";
 
+    /// <summary>One deck of figures in this many holds the letters.</summary>
+    public const int LetterDeckEvery = 3;
+
     public static string LevelFileName(int level) => $"level{level}.dat";
 
     public static ForgeContent Build()
@@ -42,13 +45,16 @@ internal static class ContentBuilder
         var deck = new Queue<Shape>();
         var deckRandom = ForgeRandom.For("figures", 0);
         Shape? previous = null;
+        int decks = 0;
         for (int s = 3; s <= stages.Count; s++)
         {
             IReadOnlyList<Shape> pool = s <= 10 ? ShapeLibrary.Simple : ShapeLibrary.All;
             if (s == 11) deck.Clear();
             if (deck.Count == 0)
             {
-                var cards = pool.ToList();
+                // Letters come into every third deck only: a map should read as a picture first.
+                var cards = pool.Where(c => !c.Name.StartsWith(ShapeLibrary.LetterPrefix, StringComparison.Ordinal) || decks % LetterDeckEvery == 0).ToList();
+                decks++;
                 deckRandom.Shuffle(cards);
                 cards.ForEach(deck.Enqueue);
             }

@@ -1,6 +1,7 @@
 using Tessellane.Content;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Forge;
+using Tessellane.Forge.Maps;
 using Tessellane.Forge.Validation;
 
 namespace Tessellane.Tests.Forge;
@@ -29,6 +30,16 @@ public sealed class ShippedContentTests
         {
             world.PutAsset($"{ShippedContent.Folder}/{Path.GetFileName(path)}", File.ReadAllBytes(path));
         }
+    }
+
+    [Fact]
+    public void Maps_read_as_pictures_more_than_as_letters()
+    {
+        using var world = new TestWorld();
+        var maps = ContentBuilder.Build().Maps.Skip(2).ToList();
+
+        int letters = maps.Count(m => m.Look.StartsWith(ShapeLibrary.LetterPrefix, StringComparison.Ordinal));
+        Assert.InRange(letters * 100.0 / maps.Count, 0.5, 8.0);
     }
 
     [Fact]

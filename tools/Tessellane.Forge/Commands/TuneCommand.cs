@@ -30,8 +30,8 @@ internal sealed class TuneCommand : IForgeCommand
     private static readonly int[] HarderFronts = [8, 16, 24];
     private static readonly int[] CappedFronts = [8, 16, 24, 32];
     private const double BreatherKeep = 0.91;
-    private const double SpikeLift = 0.19;
-    private const double SpikeWindow = 0.05;
+    private const double SpikeLift = 0.17;
+    private const double SpikeWindow = 0.06;
     private const int SpikeDealFactor = 6;
     private const int BreatherDealFactor = 3;
     private static readonly int[] ExtraRoundDecreases = [0, 40];
