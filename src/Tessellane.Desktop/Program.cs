@@ -91,7 +91,7 @@ var artLoad = Task.Run(() =>
     bool loaded = ArtLibrary.TryLoad(files, fonts, text, out var library, out string why);
     return (Loaded: loaded, Library: library, Error: why);
 });
-if (options.Sprites == null) DesktopWindow.Open(options);
+var opened = options.Sprites == null ? DesktopWindow.Open(options, prefs) : null;
 var (loaded, art, artError) = artLoad.Result;
 if (!loaded)
 {
@@ -109,7 +109,7 @@ using (art)
     }
 
     // The window and its loop; a crash is logged with the player's settings saved first.
-    using var window = new DesktopWindow(options, context, art!, text) { ImportText = importText };
+    using var window = new DesktopWindow(options, context, opened!, art!, text) { ImportText = importText };
     try
     {
         return window.Run();

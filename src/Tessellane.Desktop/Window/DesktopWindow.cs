@@ -55,10 +55,11 @@ public sealed unsafe class DesktopWindow : IDisposable
     public string? ImportText { get; set; }
 
     /// <summary>
-    /// Opens the window (its GL context on this thread), before the game's window is made from it:
-    /// the art can be read meanwhile. <see cref="Close"/> closes it when there is no game to show.
+    /// Opens the window (its GL context on this thread) where the player left it, before the game's
+    /// window is made from it: the art can be read meanwhile. <see cref="Close"/> closes it when
+    /// there is no game to show.
     /// </summary>
-    public static void Open(CommandLine options)
+    public static WindowMemory Open(CommandLine options, IPreferences? preferences)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Benchmark) flags |= ConfigFlags.VSyncHint;
@@ -66,22 +67,24 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!options.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(flags);
-        _window = new WindowMemory(context.Find<IPreferences>());
-        var (width, height) = _window.OpeningSize(options);
+        var window = new WindowMemory(preferences);
+        var (width, height) = window.OpeningSize(options);
         Raylib.InitWindow(width, height, Title);
-        _window.Restore(options);
+        window.Restore(options);
         Raylib.SetWindowMinSize(160, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Benchmark ? 0 : 60);
+        return window;
     }
 
     public static void Close() => Raylib.CloseWindow();
 
     /// <summary>The game in the window <see cref="Open"/> opened.</summary>
-    public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
+    public DesktopWindow(CommandLine options, GameContext context, WindowMemory window, ArtLibrary art, TextRenderer text)
     {
         _options = options;
         _context = context;
+        _window = window;
         _textures = new TextureStore();
         SetIcon(art);
         var sprites = new AtlasSprites(_textures, art, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
