@@ -18,14 +18,17 @@ public sealed class ApiPipeline(ServerServices services)
     /// <summary>The item of a request's context that names its player, for the log.</summary>
     public const string PlayerItem = "tessellane.player";
 
-    public void Map(WebApplication app, string path, Access access, Func<ApiCall, Task<ApiAnswer>> handler) =>
-        app.MapPost(path, (HttpContext http) => HandleAsync(http, path, access, handler));
+    public void Map(WebApplication app, string path, Access access, Func<ApiCall, Task<ApiAnswer>> handler)
+    {
+        var metrics = services.Metrics.ForPath(path);
+        app.MapPost(path, (HttpContext http) => HandleAsync(http, metrics, access, handler));
+    }
 
-    private async Task HandleAsync(HttpContext http, string path, Access access, Func<ApiCall, Task<ApiAnswer>> handler)
+    private async Task HandleAsync(HttpContext http, PathMetrics metrics, Access access, Func<ApiCall, Task<ApiAnswer>> handler)
     {
         var started = Stopwatch.GetTimestamp();
         var code = await AnswerAsync(http, access, handler);
-        if (code is { } written) services.Metrics.Answered(path, written, Stopwatch.GetElapsedTime(started).TotalSeconds);
+        if (code is { } written) metrics.Answered(written, Stopwatch.GetElapsedTime(started).TotalSeconds);
     }
 
     /// <summary>Runs the request; the result code written, or null when it was refused with an HTTP status.</summary>

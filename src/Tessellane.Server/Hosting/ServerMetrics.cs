@@ -43,26 +43,13 @@ public sealed class ServerMetrics
 
     public Gauge Sessions { get; }
 
-    public void Answered(string path, int resultCode, double seconds)
-    {
-        _answers.WithLabels(path, ResultLabel(resultCode)).Inc();
-        _latency.WithLabels(path).Observe(seconds);
-    }
+    /// <summary>
+    /// The answer metrics of one path, its children resolved once: finding a child by its label
+    /// values on every request costs more than the count it feeds.
+    /// </summary>
+    public PathMetrics ForPath(string path) => new(_latency.WithLabels(path), code => _answers.WithLabels(path, ResultLabel(code)));
 
     public void Refused(string reason) => _refusals.WithLabels(reason).Inc();
 
-    private static string ResultLabel(int code) => code switch
-    {
-        2 => "2",
-        1 => "1",
-        0 => "0",
-        -1 => "-1",
-        -2 => "-2",
-        -9 => "-9",
-        -11 => "-11",
-        -19 => "-19",
-        -21 => "-21",
-        -99 => "-99",
-        _ => code.ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
+    private static string ResultLabel(int code) => code.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
