@@ -245,10 +245,12 @@ public sealed partial class GameMaster
         if (_state == GameState.GamePlay) layerManager.ScreenResize();
     }
 
+    /// <summary>
+    /// The retry's count is raised before the deal, so the easing it earns reaches this very deal:
+    /// laying out the first round deals its tiles anew from the retry count and lays that deal out.
+    /// </summary>
     private void RestartStage()
     {
-        _roundData.roundIndex = 0;
-        SetRound();
         var player = PlayerInfo.Instance;
         if (player.selectCount >= RETRY_SELECT_COUNT)
         {
@@ -256,8 +258,8 @@ public sealed partial class GameMaster
             player.selectCount = 0;
         }
         UIManager.Instance.AllClose();
-        DataManager.Instance.MapShuffle(_stageId);
-        layerManager.ResetTiles();
         player.ContinueReset();
+        _roundData.roundIndex = 0;
+        SetRound();
     }
 }

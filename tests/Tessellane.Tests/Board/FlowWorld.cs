@@ -13,7 +13,8 @@ namespace Tessellane.Tests.Board;
 /// A whole game without a window: small stage content built in code, the game controller started as
 /// the game scene starts it, and the real frame loop stepped 1/60 s a frame. Stages 1 to 10 are
 /// nine free tiles of three kinds, stage 11 is 24 free tiles of eight kinds, stage 12 asks for
-/// more kinds than a new player owns, and stage 201 plays two rounds.
+/// more kinds than a new player owns, stage 13 is 24 free tiles of eight kinds halved after one
+/// counted retry, and stage 201 plays two rounds.
 /// </summary>
 public sealed class FlowWorld : IDisposable
 {
@@ -121,12 +122,14 @@ public sealed class FlowWorld : IDisposable
 
     private static void PutContent(TestWorld world)
     {
-        var maps = new LevelFileBuilder().Many(10, _ => 9).Many(1, _ => 24, firstNo: 11).Many(199, _ => 9, firstNo: 12);
+        var maps = new LevelFileBuilder().Many(10, _ => 9).Many(1, _ => 24, firstNo: 11).Many(1, _ => 9, firstNo: 12)
+            .Many(1, _ => 24, firstNo: 13).Many(197, _ => 9, firstNo: 14);
         world.PutAsset("StageData/level1.dat", maps.Build());
         for (var i = 2; i <= 5; i++) world.PutAsset($"StageData/level{i}.dat", new LevelFileBuilder().Build());
         var rows = string.Concat(Enumerable.Range(1, 10).Select(i => $"{i},9,3,1,,,,100,0,0\n"))
             + "11,24,8,1,,,,100,0,0\n"
             + "12,9,20,1,,,,100,0,0\n"
+            + "13,24,8,1,,,,100,0,0,1,50,99,0\n"
             + "201,9,3,1,y,10,0,100,0,0\n";
         world.PutAsset("StageData/stageData.csv", rows);
         world.PutAsset("StageData/quizData.csv", string.Concat(Enumerable.Range(1, 10).Select(i => $"{i},3,9,1,3\n")));

@@ -154,6 +154,29 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void TheFirstCountedRetryDealsTheEasedKindsOntoTheBoard()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Ui.StartGame(13, force: true);
+        world.UntilPlay();
+        Assert.Equal(8, Kinds(world));
+
+        world.PlayToFail();
+        world.No(world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER));
+        world.Ok(world.Popup<UIPopupResultStageData>(ConstData.UI_POPUP_RESULT_STAGE));
+        Assert.True(world.Loop.RunUntil(() => world.Master.state == GameState.GameReady, 30));
+        world.UntilPlay();
+
+        Assert.Equal(1, world.Player.retryCount);
+        Assert.Equal((4, 24), (Kinds(world), world.Master.layerManager.MakeList(TileState.Deploy).Count));
+    }
+
+    private static int Kinds(FlowWorld world) =>
+        world.Master.layerManager.MakeList(TileState.Deploy).Select(t => t.info.serise).Distinct().Count();
+
+    [Fact]
     public void TheFirstClearOfStageTenAsksForTheReviewBeforeTheResult()
     {
         using var world = new FlowWorld();
