@@ -109,6 +109,11 @@ public sealed partial class GameMaster
     /// <summary>An item button of the in-game panel: used when the board allows it and it is paid for.</summary>
     public void OnBtnEvent(BtnEvent e)
     {
+        if (_state == GameState.Tutorial)
+        {
+            UIManager.Instance.TutorialEvent(e);
+            return;
+        }
         if (_state != GameState.GamePlay || e is not (BtnEvent.Drop or BtnEvent.Undo or BtnEvent.Shuffle)) return;
         var item = e switch
         {

@@ -56,6 +56,7 @@ public sealed partial class GameMaster
             AnalyticsManager.AddData(Accum.PLAYTIME, (int)_timer.totalSecond);
             player.UpdatePrev();
         }
+        UIManager.Instance.GameResult(result);
         _gameResultCallback?.Invoke(result);
         if (reviewDue && !isSkipAni) UIManager.Instance.ShowPopup(GetReviewData(result));
         else StartRoutine(DelayResultPopup(result));

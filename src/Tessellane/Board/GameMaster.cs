@@ -116,6 +116,7 @@ public sealed partial class GameMaster : Component
     public void GameReady(bool continueGame)
     {
         isContinue = continueGame;
+        UIManager.Instance.GameReady();
         _state = GameState.GameReady;
         touchEvent.isPause = false;
         var player = PlayerInfo.Instance;
@@ -132,6 +133,7 @@ public sealed partial class GameMaster : Component
     public IEnumerator StartGame()
     {
         UIManager.Instance.AllClose();
+        if (PlayerInfo.Instance.continueCount == 0) UIManager.Instance.ShowTutorial(_stageId);
         yield return null;
         _roundCallback?.Invoke(_roundData);
         yield return Wait.Seconds(0.5);
@@ -143,7 +145,7 @@ public sealed partial class GameMaster : Component
         _state = GameState.GamePlay;
         if (isContinue)
         {
-            _timer.SetPause(false);
+            SetPause(false);
         }
         else if (_roundData.roundIndex == 0)
         {

@@ -14,7 +14,8 @@ namespace Tessellane.Tests.Board;
 /// the game scene starts it, and the real frame loop stepped 1/60 s a frame. Stages 1 to 10 are
 /// nine free tiles of three kinds, stage 11 is 24 free tiles of eight kinds, stage 12 asks for
 /// more kinds than a new player owns, stage 13 is 24 free tiles of eight kinds halved after one
-/// counted retry, and stage 201 plays two rounds.
+/// counted retry, and stage 201 plays two rounds. Asked for, the shipped stage files stand in for
+/// that content.
 /// </summary>
 public sealed class FlowWorld : IDisposable
 {
@@ -23,10 +24,11 @@ public sealed class FlowWorld : IDisposable
     private readonly TestWorld _world;
     private readonly GameContext? _restart;
 
-    public FlowWorld(FlowWorld? before = null)
+    public FlowWorld(FlowWorld? before = null, bool shippedStages = false)
     {
         _world = before?._world ?? new TestWorld();
         if (before is not null) _restart = GameContext.Enter(_world.Files, new ManualClock(_world.Clock.UtcNow), new SeededRandom(7), new MemoryLogSink());
+        else if (shippedStages) PutShippedContent(_world);
         else PutContent(_world);
         Input = new ScriptedInput();
         GameContext.Current.Set<IInputSource>(Input);
@@ -133,6 +135,14 @@ public sealed class FlowWorld : IDisposable
             + "201,9,3,1,y,10,0,100,0,0\n";
         world.PutAsset("StageData/stageData.csv", rows);
         world.PutAsset("StageData/quizData.csv", string.Concat(Enumerable.Range(1, 10).Select(i => $"{i},3,9,1,3\n")));
+    }
+
+    private static void PutShippedContent(TestWorld world)
+    {
+        foreach (var path in Directory.GetFiles(TestWorld.RepoPath("assets/StageData")))
+        {
+            world.PutAsset("StageData/" + Path.GetFileName(path), File.ReadAllBytes(path));
+        }
     }
 
     public void Dispose()

@@ -22,9 +22,9 @@ public sealed class PanelWorld : IDisposable
         "main_level_gray", "main_level_red", "main_level_red_push", "main_level_blue", "main_level_blue_push",
     ];
 
-    public PanelWorld()
+    public PanelWorld(bool shippedStages = false)
     {
-        World = new FlowWorld();
+        World = new FlowWorld(shippedStages: shippedStages);
         foreach (var name in Pictures) Sprites.Add(UiSprites.UI_ATLAS, name);
         GameContext.Current.Set<ISpriteSource>(Sprites);
         Ui.LoadPanels();
