@@ -49,6 +49,7 @@ public sealed partial class GameMaster
     /// </summary>
     public void Startup()
     {
+        AnalyticsManager.Initialize();
         LoadComplete(LoadStep.ResourceData | LoadStep.SoundData);
         PlayerInfo.Instance.LoadText();
         SetGameState(GameState.Lobby);
@@ -76,7 +77,11 @@ public sealed partial class GameMaster
         var player = PlayerInfo.Instance;
         if (!player.isFirstTime && player.GetCollectCount() > 9) return;
         player.isFirstTime = false;
-        player.Welcome(() => UIManager.Instance.StartGame(1, true));
+        player.Welcome(() =>
+        {
+            AnalyticsManager.LogEvent(AnalyticsFlag.A_EVENT_LOGIN);
+            UIManager.Instance.StartGame(1, true);
+        });
     }
 
     /// <summary>Marks a quiz stage and prepares its map; <see cref="LoadQuizStage"/> lays it out.</summary>
@@ -95,6 +100,7 @@ public sealed partial class GameMaster
     public void LoadQuizStage(int quizId)
     {
         _isQuizStage = true;
+        AnalyticsManager.StageEvent(AnalyticsFlag.A_EVENT_QUIZ_ENTER, quizId);
         SetRound();
     }
 

@@ -5,6 +5,7 @@ using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
+using Tessellane.Services;
 using Tessellane.Ui;
 using Timer = Tessellane.Core.Timer;
 
@@ -88,6 +89,7 @@ public sealed partial class GameMaster : Component
         _isQuizStage = false;
         _stageId = stageId;
         _roundData = round.Value;
+        AnalyticsManager.StageEvent(AnalyticsFlag.A_EVENT_STAGE_ENTER, stageId);
         SetTimer();
         SetRound();
         return true;

@@ -180,6 +180,8 @@ public static partial class ConstData
     public const string A_EVENT_REWARD_RUBY = "Reward";
     public const string A_EVENT_USE_ITEM = "ItemUse";
     public const string A_EVENT_AD = "AD";
+    public const string A_EVENT_STAGE_RESULT = "StageResult";
+    public const string A_EVENT_QUIZ_RESULT = "QuizResult";
     public const string A_PARAM_STAGE = "stage";
     public const string A_PARAM_QUIZ = "quiz";
     public const string A_PARAM_VIEW = "view";
@@ -189,4 +191,7 @@ public static partial class ConstData
     public const string A_PARAM_RUBY = "ruby";
     public const string A_PARAM_STAR = "star";
     public const string A_PARAM_PLACE = "place";
+
+    /// <summary>The preference that, set to 1, stops every analytics event from being sent.</summary>
+    public const string ANALYTICS_OFF = "Analytics_Off";
 }

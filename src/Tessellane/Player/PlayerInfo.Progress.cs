@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessellane.Core;
+using Tessellane.Services;
 
 namespace Tessellane.Player;
 
@@ -33,7 +34,12 @@ public sealed partial class PlayerInfo
             return;
         }
         var old = GetClearLevel(stage);
-        if (old == 0) _nextCount++;
+        if (old == 0)
+        {
+            _nextCount++;
+            AnalyticsManager.LogEvent(AnalyticsFlag.A_EVENT_STAGE);
+        }
+        if (clearLevel > old) AnalyticsManager.CurrencyEvent(AnalyticsFlag.A_EVENT_REWARD, ConstData.A_PARAM_STAR, clearLevel - old);
         _retryCount = 0;
         var s0 = GetCurrency(PlayerEnum.Star);
         if (server is { isReady: true } api && clearLevel > old) api.StageSave(stage, clearLevel.ToString(CultureInfo.InvariantCulture));
