@@ -21,7 +21,11 @@ public sealed class CommandLine
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
           --sprites FILE       write a contact sheet of every picture to FILE and quit
+          --terms              ask for the terms as a first start does, also in the runs below
           --help               show this text
+
+        A plain start asks for the terms on the first start; runs with --frames, --bot,
+        --benchmark, --stage or --popup take them as agreed unless --terms is given.
         """;
 
     public string? DataDir { get; private set; }
@@ -39,6 +43,11 @@ public sealed class CommandLine
     public bool Benchmark { get; private set; }
     public string? Sprites { get; private set; }
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Scripted, measured and look-at runs take the terms as agreed instead of asking.</summary>
+    public bool TakesTermsAsAgreed => !AskTerms && (Frames != null || Bot || Benchmark || Stage != null || Popup != null);
+
+    public bool AskTerms { get; private set; }
 
     public static bool TryParse(string[] args, out CommandLine line, out string error)
     {
@@ -59,6 +68,7 @@ public sealed class CommandLine
                 case "--no-ads": line.NoAds = true; break;
                 case "--bot": line.Bot = true; break;
                 case "--benchmark": line.Benchmark = true; break;
+                case "--terms": line.AskTerms = true; break;
                 case "--data-dir": line.DataDir = Value(); if (line.DataDir == null) return Missing(a, "DIR", out error); break;
                 case "--server": line.Server = Value(); if (line.Server == null) return Missing(a, "URL", out error); break;
                 case "--language": line.Language = Value(); if (line.Language == null) return Missing(a, "CODE", out error); break;

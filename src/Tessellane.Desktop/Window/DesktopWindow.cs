@@ -43,6 +43,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly PlatformOverlay _overlay;
     private TimeSpan _firstFrame;
     private bool _popupShown;
+    private int _frameRate;
+    private bool _runInBackground = true;
 
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
     {
@@ -55,7 +57,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(160, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Benchmark ? 0 : 60);
+        _frameRate = options.Benchmark ? 0 : 60;
+        Raylib.SetTargetFPS(_frameRate);
         _textures = new TextureStore();
         SetIcon(art);
         var sprites = new AtlasSprites(_textures, art);
@@ -73,6 +76,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         context.Set<IInputSource>(_input);
         context.Set<IRenderer>(_renderer);
         if (options.Bot || options.Benchmark) _bot = new GameBot(_input, context.Clock, options.Benchmark ? 0 : BotInterval);
+        // Scripted, measured and look-at runs start as they always did: their terms count as agreed.
+        TermsConsent.Instance.isAgreedForRun = options.TakesTermsAsAgreed;
     }
 
     /// <summary>Runs until the window closes or the frame count is reached; answers the exit code.</summary>
@@ -97,6 +102,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             StartAskedStage();
             ShowAskedPopup();
             _bot?.Step();
+            ApplyAppSettings();
             _audio.Update();
             Raylib.BeginDrawing();
             _ads?.Update();
@@ -150,6 +156,24 @@ public sealed unsafe class DesktopWindow : IDisposable
                 $"frame thread allocated {allocated / 1024.0 / Math.Max(1, work.Count):0.0} KB per measured frame; collections gen0 {gen0 - collectionsFrom.Item1}, gen1 {gen1 - collectionsFrom.Item2}, gen2 {gen2 - collectionsFrom.Item3}"));
         }
         return 0;
+    }
+
+    // What the game asks of the window: its frame rate (a benchmark runs unbounded) and whether it
+    // runs on while another window has the focus. The screen's sleep is the desktop's own affair.
+    private void ApplyAppSettings()
+    {
+        if (SceneManager.Instance.ActiveScene == GameScenes.FIRST_SCENE) return;
+        var settings = AppSettings.Instance;
+        int rate = _options.Benchmark ? 0 : Math.Max(0, settings.TargetFrameRate);
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            Raylib.SetTargetFPS(rate);
+        }
+        if (settings.RunInBackground == _runInBackground) return;
+        _runInBackground = settings.RunInBackground;
+        if (_runInBackground) Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
+        else Raylib.ClearWindowState(ConfigFlags.AlwaysRunWindow);
     }
 
     private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));

@@ -52,14 +52,17 @@ public sealed partial class GameMaster
         AnalyticsManager.Initialize();
         LoadComplete(LoadStep.ResourceData | LoadStep.SoundData);
         PlayerInfo.Instance.LoadText();
+        UIManager.Instance.SetCover(true);
         SetGameState(GameState.Lobby);
         DataManager.Instance.Load(LoadComplete);
     }
 
-    /// <summary>The tables and the player's data are in; the account check comes last.</summary>
+    /// <summary>The tables and the player's data are in: the cover goes, the texts follow the player's language, the account check comes last.</summary>
     public void LoadComplete()
     {
         LoadComplete(LoadStep.PlayerInfo | LoadStep.TableData | LoadStep.StageData);
+        UIManager.Instance.SetCover(false);
+        UIManager.Instance.LanguageUpdate();
         PlayerInfo.Instance.WithdrawCheck(_ => LoadComplete(LoadStep.WithDraw));
     }
 

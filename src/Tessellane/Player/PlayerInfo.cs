@@ -11,4 +11,7 @@ namespace Tessellane.Player;
 public sealed partial class PlayerInfo
 {
     public static PlayerInfo Instance => GameContext.Current.Singleton(() => new PlayerInfo());
+
+    /// <summary>Starts of the game in this run; not saved.</summary>
+    public int playCount;
 }
