@@ -1,6 +1,5 @@
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Engine.Widgets;
@@ -93,10 +92,8 @@ public static class ResultPrefabs
         popup._btnNo = UiKit.MakeButton("BtnNo", group, -140f, 0, 260f, 104f, UiKit.BTN_BLUE);
         popup._btnOk = UiKit.MakeButton("BtnOk", group, 140f, 0, 260f, 104f, UiKit.BTN_GREEN, captionSize: 34f);
         popup.btnContinue = popup._btnOk.Node;
-        var price = UiKit.Box("Price", popup._btnOk.Node, 0, 80f, 150f, 56f);
-        UiKit.Picture(price, GaugePrefab.ROW);
-        popup._imgCostIcon = UiKit.Picture("Icon", price, "main_ruby", -42f, 0, 44f, 44f);
-        popup._txtCost = UiKit.Text("Value", price, 22f, 0, 90f, 48f, 32f, UiKit.Ink, TextAlignment.MiddleLeft);
+        popup.txtIcon = PanelKit.ValuePill("Price", popup._btnOk.Node, 0, 80f, 150f, 56f, PlayerEnum.Continue, live: true, ticket: true,
+            icon: UIPopupGameOver.ICON_TICKET, textSize: 32f, pill: GaugePrefab.ROW);
 
         popup._txtDescription = UiKit.Text("Description", card, 0, 30f, 520f, 100f, 32f, UiKit.InkSoft);
         return root;
