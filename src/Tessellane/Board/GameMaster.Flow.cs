@@ -227,6 +227,7 @@ public sealed partial class GameMaster
     public void ShowLobby()
     {
         _timer.Stop(true);
+        background = 0;
         UIManager.Instance.ShowLobby(true);
     }
 

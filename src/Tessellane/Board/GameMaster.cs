@@ -27,6 +27,10 @@ public sealed partial class GameMaster : Component
     private Action<GameResult>? _gameResultCallback;
     private Action<RoundData>? _roundCallback;
 
+    /// <summary>The backgrounds there are; a stage's changes every <see cref="STAGES_PER_BACKGROUND"/> stages.</summary>
+    public const int BACKGROUND_COUNT = 5;
+    public const int STAGES_PER_BACKGROUND = 30;
+
     public bool isContinue;
     public GameResult lastGameResult;
     public int shortQuestSerise;
@@ -61,6 +65,9 @@ public sealed partial class GameMaster : Component
 
     public GameState state => _state;
 
+    /// <summary>The background shown (0 to <see cref="BACKGROUND_COUNT"/> − 1): the stage's in play, the first in the lobby.</summary>
+    public int background { get; private set; }
+
     public event Action<GameResult> gameResultCallback
     {
         add { _gameResultCallback -= value; _gameResultCallback += value; }
@@ -84,6 +91,7 @@ public sealed partial class GameMaster : Component
     {
         var round = DataManager.Instance.GetRoundData(stageId);
         if (round is null || !HasMaps(round.Value)) return false;
+        background = (stageId - 1) / STAGES_PER_BACKGROUND % BACKGROUND_COUNT;
         _timer.Stop(true);
         _timer.ClearTimer();
         _isQuizStage = false;
