@@ -22,6 +22,8 @@ public sealed class Initialize : Component
 {
     public const int TEXT_UPDATE_TITLE = 65;
     public const int TEXT_UPDATE = 66;
+    public const int TEXT_UPDATE_OK = 127;
+    public const int TEXT_UPDATE_LATER = 128;
     public const string STORE_PREFIX = "market://details?id=";
 
     /// <summary>The wait before the tables load, once logged in.</summary>
@@ -109,6 +111,8 @@ public sealed class Initialize : Component
             popup_name = UIPopupVersioin.NAME,
             title = text.GetText(TEXT_UPDATE_TITLE),
             description = text.GetText(TEXT_UPDATE),
+            strOk = text.GetText(TEXT_UPDATE_OK),
+            strNo = text.GetText(TEXT_UPDATE_LATER),
             okAction = OpenStore,
             noAction = Login,
         });
