@@ -64,6 +64,43 @@ public sealed class WindowScreenshotTests
         Assert.True(ShareUnlikeBackground(shot, new SKRectI(150, 230, 240, 540), 4) > 0.2, "the tiles beside it are gone too");
     }
 
+    // A first start asks for the terms; the real mouse agrees, and stage 1 follows with its hint
+    // between the star gauges and the board. The answer is kept: the next start asks no more.
+    [Fact]
+    public void ANewPlayerAgreesToTheTermsOnceAndPlaysStageOneWithItsHint()
+    {
+        using var data = new TempFolder();
+        string png = Path.Combine(data.Path, "agreed.png");
+        const string script = """
+            for i in $(seq 1 100); do W=$(xdotool search --name Tessellane 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
+            sleep 3
+            xdotool mousemove --window "$W" 375 772 mousedown 1; sleep 0.07; xdotool mouseup 1
+            """;
+        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--terms", "--size", "540x960", "--frames", "480", "--screenshot", png);
+        Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
+        using (var shot = SKBitmap.Decode(png))
+        {
+            Assert.True(ShareUnlikeBackground(shot, new SKRectI(40, 225, 500, 680), 4) > 0.04, "the board area shows no tiles");
+            Assert.True(ShareUnlikeBackground(shot, new SKRectI(60, 155, 480, 210), 4) > 0.03, "no hint above the board");
+        }
+        Assert.Contains("\"terms_agreed\": 1", File.ReadAllText(Path.Combine(data.Path, "prefs.json")), StringComparison.Ordinal);
+
+        using var again = GameProcess.Screenshot(data.Path, 540, 960, 90, "--terms");
+        Assert.True(ShareUnlikeBackground(again, new SKRectI(40, 225, 500, 680), 4) > 0.04, "the terms were asked again");
+    }
+
+    [Fact]
+    public void TheFirstFrameShowsTheSplash()
+    {
+        using var data = new TempFolder();
+        using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 1);
+
+        var cream = shot.GetPixel(10, 10);
+        Assert.True(Math.Abs(cream.Red - 0xF6) + Math.Abs(cream.Green - 0xEE) + Math.Abs(cream.Blue - 0xDD) < 12, $"the background is {cream}, not the cream");
+        Assert.True(DistinctColours(shot, new SKRectI(40, 220, 500, 420)) > 60, "no title on the splash");
+        Assert.True(ShareUnlikeBackground(shot, new SKRectI(210, 560, 330, 670), 4) > 0.3, "no loading tile under the title");
+    }
+
     [Fact]
     public void HelpAndBadOptionsNeedNoWindow()
     {
