@@ -42,14 +42,13 @@ public sealed class TermsConsent
             preferences.SetInt(PREFS_KEY, 1);
             if (!preferences.Save()) Log.Warning("the terms answer could not be kept; the terms are asked again next start");
         }
-        Answer(ref _onAgree);
+        Answer(_onAgree);
     }
 
-    public void Disagree() => Answer(ref _onDisagree);
+    public void Disagree() => Answer(_onDisagree);
 
-    private void Answer(ref Action? chosen)
+    private void Answer(Action? callback)
     {
-        var callback = chosen;
         _onAgree = null;
         _onDisagree = null;
         callback?.Invoke();

@@ -150,6 +150,18 @@ public sealed class StartupTests
         Assert.DoesNotContain(again.Sink.Events, e => e.Name == ConstData.A_EVENT_TERMS);
     }
 
+    [Fact]
+    public void AnAgreementThatCannotBeKeptIsReportedAndPlayGoesOn()
+    {
+        using var b = new Booting(null);
+        b.Preferences.FailSaves = true;
+        b.Boot();
+        Assert.True(b.Until(() => b.Scene == ConstData.SCENE_AGREE, 5));
+        TermsConsent.Instance.Agree();
+        Assert.True(b.Until(() => b.World.Master.state == GameState.GamePlay, 5));
+        Assert.True(b.World.Files.LogSink.Contains(Tessellane.Engine.Diagnostics.LogLevel.Warning, "asked again next start"));
+    }
+
     public static TheoryData<string, bool> ConsentAnswers => new()
     {
         { ConstData.SCENE_AGREE, false },
