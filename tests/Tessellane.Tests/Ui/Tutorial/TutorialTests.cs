@@ -58,7 +58,7 @@ public sealed class TutorialTests
         w.World.UntilPlay();
         var tutorial = w.Ui.uiTutorial!;
 
-        w.Ui.PauseGame();
+        w.Ui.ShowPopup(new UIPopupData { popup_name = ConstData.UI_POPUP, title = "?" });
         Assert.False(tutorial.Node.ActiveSelf);
         w.Ui.AllClose();
         Assert.True(tutorial.Node.ActiveSelf);
