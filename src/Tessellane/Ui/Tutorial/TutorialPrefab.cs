@@ -31,6 +31,7 @@ public static class TutorialPrefab
         var plate = UiKit.Box("HintPlate", root, 0f, HINT_Y, 640f, 90f);
         UiKit.Picture(plate, PanelKit.PILL, UiKit.Hex(0xFFFFFF, 0.85f));
         tutorial.txtMatch = UiKit.Text("Hint", plate, 0f, 0f, 610f, 80f, 30f, UiKit.Ink);
+        tutorial._objHint = plate;
 
         tutorial.txtWarning = UiKit.Text("Warning", root, 0f, WARNING_Y, 640f, 60f, 36f, UiKit.Hex(0xE5484D));
 

@@ -48,6 +48,9 @@ public sealed class UITutorial : MonoBase
     public Label? txtWarning;
     public Node? _objHand;
 
+    /// <summary>The plate under the hint line; shown only while the line has a text.</summary>
+    public Node? _objHint;
+
     /// <summary>The button event that ends the guided step; None while no step waits.</summary>
     public Core.BtnEvent clearEvent = Core.BtnEvent.None;
 
@@ -64,11 +67,11 @@ public sealed class UITutorial : MonoBase
         stageId = stage;
         clearEvent = Core.BtnEvent.None;
         var text = TextPool.Instance;
-        SetText(txtMatch, stage < MATCH_HINT_BELOW ? text.GetText(TEXT_MATCH) : "");
+        SetHint(stage < MATCH_HINT_BELOW ? text.GetText(TEXT_MATCH) : "");
         SetText(txtWarning, text.GetText(TEXT_WARNING));
         SetWarning(false);
         SetLanguage(text.GetCurrentSet().language);
-        if (stage == ITEM_STAGE && !GameMaster.isSkipAni && SetItemTutorial()) SetText(txtMatch, text.GetText(TEXT_DROP));
+        if (stage == ITEM_STAGE && !GameMaster.isSkipAni && SetItemTutorial()) SetHint(text.GetText(TEXT_DROP));
         SetActive(true);
     }
 
@@ -110,7 +113,7 @@ public sealed class UITutorial : MonoBase
         var player = PlayerInfo.Instance;
         player.isTutorialItem = true;
         GameMaster.Instance.TutorialEnd(evt);
-        SetText(txtMatch, TextPool.Instance.GetText(TEXT_AFTER_DROP));
+        SetHint(TextPool.Instance.GetText(TEXT_AFTER_DROP));
         player.Refresh(PlayerEnum.Drop);
         ClearAnimation();
         clearEvent = Core.BtnEvent.None;
@@ -118,7 +121,7 @@ public sealed class UITutorial : MonoBase
 
     public void Clear()
     {
-        SetText(txtMatch, "");
+        SetHint("");
         SetText(txtWarning, "");
         ClearAnimation();
     }
@@ -173,6 +176,12 @@ public sealed class UITutorial : MonoBase
             if (rect.Node.Name == DROP_BUTTON) return rect.Node;
         }
         return null;
+    }
+
+    private void SetHint(string text)
+    {
+        SetText(txtMatch, text);
+        _objHint?.SetActive(text.Length > 0);
     }
 
     private static void SetText(Label? label, string text)

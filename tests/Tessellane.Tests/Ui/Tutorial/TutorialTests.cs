@@ -41,8 +41,14 @@ public sealed class TutorialTests
         w.World.UntilPlay();
         var tutorial = w.Ui.uiTutorial!;
 
+        Assert.True(tutorial._objHint!.ActiveInHierarchy);
         w.Ui.ShowLobby(false);
         Assert.Equal(("", ""), (tutorial.txtMatch!.Text, tutorial.txtWarning!.Text));
+        // A popup of the lobby opening and closing brings no empty plate over the map.
+        w.Ui.ShowPopup(new UIPopupData { popup_name = ConstData.UI_POPUP, title = "?" });
+        w.Ui.AllClose();
+        Assert.False(tutorial._objHint.ActiveInHierarchy);
+        Assert.False(tutorial._objHand!.ActiveInHierarchy);
 
         w.Ui.StartGame(11, force: true);
         w.World.UntilPlay();
