@@ -89,6 +89,40 @@ public sealed class WindowScreenshotTests
         Assert.True(ShareUnlikeBackground(again, new SKRectI(40, 225, 500, 680), 4) > 0.04, "the terms were asked again");
     }
 
+    // Stage 2 waits with five tiles in the bar and the hand on the drop button; stage 3 starts with
+    // an empty bar and no hand.
+    [Fact]
+    public void TheSecondStageStartsWithFiveTilesInTheBarAndTheHandOnTheDrop()
+    {
+        using var data = new TempFolder();
+        using var second = GameProcess.Screenshot(data.Path, 540, 960, 150, "--stage", "2");
+        using var other = new TempFolder();
+        using var third = GameProcess.Screenshot(other.Path, 540, 960, 150, "--stage", "3");
+
+        var bar = new SKRectI(85, 770, 345, 812);
+        double barTwo = ShareUnlikeBackground(second, bar, 430), barThree = ShareUnlikeBackground(third, bar, 430);
+        Assert.True(barTwo > 0.3 && barThree < 0.1, $"tiles in the bar: stage 2 {barTwo:0.00}, stage 3 {barThree:0.00}");
+        // The item buttons look alike in both but where the hand lies over the drop.
+        double hand = ShareDiffering(second, third, new SKRectI(285, 880, 335, 935));
+        double undo = ShareDiffering(second, third, new SKRectI(95, 880, 145, 935));
+        Assert.True(hand > 0.2 && undo < 0.05, $"pixels unlike stage 3's: over the drop {hand:0.00}, over the undo {undo:0.00}");
+    }
+
+    private static double ShareDiffering(SKBitmap a, SKBitmap b, SKRectI area)
+    {
+        int unlike = 0, total = 0;
+        for (int y = area.Top; y < area.Bottom; y += 2)
+        {
+            for (int x = area.Left; x < area.Right; x += 2)
+            {
+                SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60) unlike++;
+                total++;
+            }
+        }
+        return (double)unlike / total;
+    }
+
     [Fact]
     public void TheFirstFrameShowsTheSplash()
     {
