@@ -32,6 +32,7 @@ public sealed partial class UiArt
             ("icon_home", (c, k) => Home(c, k)),
             ("icon_lock", (c, k) => Padlock(c, k)),
             ("icon_ad", (c, k) => Screen(c, k)),
+            ("ad_reward_2x", (c, k) => Screen(c, k)),
             ("icon_info", (c, k) => Info(c, k)),
             ("icon_back", (c, k) => Path(c, k, 12, (58, 22), (32, 48), (58, 74))),
             ("icon_plus", (c, k) => { Path(c, k, 12, (48, 24), (48, 72)); Path(c, k, 12, (24, 48), (72, 48)); }),

@@ -4,8 +4,10 @@ namespace Tessellane.Desktop.Host;
 
 /// <summary>
 /// House advertisements in place of an advertising network: an interstitial card shown for a
-/// moment, a rewarded countdown that pays at its end, a banner strip. They earn nothing. With
-/// --no-ads nothing shows; a rewarded advertisement then pays at once.
+/// moment, a rewarded countdown that pays at its end, a banner strip; each card shows one of the
+/// game's own features in turn. A card's close button ends it early, and a rewarded one closed so
+/// pays nothing. They earn nothing. With --no-ads nothing shows and no rewarded advertisement is
+/// ever ready.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
@@ -15,6 +17,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly bool _enabled;
     private readonly IClock _clock;
     private double _endsAt;
+    private double? _held;
 
     public HouseAdNetwork(bool enabled, IClock clock)
     {
@@ -36,14 +39,21 @@ public sealed class HouseAdNetwork : IAdNetwork
     public AdFormat? Showing { get; private set; }
 
     /// <summary>Seconds left of the advertisement on show.</summary>
-    public double SecondsLeft => Showing == null ? 0 : Math.Max(0, _endsAt - _clock.Seconds);
+    public double SecondsLeft => Showing == null ? 0 : _held ?? Math.Max(0, _endsAt - _clock.Seconds);
 
-    public bool IsRewardReady => Showing == null;
+    /// <summary>Which of the house cards the advertisement on show is; it moves on with every show.</summary>
+    public int Card { get; private set; } = -1;
+
+    public bool IsRewardReady => _enabled && Showing == null;
 
     public void Initialize()
     {
-        if (_enabled) BannerLoaded?.Invoke();
-        else BannerLoadFailed?.Invoke();
+        if (!_enabled)
+        {
+            BannerLoadFailed?.Invoke();
+            return;
+        }
+        BannerLoaded?.Invoke();
         RewardedLoaded?.Invoke();
     }
 
@@ -61,21 +71,36 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public bool ShowRewarded()
     {
-        if (Showing != null) return false;
-        if (!_enabled)
-        {
-            RewardEarned?.Invoke();
-            RewardedClosed?.Invoke();
-            return true;
-        }
+        if (!IsRewardReady) return false;
         Start(AdFormat.Rewarded, RewardedSeconds);
         return true;
+    }
+
+    /// <summary>The card's close button: the advertisement ends now, and a rewarded one pays nothing.</summary>
+    public void Close()
+    {
+        if (Showing is not { } format) return;
+        Showing = null;
+        _held = null;
+        if (format == AdFormat.Interstitial)
+        {
+            InterstitialClosed?.Invoke();
+            return;
+        }
+        RewardedClosed?.Invoke();
+        RewardedLoaded?.Invoke();
+    }
+
+    /// <summary>Stops the countdown of the card on show, to look at it; only its close button ends it then.</summary>
+    public void Hold()
+    {
+        if (Showing != null) _held = SecondsLeft;
     }
 
     /// <summary>Frame thread, once a frame: ends an advertisement whose time is up.</summary>
     public void Update()
     {
-        if (Showing == null || _clock.Seconds < _endsAt) return;
+        if (Showing == null || _held != null || _clock.Seconds < _endsAt) return;
         var format = Showing.Value;
         Showing = null;
         Paid?.Invoke(new AdPaid(format, 0, "USD", "estimated", "house"));
@@ -91,6 +116,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     private void Start(AdFormat format, double seconds)
     {
         Showing = format;
+        Card++;
         _endsAt = _clock.Seconds + seconds;
     }
 }

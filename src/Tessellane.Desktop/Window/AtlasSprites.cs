@@ -14,7 +14,7 @@ public sealed class AtlasSprites : ISpriteSource
     private readonly TextureStore _textures;
     private readonly Dictionary<string, (Dictionary<string, SpriteFrame> Frames, string[] Names)> _atlases =
         new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _uploads = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Id, byte[] Pixels)> _uploads = new(StringComparer.Ordinal);
 
     public AtlasSprites(TextureStore textures, ArtLibrary art)
     {
@@ -46,11 +46,18 @@ public sealed class AtlasSprites : ISpriteSource
     public IReadOnlyList<string> SpriteNames(string atlas) =>
         _atlases.TryGetValue(Bare(atlas), out var entry) ? entry.Names : [];
 
+    /// <summary>
+    /// Premultiplies into a buffer kept per key, so a picture the game redraws and uploads every
+    /// frame (the quiz's map preview) makes no garbage; the same size updates the GPU texture in place.
+    /// </summary>
     public int UploadTexture(string key, int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return 0;
-        var premultiplied = new byte[width * height * 4];
-        for (int i = 0; i < premultiplied.Length; i += 4)
+        int length = width * height * 4;
+        _uploads.TryGetValue(key, out var upload);
+        if (upload.Pixels is null || upload.Pixels.Length != length) upload.Pixels = new byte[length];
+        var premultiplied = upload.Pixels;
+        for (int i = 0; i < length; i += 4)
         {
             int a = rgba[i + 3];
             premultiplied[i] = (byte)((rgba[i] * a + 127) / 255);
@@ -58,14 +65,10 @@ public sealed class AtlasSprites : ISpriteSource
             premultiplied[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             premultiplied[i + 3] = (byte)a;
         }
-        if (_uploads.TryGetValue(key, out int id))
-        {
-            _textures.Replace(id, width, height, premultiplied);
-            return id;
-        }
-        id = _textures.Add(width, height, premultiplied, mipmaps: false);
-        _uploads[key] = id;
-        return id;
+        if (upload.Id != 0) _textures.Replace(upload.Id, width, height, premultiplied);
+        else upload.Id = _textures.Add(width, height, premultiplied, mipmaps: false);
+        _uploads[key] = upload;
+        return upload.Id;
     }
 
     private static string Bare(string atlas)

@@ -14,6 +14,7 @@ using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
+using Tessellane.Services;
 using Tessellane.Ui;
 using Tessellane.Ui.Startup;
 
@@ -40,6 +41,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private int? _startStage;
     private int _benchmarkStage;
     private readonly HouseAdNetwork? _ads;
+    private readonly HouseAdOverlay? _houseAds;
     private readonly PlatformOverlay _overlay;
     private TimeSpan _firstFrame;
     private bool _popupShown;
@@ -71,7 +73,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         var rasterizer = new SkiaTextRasterizer(text, _textures);
         context.Set<ITextRasterizer>(rasterizer);
         _ads = context.Find<IAdNetwork>() as HouseAdNetwork;
-        _overlay = new PlatformOverlay(_ads, context.Find<IGameServices>() as LocalGameServices, rasterizer, _textures);
+        _houseAds = _ads is null ? null : new HouseAdOverlay(_ads, sprites, rasterizer, _textures);
+        _overlay = new PlatformOverlay(_houseAds, context.Find<IGameServices>() as LocalGameServices, rasterizer, _textures);
         context.Set<IAudio>(_audio);
         context.Set<IInputSource>(_input);
         context.Set<IRenderer>(_renderer);
@@ -106,8 +109,9 @@ public sealed unsafe class DesktopWindow : IDisposable
             _audio.Update();
             Raylib.BeginDrawing();
             _ads?.Update();
+            HouseAdFrame();
             loop.RunFrame();
-            _overlay.Draw(_renderer.ScreenWidth, _renderer.ScreenHeight);
+            _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             double workMs = watch.Elapsed.TotalMilliseconds;
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
@@ -176,6 +180,22 @@ public sealed unsafe class DesktopWindow : IDisposable
         else Raylib.ClearWindowState(ConfigFlags.AlwaysRunWindow);
     }
 
+    // A house card covers the game and takes the pointer and the back key (its close button or
+    // Escape ends it); a banner takes
+    // a strip of its own below the game, whose screen ends above it.
+    private void HouseAdFrame()
+    {
+        if (_ads is null || _houseAds is null) return;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _input.Blocked = _ads.Showing != null;
+        bool closing = Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsMouseButtonPressed(MouseButton.Left)
+            && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), HouseAdOverlay.CloseButton(width, height)));
+        if (_ads.Showing != null && closing) _ads.Close();
+        int inset = _houseAds.BannerInset(width, height);
+        _renderer.BottomInset = inset;
+        _input.BottomInset = inset;
+    }
+
     private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     // The stage of --stage starts at once; the bot, which plays on by itself, goes on from the lobby
@@ -199,7 +219,21 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (_options.Popup is not { } popup || _popupShown || GameMaster.Instance.state != GameState.GamePlay) return;
         _popupShown = true;
+        if (ShowHouseCard(popup)) return;
         if (!PopupPreview.Show(popup)) Log.Warning($"no popup named {popup}; known: {string.Join(", ", PopupPreview.Names)}");
+    }
+
+    public const string HouseInterstitial = "AdInterstitial";
+    public const string HouseRewarded = "AdRewarded";
+
+    // The house advertisements' cards, to look at them as a player meets them; they stay until closed.
+    private bool ShowHouseCard(string name)
+    {
+        if (_ads is null || name is not (HouseInterstitial or HouseRewarded)) return false;
+        if (name == HouseRewarded) GameContext.Current.Find<IAdvertising>()?.ShowRewardAd(default, null, null);
+        else if (_ads.ShowInterstitial()) GameContext.Current.Find<IAdvertising>()?.HideAll();
+        _ads.Hold();
+        return true;
     }
 
     private void OnSceneLoaded(string scene)

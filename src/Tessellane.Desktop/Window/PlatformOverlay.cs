@@ -8,23 +8,21 @@ using RlColor = Raylib_cs.Color;
 namespace Tessellane.Desktop.Window;
 
 /// <summary>
-/// Draws the platform's screens over the game: the house advertisements (the banner strip along
-/// the bottom; for an interstitial or a rewarded advertisement a card over the dimmed game, with
-/// the seconds left) and the local profile's achievements screen.
+/// Draws the platform's screens over the game: the house advertisements (<see cref="HouseAdOverlay"/>)
+/// and the local profile's achievements screen.
 /// </summary>
 public sealed class PlatformOverlay
 {
     private static readonly RlColor Dim = new(42, 30, 20, 140);
     private static readonly RlColor Card = new(255, 255, 255, 250);
-    private static readonly RlColor Strip = new(59, 47, 42, 235);
     private static readonly Engine.Color Ink = new(0x3B / 255f, 0x2F / 255f, 0x2A / 255f);
 
-    private readonly HouseAdNetwork? _ads;
+    private readonly HouseAdOverlay? _ads;
     private readonly LocalGameServices? _services;
     private readonly ITextRasterizer _text;
     private readonly TextureStore _textures;
 
-    public PlatformOverlay(HouseAdNetwork? ads, LocalGameServices? services, ITextRasterizer text, TextureStore textures)
+    public PlatformOverlay(HouseAdOverlay? ads, LocalGameServices? services, ITextRasterizer text, TextureStore textures)
     {
         _ads = ads;
         _services = services;
@@ -37,23 +35,7 @@ public sealed class PlatformOverlay
     {
         float scale = Math.Min(width / 720f, height / 1280f);
         if (_services is { IsScreenShown: true } services) DrawAchievements(services, width, height, scale);
-        if (_ads == null) return;
-        if (_ads.BannerVisible && _ads.Showing == null)
-        {
-            float h = 70 * scale;
-            Raylib.DrawRectangleRec(new Rectangle(0, height - h, width, h), Strip);
-            Text("Tessellane · calm tiles, bright days", 26, Engine.Color.White, width / 2f, height - h / 2, scale);
-        }
-        if (_ads.Showing is not { } format) return;
-        Raylib.DrawRectangle(0, 0, width, height, Dim);
-        var card = new Rectangle(width / 2f - 280 * scale, height / 2f - 220 * scale, 560 * scale, 440 * scale);
-        Raylib.DrawRectangleRounded(card, 0.12f, 12, Card);
-        float cx = width / 2f, cy = height / 2f;
-        Text("Tessellane", 64, Ink, cx, cy - 110 * scale, scale);
-        Text(format == AdFormat.Rewarded ? "Your reward is on its way" : "Thanks for playing!", 32, Ink, cx, cy, scale);
-        string left = Math.Ceiling(_ads.SecondsLeft).ToString(CultureInfo.InvariantCulture);
-        Text(format == AdFormat.Rewarded ? $"Reward in {left}" : $"Back to the game in {left}", 28,
-            new Engine.Color(0.24f, 0.73f, 0.48f), cx, cy + 100 * scale, scale);
+        _ads?.Draw(width, height);
     }
 
     private void DrawAchievements(LocalGameServices services, int width, int height, float scale)

@@ -23,15 +23,21 @@ public sealed class RaylibInput : IInputSource
     /// <summary>True once the quit went out to the game: the run ends after that frame.</summary>
     public bool QuitDelivered { get; private set; }
 
+    /// <summary>Pixels at the window's bottom below the game's screen (the house banner's strip).</summary>
+    public int BottomInset { get; set; }
+
+    /// <summary>While set (a house advertisement covers the game) neither a new press nor the back key reaches the game.</summary>
+    public bool Blocked { get; set; }
+
     /// <summary>Queues a pointer event as if the mouse made it (screen pixels, lower-left origin).</summary>
     public void Inject(InputEvent e) => _injected.Enqueue(e);
 
     public void Read(List<InputEvent> into)
     {
-        int h = Raylib.GetRenderHeight();
+        int h = Raylib.GetRenderHeight() - BottomInset;
         var m = Raylib.GetMousePosition();
         float x = m.X, y = h - m.Y;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_down)
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_down && !Blocked)
         {
             _down = true;
             into.Add(new InputEvent(InputKind.PointerDown, 0, x, y));
@@ -59,7 +65,7 @@ public sealed class RaylibInput : IInputSource
 
         // The key queue never misses a press that began and ended inside one frame.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            if (key == KeyboardKey.Escape) into.Add(new InputEvent(InputKind.Back));
+            if (key == KeyboardKey.Escape && !Blocked) into.Add(new InputEvent(InputKind.Back));
 
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)

@@ -25,7 +25,11 @@ public sealed class RaylibRenderer : IRenderer
 
     public int ScreenWidth => Raylib.GetRenderWidth();
 
-    public int ScreenHeight => Raylib.GetRenderHeight();
+    /// <summary>The window's height less the strip kept free at its bottom (the house banner's).</summary>
+    public int ScreenHeight => Math.Max(1, Raylib.GetRenderHeight() - BottomInset);
+
+    /// <summary>Pixels at the window's bottom the game does not draw into; the game's screen ends above them.</summary>
+    public int BottomInset { get; set; }
 
     public Rect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
 

@@ -87,11 +87,11 @@ public sealed partial class GameMaster
         });
     }
 
-    /// <summary>Marks a quiz stage and prepares its map; <see cref="LoadQuizStage"/> lays it out.</summary>
+    /// <summary>Marks a quiz stage and prepares its map; <see cref="LoadQuizStage"/> lays it out. False, logged, for a quiz without its map.</summary>
     public bool SetQuizData(int quizId)
     {
         var round = DataManager.Instance.GetQuizData(quizId);
-        if (round is null) return false;
+        if (round is null || !HasMaps(round.Value)) return false;
         _isQuizStage = true;
         _roundData = round.Value;
         _quizId = quizId;

@@ -155,6 +155,7 @@ public sealed partial class GameMaster : Component
         _state = GameState.GamePlay;
         if (isContinue)
         {
+            // Play resumes after a continue: the clock runs on and the banner comes back.
             SetPause(false);
         }
         else if (_roundData.roundIndex == 0)

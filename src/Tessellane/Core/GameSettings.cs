@@ -16,12 +16,17 @@ namespace Tessellane.Core;
 /// "tl_ach_stage_003" … "tl_ach_stage_100", SERVER_URL "http://127.0.0.1:5080", TIMESTAMP_URL
 /// SERVER_URL + "/ts", the links (SNS_URL, VIDEO_URL, HELP_URL_KO, HELP_URL_JA, HELP_URL, STORE_URL)
 /// pages under "https://velmora.example".
+/// The advertising unit identifiers sit in the member "AdmobSettings", in its section "Android"
+/// ("rUnitId", "iUnitId", "bUnitId" for the rewarded, interstitial and banner formats); each is
+/// empty when missing, and an empty identifier reports no advertising revenue.
 /// Settings that cannot be used are refused: <see cref="error"/> says why, and the start-up must not
 /// go on (local saves are neither written nor read under refused settings).
 /// </summary>
 public sealed class GameSettings
 {
     public const string FILE_NAME = "settings.json";
+    public const string ADMOB_SETTINGS = "AdmobSettings";
+    public const string ADMOB_SECTION = "Android";
 
     /// <summary>The local scrambling only ever changes the low ten bits of a UTF-16 code unit below this.</summary>
     public const int LOCAL_DATA_LIMIT = 0x0400;
@@ -47,6 +52,9 @@ public sealed class GameSettings
     public string STORE_URL { get; private set; } = DEFAULT_SITE + "/store/details?id=";
     public string SERVER_URL { get; private set; } = DEFAULT_SERVER_URL;
     public string TIMESTAMP_URL { get; private set; } = DEFAULT_SERVER_URL + "/ts";
+    public string ADMOB_REWARD_ID { get; private set; } = "";
+    public string ADMOB_INTER_ID { get; private set; } = "";
+    public string ADMOB_BANNER_ID { get; private set; } = "";
 
     /// <summary>Why the settings were refused; empty when they can be used.</summary>
     public string error { get; private set; } = "";
@@ -150,6 +158,8 @@ public sealed class GameSettings
         SERVER_URL = Text(nameof(SERVER_URL), SERVER_URL);
         TIMESTAMP_URL = Text(nameof(TIMESTAMP_URL), SERVER_URL + "/ts");
 
+        ReadAdmob(root, problems);
+
         if (!root.TryGetProperty(nameof(LOCAL_DATA), out var local))
         {
             problems.Add($"{nameof(LOCAL_DATA)} is missing");
@@ -166,5 +176,26 @@ public sealed class GameSettings
         }
 
         return problems.Count == 0 ? "" : $"{FILE_NAME}: " + string.Join("; ", problems);
+    }
+
+    private void ReadAdmob(JsonElement root, List<string> problems)
+    {
+        if (!root.TryGetProperty(ADMOB_SETTINGS, out var admob)) return;
+        if (admob.ValueKind != JsonValueKind.Object || !admob.TryGetProperty(ADMOB_SECTION, out var section)) return;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"{ADMOB_SETTINGS}.{ADMOB_SECTION} is not an object");
+            return;
+        }
+        string Unit(string name)
+        {
+            if (!section.TryGetProperty(name, out var value)) return "";
+            if (value.ValueKind == JsonValueKind.String) return value.GetString() ?? "";
+            problems.Add($"{ADMOB_SETTINGS}.{ADMOB_SECTION}.{name} is not a text");
+            return "";
+        }
+        ADMOB_REWARD_ID = Unit("rUnitId");
+        ADMOB_INTER_ID = Unit("iUnitId");
+        ADMOB_BANNER_ID = Unit("bUnitId");
     }
 }

@@ -18,7 +18,12 @@ public sealed partial class PlayerInfo
     private readonly List<Action> _quizUpdateCallback = [];
     private bool _isQuizAds;
 
-    public bool isQuizAds => _isQuizAds;
+    /// <summary>The doubling advertisement was already used for the current quiz result.</summary>
+    public bool isQuizAds
+    {
+        get => _isQuizAds;
+        set => _isQuizAds = value;
+    }
 
     public void AddQuizUpdateCallback(Action callback)
     {

@@ -43,7 +43,7 @@ public sealed partial class AnalyticsManager
     }
 
     /// <summary>Advertising revenue: the analytics service gets the impression, the attribution service the amount.</summary>
-    public static void AdPaidEvent(long value, string currency, int precisition, string unitId, string mediationName)
+    public static void AdPaidEvent(long value, string currency, string precisition, string unitId, string mediationName)
     {
         if (Instance is null) return;
         FBAnalytics.LogEvent(REVENUE_EVENT, value, currency, precisition, unitId, mediationName);
@@ -71,7 +71,7 @@ public sealed partial class AnalyticsManager
                 else parameters.Add(GetParameter(ConstData.A_PARAM_STAGE, Text(master?.stageId ?? 0)));
                 break;
             case AnalyticsFlag.A_EVENT_AD:
-                parameters.Add(GetParameter(ConstData.A_PARAM_PLACE, Text((int)(master?.adPlace ?? AdPlace.None))));
+                parameters.Add(GetParameter(ConstData.A_PARAM_PLACE, Text((int)(UIAdmob._instance?.adPlace ?? master?.adPlace ?? AdPlace.None))));
                 parameters.Add(GetParameter(ConstData.A_PARAM_VIEW, GetData(Accum.AD_VIEW)));
                 parameters.Add(GetParameter(ConstData.A_PARAM_STAGE, Text(player.GetClearStageCount())));
                 parameters.Add(GetParameter(ConstData.A_PARAM_PLAYTIME, GetData(Accum.PLAYTIME)));

@@ -36,12 +36,12 @@ public static class FBAnalytics
     public static void LogEvent(string eventName, string key, string value) => LogEvent(eventName, [new(key, value)]);
 
     /// <summary>An advertising impression's revenue, in millionths of the currency.</summary>
-    public static void LogEvent(string eventName, long value, string currency, int precisition, string unitId, string mediationName) =>
+    public static void LogEvent(string eventName, long value, string currency, string precisition, string unitId, string mediationName) =>
         LogEvent(eventName,
         [
             new(PARAM_VALUE_MICROS, value.ToString(CultureInfo.InvariantCulture)),
             new(PARAM_CURRENCY, currency),
-            new(PARAM_PRECISION, precisition.ToString(CultureInfo.InvariantCulture)),
+            new(PARAM_PRECISION, precisition),
             new(PARAM_UNIT, unitId),
             new(PARAM_NETWORK, mediationName),
         ]);

@@ -6,17 +6,20 @@ namespace Tessellane.Ui;
 
 /// <summary>
 /// Opens a popup by name with the data the game would give it, so a popup can be looked at in the
-/// window on its own ("--popup NAME" of the desktop). Confirming or declining it only closes it.
+/// window on its own ("--popup NAME" of the desktop). Confirming or declining it only closes it,
+/// except on the quiz result, whose doubling is its own.
 /// </summary>
 public static class PopupPreview
 {
     public const string RESULT_FAILED = "UIPopupResultStageFailed";
+    public const string QUIZ_FAILED = "UIPopupResultQuizFailed";
 
     public static readonly string[] Names =
     [
         ConstData.UI_POPUP, ConstData.UI_POPUP_NOTI, ConstData.UI_POPUP_INFO, ConstData.UI_POPUP_QUIT, ConstData.UI_POPUP_BOX,
         ConstData.UI_POPUP_RESULT_STAGE, RESULT_FAILED, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP_PAUSE,
         ConstData.UI_POPUP_RUBY_OPEN, ConstData.UI_POPUP_TILE_OPEN, ConstData.UI_POPUP_ITEM_OPEN, ConstData.UI_POPUP_AUTO,
+        ConstData.UI_POPUP_QUIZ, ConstData.UI_POPUP_RESULT_QUIZ, QUIZ_FAILED,
     ];
 
     /// <summary>Opens the popup; false for a name it does not know.</summary>
@@ -71,6 +74,22 @@ public static class PopupPreview
                 break;
             case ConstData.UI_POPUP_AUTO:
                 ui.ShowAuto(new UIPopupData { popup_name = name, strOk = text.GetDefaultText(ConstData.AUTO_PLAY_DESC) });
+                break;
+            case ConstData.UI_POPUP_QUIZ:
+                // The offer opens from the lobby: a quiz prepared over a stage in play would take over its clock.
+                master.ShowLobby();
+                if (!master.SetQuizData(PlayerInfo.Instance.GetQuizStage())) return false;
+                ui.ShowPopup(Quiet(ui.QuizData()));
+                break;
+            case ConstData.UI_POPUP_RESULT_QUIZ or QUIZ_FAILED:
+                // A won quiz's result pays its gems as it opens, as in play.
+                bool won = name == ConstData.UI_POPUP_RESULT_QUIZ;
+                ui.ShowPopup(new UIPopupResultQuizData
+                {
+                    popup_name = ConstData.UI_POPUP_RESULT_QUIZ, title = text.GetDefaultText(ConstData.TITLE_QUIZ), iconNo = ConstData.ICON_MENU,
+                    result = won ? GameResult.Success : GameResult.Fail,
+                    cost = new Currency(won ? PlayerEnum.Ruby : PlayerEnum.None, won ? ConstData.QUIZ_REWARD_VALUE : 0, ConstData.QUIZ_REWARD),
+                });
                 break;
             default:
                 return false;

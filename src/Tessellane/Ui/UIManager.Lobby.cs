@@ -72,23 +72,26 @@ public sealed partial class UIManager
         }
     }
 
-    /// <summary>The quiz of the moment, offered with its gems; playing it needs the quiz to be open.</summary>
+    /// <summary>The quiz of the moment, offered with its gems; playing it needs the quiz to be open. A quiz without its map is not offered.</summary>
     public void QuizStage()
     {
         var player = PlayerInfo.Instance;
-        GameMaster.Instance.SetQuizData(player.GetQuizStage());
-        ShowPopup(new UIPopupNotiData
-        {
-            popup_name = ConstData.UI_POPUP_QUIZ,
-            title = TextPool.Instance.GetDefaultText(ConstData.TITLE_QUIZ),
-            cost = new Currency(PlayerEnum.Ruby, DataManager.Instance.GetInt(ConstData.QUIZ_REWARD), ConstData.QUIZ_REWARD),
-            iconOk = ConstData.ICON_PLAY,
-            okAction = () =>
-            {
-                if (player.GetValueInt(ValuesEnum.Quiz_Reward, 0) != 0) LoadQuizStage();
-            },
-        });
+        if (!GameMaster.Instance.SetQuizData(player.GetQuizStage())) return;
+        ShowPopup(QuizData());
     }
+
+    /// <summary>The offer of the prepared quiz: its gems, and the start while the quiz is open.</summary>
+    public UIPopupNotiData QuizData() => new()
+    {
+        popup_name = ConstData.UI_POPUP_QUIZ,
+        title = TextPool.Instance.GetDefaultText(ConstData.TITLE_QUIZ),
+        cost = new Currency(PlayerEnum.Ruby, DataManager.Instance.GetInt(ConstData.QUIZ_REWARD), ""),
+        iconOk = ConstData.ICON_PLAY,
+        okAction = () =>
+        {
+            if (PlayerInfo.Instance.GetValueInt(ValuesEnum.Quiz_Reward, 0) != 0) LoadQuizStage();
+        },
+    };
 
     public void LoadQuizStage()
     {

@@ -50,14 +50,38 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void WithoutAdsNothingShowsAndARewardPaysAtOnce()
+    public void ClosingEarlyEndsTheCardAndARewardedOneEarnsNothing()
+    {
+        var (ads, clock, events) = Fixture(enabled: true);
+        Assert.True(ads.ShowRewarded());
+        clock.Advance(1);
+        ads.Close();
+        Assert.Null(ads.Showing);
+        Assert.True(ads.IsRewardReady);
+        clock.Advance(HouseAdNetwork.RewardedSeconds);
+        ads.Update();
+        Assert.Equal(["rewarded closed"], events);
+
+        Assert.True(ads.ShowInterstitial());
+        ads.Close();
+        Assert.Equal(["rewarded closed", "closed"], events);
+        Assert.Equal(1, ads.Card);
+    }
+
+    [Fact]
+    public void WithoutAdsNothingShowsAndNoRewardIsEverReady()
     {
         var (ads, _, events) = Fixture(enabled: false);
+        var loaded = 0;
+        ads.RewardedLoaded += () => loaded++;
+        ads.Initialize();
         ads.ShowBanner(true);
         Assert.False(ads.BannerVisible);
         Assert.False(ads.ShowInterstitial());
-        Assert.True(ads.ShowRewarded());
+        Assert.False(ads.IsRewardReady);
+        Assert.False(ads.ShowRewarded());
         Assert.Null(ads.Showing);
-        Assert.Equal(["earned", "rewarded closed"], events);
+        Assert.Empty(events);
+        Assert.Equal(0, loaded);
     }
 }

@@ -48,11 +48,12 @@ internal static class GameProcess
     }
 
     /// <summary>The window after <paramref name="frames"/> frames: long enough for start-up and the deal to settle.</summary>
-    public static SKBitmap Screenshot(string dataDir, int width, int height, int frames = 90, params string[] more)
+    /// <remarks>With <paramref name="ads"/> the house advertisements are on, as a player meets them.</remarks>
+    public static SKBitmap Screenshot(string dataDir, int width, int height, int frames = 90, bool ads = false, params string[] more)
     {
         string png = Path.Combine(dataDir, "shot.png");
         string[] args = ["--size", $"{width}x{height}", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png, .. more];
-        var (code, output) = Run(dataDir, args);
+        var (code, output) = ads ? Start(["dotnet", Executable, "--data-dir", dataDir, "--offline", .. args]) : Run(dataDir, args);
         Assert.True(code == 0, $"the game exited with {code}: {output}");
         Assert.True(File.Exists(png), $"no screenshot was written: {output}");
         return SKBitmap.Decode(png);

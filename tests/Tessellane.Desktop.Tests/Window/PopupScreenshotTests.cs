@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tessellane.Desktop.Tests.Window;
 
 /// <summary>The stage's end popups in the real window, opened over a stage in play and judged by their colours.</summary>
-public sealed class PopupScreenshotTests
+public sealed partial class PopupScreenshotTests
 {
     private static bool Gold(SKColor c) => c.Red > 200 && c.Green > 140 && c.Blue < 120;
 

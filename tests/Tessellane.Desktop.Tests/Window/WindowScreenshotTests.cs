@@ -85,7 +85,7 @@ public sealed class WindowScreenshotTests
         }
         Assert.Contains("\"terms_agreed\": 1", File.ReadAllText(Path.Combine(data.Path, "prefs.json")), StringComparison.Ordinal);
 
-        using var again = GameProcess.Screenshot(data.Path, 540, 960, 90, "--terms");
+        using var again = GameProcess.Screenshot(data.Path, 540, 960, 90, more: ["--terms"]);
         Assert.True(ShareUnlikeBackground(again, new SKRectI(40, 225, 500, 680), 4) > 0.04, "the terms were asked again");
     }
 
@@ -95,9 +95,9 @@ public sealed class WindowScreenshotTests
     public void TheSecondStageStartsWithFiveTilesInTheBarAndTheHandOnTheDrop()
     {
         using var data = new TempFolder();
-        using var second = GameProcess.Screenshot(data.Path, 540, 960, 150, "--stage", "2");
+        using var second = GameProcess.Screenshot(data.Path, 540, 960, 150, more: ["--stage", "2"]);
         using var other = new TempFolder();
-        using var third = GameProcess.Screenshot(other.Path, 540, 960, 150, "--stage", "3");
+        using var third = GameProcess.Screenshot(other.Path, 540, 960, 150, more: ["--stage", "3"]);
 
         var bar = new SKRectI(85, 770, 345, 812);
         double barTwo = ShareUnlikeBackground(second, bar, 430), barThree = ShareUnlikeBackground(third, bar, 430);

@@ -20,11 +20,23 @@ public sealed class GameSettingsTests
     }
 
     [Theory]
+    [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1}""", "", "")]
+    [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1,"AdmobSettings":{"iOS":{"rUnitId":"x"}}}""", "", "")]
+    [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1,"AdmobSettings":{"Android":{"rUnitId":"ca-r","bUnitId":"ca-b"}}}""", "ca-r", "ca-b")]
+    public void TheAdvertisingUnitsComeFromTheAndroidSectionAndAreEmptyByDefault(string json, string reward, string banner)
+    {
+        var settings = GameSettings.Parse(json);
+        Assert.True(settings.isValid, settings.error);
+        Assert.Equal((reward, "", banner), (settings.ADMOB_REWARD_ID, settings.ADMOB_INTER_ID, settings.ADMOB_BANNER_ID));
+    }
+
+    [Theory]
     [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v"}""", "LOCAL_DATA is missing")]
     [InlineData("""{"AUTH_IV":"v","LOCAL_DATA":1}""", "AUTH_KEY is missing")]
     [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":"12"}""", "LOCAL_DATA is not a 32-bit integer")]
     [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1,"SERVER_URL":5}""", "SERVER_URL is not a text")]
     [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1024}""", "LOCAL_DATA 1024")]
+    [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1,"AdmobSettings":{"Android":{"rUnitId":3}}}""", "AdmobSettings.Android.rUnitId is not a text")]
     [InlineData("""[1]""", "the root is not an object")]
     [InlineData("""{"AUTH_KEY":""", "settings.json")]
     public void UnusableSettingsAreRefusedWithTheReason(string json, string reason)

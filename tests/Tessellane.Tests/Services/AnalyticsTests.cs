@@ -95,7 +95,7 @@ public sealed class AnalyticsTests
                 }
                 break;
             case "ad revenue":
-                AnalyticsManager.AdPaidEvent(125000, "USD", 1, "unit-7", "house");
+                AnalyticsManager.AdPaidEvent(125000, "USD", "1", "unit-7", "house");
                 break;
         }
     }
@@ -105,7 +105,7 @@ public sealed class AnalyticsTests
     {
         using var p = new Played();
         p.World.Start();
-        AnalyticsManager.AdPaidEvent(2_500_000, "EUR", 3, "unit-1", "house");
+        AnalyticsManager.AdPaidEvent(2_500_000, "EUR", "3", "unit-1", "house");
         Assert.Equal([("admob_sdk", 2.5, "EUR", "house")], p.Sink.Revenue);
     }
 
@@ -155,7 +155,7 @@ public sealed class AnalyticsTests
         p.World.Start();
         p.World.UntilPlay();
         p.World.PlayToClear();
-        AnalyticsManager.AdPaidEvent(1000, "USD", 1, "unit", "house");
+        AnalyticsManager.AdPaidEvent(1000, "USD", "1", "unit", "house");
         Assert.Empty(p.Sink.Events);
         Assert.Empty(p.Sink.Revenue);
     }

@@ -22,15 +22,6 @@ public static class NotiPrefabs
     /// <summary>The play-time reward: the box, its gems and the time left.</summary>
     public static Node Box() => Layout(ConstData.UI_POPUP_BOX, 700f, product: true, cost: true, withNo: false, UiKit.RIBBON);
 
-    /// <summary>The quiz's end: its title and text, and the way back to the lobby.</summary>
-    public static Node ResultQuiz()
-    {
-        var root = UiKit.Frame<UIPopupNoti>(ConstData.UI_POPUP_RESULT_QUIZ, 520f, out var popup, out var card);
-        popup._txtDescription = UiKit.Body(card, 40f, 220f);
-        popup._btnNo = UiKit.MakeButton("BtnNo", card, 0f, -170f, 320f, 104f, UiKit.BTN_BLUE);
-        return root;
-    }
-
     private static Node Layout(string name, float height, bool product, bool cost, bool withNo, string ribbon)
     {
         var root = UiKit.Frame<UIPopupNoti>(name, height, out var popup, out var card, ribbon: ribbon);

@@ -16,7 +16,8 @@ public static class PopupPrefabs
         Add(ConstData.UI_POPUP_RESULT_STAGE, ResultPrefabs.ResultStage);
         Add(ConstData.UI_POPUP_GAME_OVER, ResultPrefabs.GameOver);
         Add(ConstData.UI_POPUP_PAUSE, ResultPrefabs.Pause);
-        Add(ConstData.UI_POPUP_RESULT_QUIZ, NotiPrefabs.ResultQuiz);
+        Add(ConstData.UI_POPUP_RESULT_QUIZ, QuizPrefabs.ResultQuiz);
+        Add(ConstData.UI_POPUP_QUIZ, QuizPrefabs.Quiz);
         Add(ConstData.UI_POPUP_RUBY_OPEN, BoxOpenPrefabs.RubyOpen);
         Add(ConstData.UI_POPUP_TILE_OPEN, BoxOpenPrefabs.TileOpen);
         Add(ConstData.UI_POPUP_ITEM_OPEN, BoxOpenPrefabs.ItemOpen);

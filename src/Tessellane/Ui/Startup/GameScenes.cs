@@ -3,6 +3,7 @@ using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Scene;
+using Tessellane.Services;
 
 namespace Tessellane.Ui.Startup;
 
@@ -74,6 +75,8 @@ public static class GameScenes
         // game state) went with the scene it was made in.
         if (GameContext.Current.Find<GameMaster>() is { Node.IsDestroyed: true }) GameContext.Current.Forget<GameMaster>();
         UIManager.Instance.LoadPanels();
+        // The advertising layer outlives the scene: a scene loaded again keeps the first one.
+        UIAdmob.Create();
         GameMaster.Instance.Startup();
     }
 }
