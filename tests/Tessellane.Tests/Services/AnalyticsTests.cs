@@ -110,6 +110,20 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void AClosedInterstitialSendsTheAdEventWithItsPlaceAndTheViewsSoFar()
+    {
+        using var world = new AdWorld();
+        world.Cleared(3);
+        var (shown, _) = world.Opportunities(20, isForce: true);
+        Assert.True(shown > 0);
+
+        var ad = world.Sink.Events.Last(e => e.Name == "AD").Parameters.ToDictionary(kv => kv.Key, kv => kv.Value);
+        Assert.Equal(((int)AdPlace.StageSuccess).ToString(System.Globalization.CultureInfo.InvariantCulture), ad["place"]);
+        Assert.Equal((shown.ToString(System.Globalization.CultureInfo.InvariantCulture), "3"), (ad["view"], ad["stage"]));
+        Assert.Equal(shown, world.Sink.Events.Count(e => e.Name == "AD"));
+    }
+
+    [Fact]
     public void TheCountersComeBackAfterARestartAndTheStageEventCarriesTheirSums()
     {
         using var p = new Played();
