@@ -1,6 +1,6 @@
 # Sourced by ./play: the game server on loopback with SQLite (in the game's data folder), started
-# before the game and stopped after it. Skipped with --offline or --help, and when a server
-# already answers at the address. The game's default server address is this one.
+# before the game and stopped after it. Skipped with --offline, --help or --server URL (a given
+# server means no local one), and when a server already answers at the address. The game's default server address is this one.
 GAME_SERVER_HOST=127.0.0.1
 GAME_SERVER_PORT=5080
 
@@ -11,7 +11,7 @@ game_server_answers() {
 start_game_server() {
   local arg i
   for arg in "$@"; do
-    case "$arg" in --offline | --help | -h) return 0 ;; esac
+    case "$arg" in --offline | --help | -h | --server) return 0 ;; esac
   done
   game_server_answers && return 0
   if ! dotnet build src/Tessellane.Server -c Release -nologo -v quiet -clp:NoSummary\;ErrorsOnly >.play-server-build.log 2>&1; then

@@ -26,7 +26,7 @@ var files = new DiskFileSystem(assets, data);
 if (!ShippedFiles.Check(files, out error))
 {
     Console.Error.WriteLine($"tessellane: {error}");
-    return 3;
+    return StartFailureScreen.Show(options, error, 3);
 }
 var clock = new SystemClock();
 using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: false));
@@ -46,8 +46,8 @@ context.Set(analytics);
 var settings = GameSettings.Instance;
 if (!settings.isValid)
 {
-    Console.Error.WriteLine($"tessellane: {settings.error}");
-    return 4;
+    // The settings' reader has logged the reason already.
+    return StartFailureScreen.Show(options, settings.error, 4);
 }
 if (options.Server != null) settings.UseServer(options.Server);
 
@@ -59,7 +59,7 @@ var text = new TextRenderer(fonts);
 if (!ArtLibrary.TryLoad(files, fonts, text, out var art, out error))
 {
     Console.Error.WriteLine($"tessellane: {error}");
-    return 3;
+    return StartFailureScreen.Show(options, error, 3);
 }
 using (art)
 {

@@ -7,6 +7,7 @@ IForgeCommand[] commands =
     new ValidateCommand(),
     new SheetCommand(),
     new DifficultyCommand(),
+    new ManifestCommand(),
 ];
 
 IForgeCommand? command = args.Length == 0 ? null : commands.FirstOrDefault(c => c.Name == args[0]);

@@ -85,9 +85,9 @@ public sealed class ArtCache
             for (int i = 0; i < count; i++)
             {
                 string name = reader.ReadString();
-                var rect = SKRectI.Create(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
-                if (rect.Left < 0 || rect.Top < 0 || rect.Right > width || rect.Bottom > height) return null;
-                sprites.Add(new AtlasSprite(name, rect));
+                int left = reader.ReadInt32(), top = reader.ReadInt32(), w = reader.ReadInt32(), h = reader.ReadInt32();
+                if (left < 0 || top < 0 || w < 0 || h < 0 || (long)left + w > width || (long)top + h > height) return null;
+                sprites.Add(new AtlasSprite(name, SKRectI.Create(left, top, w, h)));
             }
             var bitmap = Skia.NewBitmap(width, height);
             int read = 0;
@@ -109,8 +109,9 @@ public sealed class ArtCache
             }
             return new AtlasImage(atlasName, bitmap, sprites);
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException)
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or FormatException or ArgumentException)
         {
+            // A cut file, a broken name length or name text, or pixels that do not inflate.
             return null;
         }
     }

@@ -59,7 +59,7 @@ public sealed class TileTable
             if (cells.Length != 3 || cells[0].Length == 0 || cells[1].Length == 0
                 || !TryParseColour(cells[2], out var face))
             {
-                error = $"line {i + 1} is not \"name,emoji,#RRGGBB\": {line}";
+                error = $"line {i + 1} is not \"name,emoji,#RRGGBB\": \"{Shown(line)}\"";
                 return false;
             }
             if (!names.Add(cells[0]))
@@ -76,6 +76,14 @@ public sealed class TileTable
         }
         error = "";
         return true;
+    }
+
+    /// <summary>A line as a message can show it: at most 40 characters, a control or undecodable character as "?".</summary>
+    private static string Shown(string line)
+    {
+        const int Longest = 40;
+        var shown = new string(line.Take(Longest).Select(c => char.IsControl(c) || c == '\uFFFD' ? '?' : c).ToArray());
+        return line.Length > Longest ? shown + "..." : shown;
     }
 
     private static bool TryParseColour(string text, out SKColor colour)

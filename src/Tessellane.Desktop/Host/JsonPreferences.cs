@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tessellane.Core;
+using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
@@ -7,7 +10,9 @@ namespace Tessellane.Desktop.Host;
 
 /// <summary>
 /// The preference store as "prefs.json" in the data folder: integers as JSON numbers, texts as
-/// strings. Written atomically; a damaged file is set aside and the store starts empty.
+/// strings. Written atomically. A damaged file is copied aside under a time stamp
+/// ("prefs.json.damaged-20260101T120000"); the members that still read are kept, and a file that is
+/// no JSON object at all leaves the store empty.
 /// </summary>
 public sealed class JsonPreferences : IPreferences
 {
@@ -51,22 +56,49 @@ public sealed class JsonPreferences : IPreferences
     private void Load()
     {
         if (!_files.Exists(Path) || !_files.TryRead(Path, out var bytes, out _)) return;
+        string damage;
         try
         {
-            if (JsonNode.Parse(bytes) is not JsonObject root) throw new JsonException("not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonValue value) continue;
-                if (value.TryGetValue(out int i)) _values[key] = i;
-                else if (value.TryGetValue(out string? s)) _values[key] = s;
-            }
+            using var document = JsonDocument.Parse(bytes);
+            damage = document.RootElement.ValueKind == JsonValueKind.Object ? ReadMembers(document.RootElement) : "not an object";
         }
         catch (JsonException e)
         {
-            string aside = Path + ".damaged";
-            _files.TryCopy(Path, aside, out _);
-            Log.Warning($"preferences {Path} unreadable ({e.Message}); kept as {aside}, starting empty");
+            damage = e.Message;
             _values.Clear();
         }
+        if (damage.Length == 0) return;
+        string aside = KeepAside();
+        Log.Warning($"preferences {Path} damaged ({damage}); kept as {aside}, " +
+            (_values.Count > 0 ? $"{_values.Count} readable values kept" : "starting empty"));
+    }
+
+    /// <summary>Takes every member that reads as a whole number or a text; answers what was wrong with the others.</summary>
+    private string ReadMembers(JsonElement root)
+    {
+        var damage = "";
+        foreach (var member in root.EnumerateObject())
+        {
+            var value = member.Value;
+            if (!member.TryName(out var key) || _values.ContainsKey(key))
+            {
+                damage = "a name that cannot be read or is repeated";
+                continue;
+            }
+            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) _values[key] = i;
+            else if (value.TryText(out var s)) _values[key] = s;
+            else if (value.ValueKind == JsonValueKind.String) damage = $"the text of {key} cannot be read";
+        }
+        return damage;
+    }
+
+    /// <summary>Copies the damaged file under a name of its own, so a later damage never overwrites an earlier copy.</summary>
+    private string KeepAside()
+    {
+        string stamp = GameContext.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        string aside = Path + ".damaged-" + stamp;
+        for (int n = 2; _files.Exists(aside); n++) aside = Path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        if (!_files.TryCopy(Path, aside, out string error)) Log.Warning($"the damaged preferences could not be kept aside: {error}");
+        return aside;
     }
 }

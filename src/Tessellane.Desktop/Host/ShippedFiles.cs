@@ -6,8 +6,9 @@ using Tessellane.Engine.Platform;
 namespace Tessellane.Desktop.Host;
 
 /// <summary>
-/// The shipped files the game cannot start without. They are checked before the window opens, so a
-/// broken installation ends with one message naming the file instead of a half-working game.
+/// The shipped files the game cannot start without. They are checked before the game starts, each
+/// readable and not empty and the content files as the content manifest lists them, so a broken
+/// installation ends with one message naming the file instead of a half-working game.
 /// </summary>
 public static class ShippedFiles
 {
@@ -21,7 +22,7 @@ public static class ShippedFiles
         yield return ["text", "localize.csv"];
     }
 
-    /// <summary>True when every required file can be read; else false and why, naming the file.</summary>
+    /// <summary>True when every required file can be read and the content matches its manifest; else false and why, naming the file.</summary>
     public static bool Check(IFileSystem files, out string error)
     {
         foreach (var parts in Required())
@@ -31,7 +32,6 @@ public static class ShippedFiles
             error = $"the shipped file {path} is {(readError.Length > 0 ? "unreadable: " + readError.TrimEnd('.') : "empty")}; reinstall the game";
             return false;
         }
-        error = "";
-        return true;
+        return ContentManifest.Check(files, out error);
     }
 }

@@ -3,6 +3,16 @@ namespace Tessellane.Engine.Platform;
 /// <summary>Plain files on disk under an asset folder and a data folder.</summary>
 public sealed class DiskFileSystem : IFileSystem
 {
+    /// <summary>What a write error starts with when the disk is full.</summary>
+    public const string DiskFull = "disk full: ";
+
+    /// <summary>What a write error starts with when the folder cannot be written.</summary>
+    public const string ReadOnly = "read-only: ";
+
+    // The system error numbers that IOException carries as its HResult on Linux.
+    private const int NoSpace = 28;
+    private const int ReadOnlyFileSystem = 30;
+
     public DiskFileSystem(string assetFolder, string dataFolder)
     {
         AssetFolder = Path.GetFullPath(assetFolder);
@@ -53,7 +63,7 @@ public sealed class DiskFileSystem : IFileSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = e.Message;
+            error = WriteError(e);
             try { File.Delete(temp); } catch (Exception) { /* the temporary file may not exist */ }
             return false;
         }
@@ -69,10 +79,21 @@ public sealed class DiskFileSystem : IFileSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = e.Message;
+            error = WriteError(e);
             return false;
         }
     }
+
+    /// <summary>
+    /// The reason a write failed, led by a fixed phrase for the two a player can mend (the system's
+    /// own message may be in any language): "disk full: " or "read-only: ".
+    /// </summary>
+    private static string WriteError(Exception e) => e switch
+    {
+        IOException { HResult: NoSpace } => DiskFull + e.Message,
+        IOException { HResult: ReadOnlyFileSystem } or UnauthorizedAccessException => ReadOnly + e.Message,
+        _ => e.Message,
+    };
 
     public bool TryDelete(string path, out string error)
     {

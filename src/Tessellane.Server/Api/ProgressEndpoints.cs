@@ -87,8 +87,9 @@ public static class ProgressEndpoints
 
             return rows;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Not JSON, or a text with a broken escape (a lone UTF-16 surrogate).
             return null;
         }
     }

@@ -102,7 +102,7 @@ public sealed class GameSettings
             }
             settings.error = settings.Read(document.RootElement);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             settings.error = $"{FILE_NAME}: {e.Message}";
         }
@@ -130,12 +130,12 @@ public sealed class GameSettings
         var problems = new List<string>();
         string Text(string name, string fallback, bool required = false)
         {
-            if (!root.TryGetProperty(name, out var value))
+            if (!root.TryMember(name, out var value))
             {
                 if (required) problems.Add($"{name} is missing");
                 return fallback;
             }
-            if (value.ValueKind == JsonValueKind.String) return value.GetString() ?? fallback;
+            if (value.TryText(out var text)) return text;
             problems.Add($"{name} is not a text");
             return fallback;
         }
@@ -160,7 +160,7 @@ public sealed class GameSettings
 
         ReadAdmob(root, problems);
 
-        if (!root.TryGetProperty(nameof(LOCAL_DATA), out var local))
+        if (!root.TryMember(nameof(LOCAL_DATA), out var local))
         {
             problems.Add($"{nameof(LOCAL_DATA)} is missing");
         }
@@ -180,8 +180,8 @@ public sealed class GameSettings
 
     private void ReadAdmob(JsonElement root, List<string> problems)
     {
-        if (!root.TryGetProperty(ADMOB_SETTINGS, out var admob)) return;
-        if (admob.ValueKind != JsonValueKind.Object || !admob.TryGetProperty(ADMOB_SECTION, out var section)) return;
+        if (!root.TryMember(ADMOB_SETTINGS, out var admob)) return;
+        if (!admob.TryMember(ADMOB_SECTION, out var section)) return;
         if (section.ValueKind != JsonValueKind.Object)
         {
             problems.Add($"{ADMOB_SETTINGS}.{ADMOB_SECTION} is not an object");
@@ -189,8 +189,8 @@ public sealed class GameSettings
         }
         string Unit(string name)
         {
-            if (!section.TryGetProperty(name, out var value)) return "";
-            if (value.ValueKind == JsonValueKind.String) return value.GetString() ?? "";
+            if (!section.TryMember(name, out var value)) return "";
+            if (value.TryText(out var text)) return text;
             problems.Add($"{ADMOB_SETTINGS}.{ADMOB_SECTION}.{name} is not a text");
             return "";
         }

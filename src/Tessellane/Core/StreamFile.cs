@@ -8,7 +8,9 @@ namespace Tessellane.Core;
 /// Reads the shipped files of the asset folder, and reads, writes and deletes the player's files in
 /// the data folder. A save holds one scrambled text as a serialised string object (the binary
 /// record form of .NET remoting: header, string object, message end) and is replaced atomically, so
-/// a crash or a full disk mid-write leaves the old save whole.
+/// a crash or a full disk mid-write leaves the old save whole. After the message end comes a seal:
+/// "TSL1" and the SHA-256 of the record, so a changed bit is found on reading; a record without
+/// one (an older save) reads as before.
 /// </summary>
 public static class StreamFile
 {
@@ -16,6 +18,8 @@ public static class StreamFile
     private const byte RECORD_STRING = 0x06;
     private const byte RECORD_END = 0x0B;
     private const int HEADER_LENGTH = 17;
+    private const int SEAL_LENGTH = 4 + 32;
+    private static readonly byte[] SealMark = "TSL1"u8.ToArray();
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -65,19 +69,34 @@ public static class StreamFile
     /// Nothing is written for an empty name or under refused settings; false when the write failed
     /// (logged), in which case the old save is untouched.
     /// </summary>
-    public static bool LocalSave(string savedata, string fileName)
+    public static bool LocalSave(string savedata, string fileName) => LocalSave(savedata, fileName, out _);
+
+    /// <summary>As <see cref="LocalSave(string, string)"/>, with the reason when the write failed.</summary>
+    public static bool LocalSave(string savedata, string fileName, out string error)
     {
+        error = "";
         if (fileName.Length == 0) return false;
         var settings = GameSettings.Instance;
         if (!settings.isValid)
         {
+            error = settings.error;
             Log.Error($"save '{fileName}' not written: {settings.error}");
             return false;
         }
-        byte[] record = ToRecord(Crypto.EncryptData(savedata, settings.LOCAL_DATA));
-        if (GameContext.Current.Files.TryWriteAtomic(GetPath(fileName), record, out var error)) return true;
+        byte[] record = Seal(ToRecord(Crypto.EncryptData(savedata, settings.LOCAL_DATA)));
+        if (GameContext.Current.Files.TryWriteAtomic(GetPath(fileName), record, out error)) return true;
         Log.Warning($"save '{fileName}' not written: {error}");
         return false;
+    }
+
+    /// <summary>The record followed by its seal.</summary>
+    public static byte[] Seal(byte[] record)
+    {
+        var withSeal = new byte[record.Length + SEAL_LENGTH];
+        record.CopyTo(withSeal, 0);
+        SealMark.CopyTo(withSeal, record.Length);
+        System.Security.Cryptography.SHA256.HashData(record, withSeal.AsSpan(record.Length + SealMark.Length));
+        return withSeal;
     }
 
     /// <summary>The unscrambled text of the save <paramref name="fileName"/>; the empty text when there is none or it cannot be read.</summary>
@@ -175,7 +194,10 @@ public static class StreamFile
         return record;
     }
 
-    /// <summary>The text of a save record; bytes after the message end are ignored.</summary>
+    /// <summary>
+    /// The text of a save record. A seal right after the message end must match the record; other
+    /// bytes after the message end are ignored.
+    /// </summary>
     public static bool FromRecord(ReadOnlySpan<byte> data, out string text, out string error)
     {
         text = "";
@@ -211,6 +233,17 @@ public static class StreamFile
         {
             error = "no message end after the string";
             return false;
+        }
+        int end = at + (int)length + 1;
+        if (data.Length - end >= SEAL_LENGTH && data.Slice(end, SealMark.Length).SequenceEqual(SealMark))
+        {
+            Span<byte> hash = stackalloc byte[32];
+            System.Security.Cryptography.SHA256.HashData(data[..end], hash);
+            if (!hash.SequenceEqual(data.Slice(end + SealMark.Length, hash.Length)))
+            {
+                error = "the seal does not match: the save was changed after it was written";
+                return false;
+            }
         }
         try
         {

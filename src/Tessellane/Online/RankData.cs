@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessellane.Core;
 
 namespace Tessellane.Online;
 
@@ -15,10 +16,8 @@ public readonly record struct RankData(int rank, int score, string user_data)
     public static RankData Read(JsonElement entry)
     {
         if (entry.ValueKind != JsonValueKind.Object) return Placeholder;
-        return new RankData(Int(entry, "rank"), Int(entry, "score"),
-            entry.TryGetProperty("user_data", out var name) && name.ValueKind == JsonValueKind.String ? name.GetString() ?? "" : "");
+        return new RankData(Number(entry, "rank"), Number(entry, "score"), entry.TextOf("user_data"));
     }
 
-    private static int Int(JsonElement entry, string name) =>
-        entry.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) ? n : 0;
+    private static int Number(JsonElement entry, string name) => entry.IntOf(name);
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
+using Tessellane.Core;
 
 namespace Tessellane.Online;
 
@@ -55,7 +55,7 @@ public sealed class ResponseData
     /// <summary>The member <paramref name="key"/> as <typeparamref name="T"/> when it exists and, for an object, has members.</summary>
     public bool GetArrayData<T>(string key, out T value)
     {
-        if (_root is { } root && root.TryGetProperty(key, out var member)) return Convert(member, out value);
+        if (_root is { } root && root.TryMember(key, out var member)) return Convert(member, out value);
         value = default!;
         return false;
     }
@@ -71,8 +71,9 @@ public sealed class ResponseData
             value = e.Deserialize<T>(ReadOptions)!;
             return value is not null;
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
+            // A value of the wrong kind, a repeated key or a text with a broken escape.
             value = default!;
             return false;
         }
@@ -80,9 +81,7 @@ public sealed class ResponseData
 
     private static int? ReadCode(JsonElement? root)
     {
-        if (root is not { } r || !r.TryGetProperty("result_code", out var code)) return null;
-        if (code.ValueKind == JsonValueKind.Number && code.TryGetInt32(out var number)) return number;
-        if (code.ValueKind == JsonValueKind.String && int.TryParse(code.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number)) return number;
-        return null;
+        if (root is not { } r || !r.TryMember("result_code", out var code)) return null;
+        return code.TryInt(out var number) ? number : null;
     }
 }

@@ -21,8 +21,21 @@ public sealed class Achieve
         };
     }
 
-    /// <summary>Listens to the stage record; called once the player data is loaded.</summary>
-    public void AddListner() => PlayerInfo.Instance.AddListner(PlayerEnum.ClearLevel, UpdateEvent);
+    /// <summary>
+    /// Listens to the stage record; called once the player data is loaded. The achievements the
+    /// cleared stages have earned are reported again, so a platform store that lost them (damaged
+    /// preferences) gets them back.
+    /// </summary>
+    public void AddListner()
+    {
+        var player = PlayerInfo.Instance;
+        player.AddListner(PlayerEnum.ClearLevel, UpdateEvent);
+        var cleared = player.GetClearStageCount();
+        foreach (var (stage, id) in _data)
+        {
+            if (stage <= cleared) GameContext.Current.Find<IGameServices>()?.ReportAchievement(id);
+        }
+    }
 
     public void UpdateEvent(object data)
     {

@@ -11,6 +11,9 @@ namespace Tessellane.Player;
 /// login while it is not ready ("Not Ready", nothing sent); the public data goes out anyway. Reading
 /// the server copy and settling a withdrawal or a ban are the account flow's
 /// (<see cref="PlayerInfo.ServerLoad"/>, <see cref="PlayerInfo.CheckAccountStanding"/>).
+/// A stage result that got no answer (the server away) is kept and sent again as soon as the
+/// server answers any request of this session; the server keeps the better level, so a result
+/// that did arrive after all is harmless to send twice.
 /// </summary>
 public sealed class GameServerLink : IPlayerServer
 {
@@ -19,7 +22,14 @@ public sealed class GameServerLink : IPlayerServer
 
     private readonly VelmoraGameApi _gameApi;
 
-    public GameServerLink(VelmoraGameApi gameApi) => _gameApi = gameApi;
+    /// <summary>Stage results waiting to be sent again: stage to the stage data last sent for it.</summary>
+    private readonly SortedDictionary<int, string> _unsentStages = [];
+
+    public GameServerLink(VelmoraGameApi gameApi)
+    {
+        _gameApi = gameApi;
+        _gameApi.AddResponseResultListener(_ => SendUnsentStages());
+    }
 
     public VelmoraGameApi gameApi => _gameApi;
 
@@ -30,7 +40,23 @@ public sealed class GameServerLink : IPlayerServer
     public void CoinSave(string coinCode, long coinAmount, long changeCoin, string coinMemo) =>
         _gameApi.CoinSave(coinCode, unchecked((int)coinAmount), unchecked((int)changeCoin), coinMemo, null);
 
-    public void StageSave(int stage, string stageData) => _gameApi.StageSave(stage, stageData, null);
+    public void StageSave(int stage, string stageData)
+    {
+        _unsentStages.Remove(stage);
+        _gameApi.StageSave(stage, stageData, answer =>
+        {
+            // No answer at all: refused before sending, or the server did not answer.
+            if (answer is null) _unsentStages.TryAdd(stage, stageData);
+        });
+    }
+
+    private void SendUnsentStages()
+    {
+        if (_unsentStages.Count == 0 || !_gameApi.isReady) return;
+        var unsent = _unsentStages.ToList();
+        _unsentStages.Clear();
+        foreach (var (stage, stageData) in unsent) StageSave(stage, stageData);
+    }
 
     public void StageSaveAll(string stageAllData) => _gameApi.StageSaveAll(stageAllData, null);
 

@@ -145,8 +145,8 @@ public sealed partial class PlayerInfo
         {
             var nickname = "";
             if (responseData.GetArrayData<Dictionary<string, JsonElement>>("user_data", out var user)
-                && user.TryGetValue("nickname", out var name) && name.ValueKind == JsonValueKind.String)
-                nickname = name.GetString()!;
+                && user.TryGetValue("nickname", out var name) && name.TryText(out var text))
+                nickname = text;
             SaveUserInfo(responseData);
             SetNickname(nickname, null);
         }
@@ -161,9 +161,9 @@ public sealed partial class PlayerInfo
     public void SaveUserInfo(ResponseData responseData)
     {
         if (!responseData.isSuccess || !responseData.GetArrayData<Dictionary<string, JsonElement>>("user_data", out var user)) return;
-        if (!user.TryGetValue("user_token", out var token) || token.ValueKind != JsonValueKind.String) return;
-        gameApi.SetUserToken(token.GetString()!);
-        prefs.SetString(USER_TOKEN, token.GetString()!);
+        if (!user.TryGetValue("user_token", out var token) || !token.TryText(out var text)) return;
+        gameApi.SetUserToken(text);
+        prefs.SetString(USER_TOKEN, text);
     }
 
     public void LoginComplete()

@@ -210,10 +210,12 @@ public sealed partial class PlayerInfo
 
     private string DetailTime(string name)
     {
-        if (_withdrawData is null || !_withdrawData.TryGetValue(name, out var value) || !value.TryGetInt64(out var seconds)) return "";
+        if (_withdrawData is null || !_withdrawData.TryGetValue(name, out var value) || !value.TryWhole(out var seconds)) return "";
+        // A time the calendar cannot hold is no time.
+        if (seconds < 0 || seconds > (DateTime.MaxValue - DateTime.UnixEpoch).TotalSeconds) return "";
         return TextPool.Instance.GetTimeString(DateTime.UnixEpoch.AddSeconds(seconds));
     }
 
     private static string Detail(Dictionary<string, JsonElement>? details, string name) =>
-        details is not null && details.TryGetValue(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
+        details is not null && details.TryGetValue(name, out var value) && value.TryText(out var text) ? text : "";
 }

@@ -44,7 +44,7 @@ public sealed partial class PlayerInfo
             {
                 foreach (var (code, amount) in coins)
                 {
-                    if (Enum.TryParse<PlayerEnum>(code, false, out var coin) && Enum.IsDefined(coin) && amount.TryGetInt64(out var balance))
+                    if (Enum.TryParse<PlayerEnum>(code, false, out var coin) && Enum.IsDefined(coin) && amount.TryWhole(out var balance))
                         SetCurrency(coin, balance);
                 }
             }
@@ -184,7 +184,7 @@ public sealed partial class PlayerInfo
 
     private static int? Level(JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.String && int.TryParse(value.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out var level)) return level;
+        if (value.ValueKind == JsonValueKind.String && value.TryText(out var text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level)) return level;
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out level)) return level;
         return null;
     }

@@ -93,10 +93,16 @@ public sealed partial class PlayerInfo
         if (hadFile)
         {
             local = LocalLoad(name);
-            if (local is null)
+            if (local is not null)
+            {
+                _goodFile = name;
+            }
+            else
             {
                 _damagedFile = name;
                 Log.Warning($"the save \"{name}\" cannot be read; the player's data comes from elsewhere and the file is kept aside before it is saved over");
+                local = LoadBackup(name);
+                _saveLost = local is null;
             }
         }
         if (!(isRefreshAuth && _streamData is not null)) _loadData = DataCheck(local, _streamData);
@@ -110,6 +116,16 @@ public sealed partial class PlayerInfo
         if (!isLoadComplete) FirstTime();
         LoadCompleteCallback();
         if (local is null) Save();
+    }
+
+    /// <summary>The backup generation of the save <paramref name="name"/>; null when there is none or it cannot be read either.</summary>
+    private JsonObject? LoadBackup(string name)
+    {
+        var backup = name + BACKUP_SUFFIX;
+        if (!GameContext.Current.Files.Exists(StreamFile.GetPath(backup))) return null;
+        var document = LocalLoad(backup);
+        if (document is not null) Log.Warning($"the save \"{name}\" was replaced by its backup, the save before it");
+        return document;
     }
 
     /// <summary>

@@ -30,6 +30,15 @@ public sealed partial class PlayerInfo
     /// </summary>
     private string _damagedFile = "";
 
+    /// <summary>The save file known to hold a readable save (read at load or written since); empty when none is.</summary>
+    private string _goodFile = "";
+
+    /// <summary>Neither the save nor its backup could be read at load: the player is told once the damaged file is kept aside.</summary>
+    private bool _saveLost;
+
+    /// <summary>What the backup generation of a save is named after the save's own name.</summary>
+    public const string BACKUP_SUFFIX = ".bak";
+
     /// <summary>The user id that names the local save file: the server client's, else the one set here.</summary>
     public string userId => server.userId is { Length: > 0 } id ? id : _localUserId;
 
@@ -84,7 +93,13 @@ public sealed partial class PlayerInfo
         var values = GetValues();
         values.SetData(ValuesEnum.SaveVer, (values.GetInt(ValuesEnum.SaveVer) + 1).ToString(CultureInfo.InvariantCulture));
         var name = userId;
-        if (name.Length > 0 && KeepDamagedFile(name)) StreamFile.LocalSave(SaveToJson(), name);
+        if (name.Length > 0 && KeepDamagedFile(name))
+        {
+            KeepBackup(name);
+            var written = StreamFile.LocalSave(SaveToJson(), name, out var error);
+            if (written) _goodFile = name;
+            SaveWritten(written, error);
+        }
         saveCallback?.Invoke();
     }
 
@@ -112,23 +127,72 @@ public sealed partial class PlayerInfo
         if (files.Exists(from) && !files.TryCopy(from, StreamFile.GetPath(aside), out var error))
         {
             Log.Error($"the unreadable save \"{name}\" could not be kept aside ({error}); it is not overwritten");
+            TellSaveLost(from);
+            SaveWritten(false, error);
             return false;
         }
         Log.Warning($"the unreadable save \"{name}\" was kept as \"{aside}\" before saving over it");
+        TellSaveLost(StreamFile.GetPath(aside));
         _damagedFile = "";
         return true;
     }
 
+    private void TellSaveLost(string keptAt)
+    {
+        if (!_saveLost) return;
+        _saveLost = false;
+        Notify(TEXT_SAVE_LOST, keptAt);
+    }
+
+    /// <summary>
+    /// The save on disk, known to be readable, becomes the backup generation before it is replaced,
+    /// so a newest save damaged later still leaves the one before it.
+    /// </summary>
+    private void KeepBackup(string name)
+    {
+        if (_goodFile != name) return;
+        var files = GameContext.Current.Files;
+        var from = StreamFile.GetPath(name);
+        if (!files.TryRead(from, out var data, out var error) || !files.TryWriteAtomic(StreamFile.GetPath(name + BACKUP_SUFFIX), data, out error))
+            Log.Warning($"the backup of the save \"{name}\" was not written: {error}");
+    }
+
+    /// <summary>
+    /// The save document: an object whose members are record texts. A text that is no JSON object
+    /// or that names a member twice is damaged as a whole (null); a member whose text cannot be
+    /// decoded is left out, so its record keeps its content and the others still load.
+    /// </summary>
     private static JsonObject? ParseDocument(string text)
     {
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            using var parsed = JsonDocument.Parse(text);
+            if (parsed.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var document = new JsonObject();
+            foreach (var member in parsed.RootElement.EnumerateObject())
+            {
+                if (!member.TryName(out var name) || !TryRecordText(member.Value, out var record))
+                {
+                    Log.Warning("a member of the save cannot be decoded; its record keeps its earlier content");
+                    continue;
+                }
+                if (document.ContainsKey(name)) return null;
+                document[name] = record;
+            }
+            return document;
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or ArgumentException)
         {
             return null;
         }
+    }
+
+    /// <summary>A member's record text: the string it holds, or the member written out when it is not a string.</summary>
+    private static bool TryRecordText(JsonElement value, out string text)
+    {
+        if (value.ValueKind == JsonValueKind.String) return value.TryText(out text);
+        text = value.GetRawText();
+        return true;
     }
 }

@@ -126,10 +126,15 @@ public sealed partial class PlayerInfo
         {
             using var doc = JsonDocument.Parse(answer);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("result_code", out var code) || ReadCode(code) != 1) return true;
-            if (!root.TryGetProperty("game_data", out var gameData) || gameData.ValueKind != JsonValueKind.Object) return true;
+            if (!root.TryMember("result_code", out var code) || !code.TryWhole(out var result) || result != 1) return true;
+            if (!root.TryMember("game_data", out var gameData) || gameData.ValueKind != JsonValueKind.Object) return true;
             data = [];
-            foreach (var member in gameData.EnumerateObject()) data[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
+            foreach (var member in gameData.EnumerateObject())
+            {
+                if (!member.TryName(out var name)) continue;
+                data[name] = member.Value.ValueKind != JsonValueKind.String ? member.Value.GetRawText()
+                    : member.Value.TryText(out var text) ? text : "";
+            }
         }
         catch (JsonException)
         {
@@ -148,11 +153,4 @@ public sealed partial class PlayerInfo
         var installed = ParseVersion(GameContext.Current.Find<ISystemInfo>()?.AppVersion ?? "");
         return installed >= published;
     }
-
-    private static long ReadCode(JsonElement code) => code.ValueKind switch
-    {
-        JsonValueKind.Number when code.TryGetInt64(out var n) => n,
-        JsonValueKind.String when long.TryParse(code.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) => n,
-        _ => long.MinValue,
-    };
 }

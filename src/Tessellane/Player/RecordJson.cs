@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Tessellane.Core;
 
 namespace Tessellane.Player;
 
@@ -19,8 +20,8 @@ internal static class RecordJson
         {
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                if (!TryReadInt(member.Value, out var value)) return false;
-                map.Add(new(member.Name, value));
+                if (!member.TryName(out var name) || !member.Value.TryInt(out var value)) return false;
+                map.Add(new(name, value));
             }
         }
         return true;
@@ -35,8 +36,8 @@ internal static class RecordJson
         {
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                if (member.Value.ValueKind != JsonValueKind.String) return false;
-                map.Add(new(member.Name, member.Value.GetString()!));
+                if (!member.TryName(out var name) || !member.Value.TryText(out var text)) return false;
+                map.Add(new(name, text));
             }
         }
         return true;
@@ -51,8 +52,8 @@ internal static class RecordJson
         {
             foreach (var item in doc.RootElement.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.String) return false;
-                list.Add(item.GetString()!);
+                if (!item.TryText(out var text)) return false;
+                list.Add(text);
             }
         }
         return true;
@@ -65,7 +66,7 @@ internal static class RecordJson
         if (!TryParse(json, JsonValueKind.Object, out var doc)) return false;
         using (doc)
         {
-            return doc.RootElement.TryGetProperty(name, out var member) && TryReadInt(member, out value);
+            return doc.RootElement.TryMember(name, out var member) && member.TryInt(out value);
         }
     }
 
@@ -93,17 +94,6 @@ internal static class RecordJson
         sb.Append('"');
     }
 
-    private static bool TryReadInt(JsonElement element, out int value)
-    {
-        value = 0;
-        return element.ValueKind switch
-        {
-            JsonValueKind.Number => element.TryGetInt32(out value),
-            JsonValueKind.String => int.TryParse(element.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value),
-            _ => false,
-        };
-    }
-
     private static bool TryParse(string json, JsonValueKind kind, out JsonDocument doc)
     {
         doc = null!;
@@ -112,7 +102,7 @@ internal static class RecordJson
         {
             doc = JsonDocument.Parse(json);
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or ArgumentException)
         {
             return false;
         }

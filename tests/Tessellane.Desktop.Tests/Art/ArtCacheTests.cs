@@ -74,6 +74,38 @@ public sealed class ArtCacheTests
         Assert.Null(ArtCache.Decode("a", "nonsense"u8.ToArray()));
     }
 
+    /// <summary>Damage at a fixed place of a cached atlas: the header is 16 bytes, then the first sprite's name.</summary>
+    public static TheoryData<string, int, byte[]> Damage() => new()
+    {
+        { "a name length whose 7-bit groups never end", 16, [0xFF, 0xFF, 0xFF, 0xFF, 0xFF] },
+        { "a negative sprite width", 16 + 1 + 3 + 8, [0xF6, 0xFF, 0xFF, 0xFF] },
+        { "a sprite whose width overflows past the right edge", 16 + 1 + 3 + 8, [0xFF, 0xFF, 0xFF, 0x7F] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamageAtAnyPlaceOfTheFileIsRebuiltInsteadOfStoppingTheStart(string damage, int at, byte[] bytes)
+    {
+        var files = new MemoryFileSystem();
+        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        var cache = new ArtCache(files);
+        using (var atlas = SmallAtlas())
+        {
+            Assert.Equal("red", atlas.Sprites[0].Name);
+            byte[] data = ArtCache.Encode(atlas);
+            bytes.CopyTo(data, at);
+            Assert.Null(ArtCache.Decode("a", data));
+            files.Put(cache.PathOf("a", "h"), data);
+        }
+        int draws = 0;
+        using var rebuilt = cache.GetOrBuild("a", "h", () =>
+        {
+            draws++;
+            return SmallAtlas();
+        });
+        Assert.True(draws == 1, damage);
+    }
+
     [Fact]
     public void FullDiskStillGivesTheAtlasAndSaysSo()
     {

@@ -39,8 +39,44 @@ public sealed class JsonPreferencesTests
         var prefs = new JsonPreferences(files);
 
         Assert.False(prefs.HasKey("user_id"));
-        Assert.True(files.Exists("/data/prefs.json.damaged"));
+        Assert.Single(files.Paths, p => p.StartsWith("/data/prefs.json.damaged-", StringComparison.Ordinal));
         Assert.True(log.Contains(LogLevel.Warning, "prefs.json"));
+    }
+
+    [Fact]
+    public void EveryDamageKeepsItsOwnCopy()
+    {
+        var files = new MemoryFileSystem();
+        var clock = new ManualClock();
+        using var ctx = GameContext.Enter(files, clock, new SeededRandom(1), new MemoryLogSink());
+        files.Put("/data/prefs.json", "first damage");
+        _ = new JsonPreferences(files);
+        files.Put("/data/prefs.json", "second damage");
+        _ = new JsonPreferences(files);
+        clock.Advance(60);
+        files.Put("/data/prefs.json", "third damage");
+        _ = new JsonPreferences(files);
+
+        var copies = files.Paths.Where(p => p.StartsWith("/data/prefs.json.damaged-", StringComparison.Ordinal)).Order().ToList();
+        Assert.Equal(3, copies.Count);
+        Assert.Equal(["first damage", "second damage", "third damage"],
+            copies.Select(c => files.TryRead(c, out var d, out _) ? System.Text.Encoding.UTF8.GetString(d) : "").Order());
+    }
+
+    [Theory]
+    [InlineData("""{"user_id":"abc","\ud800":1,"local_achievements":"a,b"}""")]
+    [InlineData("""{"user_id":"abc","nick":"\udc00","local_achievements":"a,b"}""")]
+    [InlineData("""{"user_id":"abc","local_achievements":"a,b","user_id":"zzz"}""")]
+    public void AMemberThatCannotBeReadIsDroppedAndTheOthersKept(string json)
+    {
+        var files = new MemoryFileSystem();
+        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        files.Put("/data/prefs.json", json);
+
+        var prefs = new JsonPreferences(files);
+
+        Assert.Equal(("abc", "a,b"), (prefs.GetString("user_id"), prefs.GetString("local_achievements")));
+        Assert.Single(files.Paths, p => p.StartsWith("/data/prefs.json.damaged-", StringComparison.Ordinal));
     }
 
     [Fact]

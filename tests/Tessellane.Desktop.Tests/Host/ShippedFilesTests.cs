@@ -1,3 +1,4 @@
+using Tessellane.Content;
 using Tessellane.Desktop.Host;
 using Tessellane.Engine.Platform;
 
@@ -11,7 +12,18 @@ public sealed class ShippedFilesTests
     {
         var files = new MemoryFileSystem();
         foreach (var parts in ShippedFiles.Required()) files.Put("/assets/" + string.Join('/', parts), "x");
+        string manifest = ContentManifest.Write(file => files.TryRead("/assets/" + file, out var data, out _) ? data : null, out _)!;
+        files.Put("/assets/" + ContentManifest.FILE_NAME, manifest);
         return files;
+    }
+
+    [Fact]
+    public void AContentFileThatDiffersFromTheManifestEndsTheStartNamingIt()
+    {
+        var files = Complete();
+        files.Put("/assets/StageData/stageData.csv", "y");
+        Assert.False(ShippedFiles.Check(files, out string error));
+        Assert.Contains("/assets/StageData/stageData.csv", error);
     }
 
     [Fact]

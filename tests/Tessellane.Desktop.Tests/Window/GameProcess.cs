@@ -12,6 +12,10 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(string dataDir, params string[] args) =>
         Start(["dotnet", Executable, "--data-dir", dataDir, "--offline", "--no-ads", .. args]);
 
+    /// <summary>Runs the game of another installation folder (a copy with changed shipped files) under a virtual display.</summary>
+    public static (int ExitCode, string Output) RunInstalled(string installation, string dataDir, params string[] args) =>
+        Start(["dotnet", Path.Combine(installation, "Tessellane.Desktop.dll"), "--data-dir", dataDir, "--offline", "--no-ads", .. args]);
+
     /// <summary>
     /// Starts the game in the background on a virtual display and runs a shell script against it
     /// ($GAME_PID is the game); answers the game's exit code and what both printed.

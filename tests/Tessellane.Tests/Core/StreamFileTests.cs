@@ -57,6 +57,32 @@ public sealed class StreamFileTests
         Assert.Equal("short", text);
     }
 
+    [Fact]
+    public void ASealedRecordReadsBackAndAnyChangedBitIsFound()
+    {
+        byte[] sealedRecord = StreamFile.Seal(StreamFile.ToRecord("{\"Ruby\":\"{\\\"currency\\\":300}\"}"));
+        Assert.True(StreamFile.FromRecord(sealedRecord, out var text, out _));
+        Assert.Contains("300", text, StringComparison.Ordinal);
+
+        // 300 becomes 200: one bit of the text.
+        int digit = Array.IndexOf(sealedRecord, (byte)'3');
+        var changed = sealedRecord.ToArray();
+        changed[digit] ^= 0x01;
+        Assert.False(StreamFile.FromRecord(changed, out _, out var error));
+        Assert.Contains("seal", error, StringComparison.Ordinal);
+
+        // Every other bit of the record or its seal is found too; a save without a seal still reads.
+        for (int bit = 0; bit < sealedRecord.Length * 8; bit += 7)
+        {
+            var flipped = sealedRecord.ToArray();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            bool read = StreamFile.FromRecord(flipped, out var back, out _);
+            Assert.True(!read || back == text, $"bit {bit}");
+        }
+        Assert.True(StreamFile.FromRecord(StreamFile.ToRecord("older"), out var older, out _));
+        Assert.Equal("older", older);
+    }
+
     public static TheoryData<string, byte[]> DamagedRecords()
     {
         byte[] good = StreamFile.ToRecord("hello");

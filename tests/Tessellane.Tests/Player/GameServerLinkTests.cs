@@ -54,4 +54,34 @@ public sealed class GameServerLinkTests
             $"/leaderboard/save game_code=com.velmora.tessellane&user_token=tok&lb_code={ConstData.WEEK_RANK}&score=2",
         ], http.Requests.Select(Fields));
     }
+
+    [Fact]
+    public void AStageResultTheServerDidNotAnswerIsSentAgainWhenItAnswersAgain()
+    {
+        using var world = new TestWorld();
+        var http = new MemoryHttp();
+        world.Context.Set<IHttp>(http);
+        var player = PlayerInfo.Instance;
+        player.gameApi.SetUserToken("tok");
+        player.gameApi.SetReady(true);
+        player.SetPlayerData();
+        http.Offline = true;
+        http.Responder = _ => (200, "{\"result_code\":1}");
+        string[] StageSaves() => http.Requests.Where(r => r.Url.EndsWith("/stage/save", StringComparison.Ordinal))
+            .Select(r => r.Form.First(f => f.Key == "stage").Value + "=" + r.Form.First(f => f.Key == "stage_data").Value).ToArray();
+
+        player.AddClearLevel(4, 2, GameResult.Success, true);
+        player.AddClearLevel(5, 3, GameResult.Success, true);
+        Tessellane.Engine.FrameLoop.Instance.Step(5);
+        Assert.Equal(["4=2", "5=3"], StageSaves());
+
+        // The server answers again: any answer sends the waiting results once.
+        http.Offline = false;
+        player.AddCurrency(PlayerEnum.Drop, 1, "default_drop");
+        Tessellane.Engine.FrameLoop.Instance.Step(5);
+        player.AddCurrency(PlayerEnum.Drop, 1, "default_drop");
+        Tessellane.Engine.FrameLoop.Instance.Step(5);
+
+        Assert.Equal(["4=2", "5=3", "4=2", "5=3"], StageSaves());
+    }
 }

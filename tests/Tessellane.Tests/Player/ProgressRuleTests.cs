@@ -79,6 +79,21 @@ public sealed class ProgressRuleTests
         Assert.Equal([ConstData.ACHI_STAGE_3, ConstData.ACHI_STAGE_10, ConstData.ACHI_STAGE_3], services.Reported);
     }
 
+    [Fact]
+    public void A_load_reports_again_the_achievements_the_cleared_stages_earned()
+    {
+        var (world, player, _) = Player();
+        using var __ = world;
+        var services = new Tessellane.Engine.Platform.MemoryGameServices();
+        world.Context.Set<Tessellane.Engine.Platform.IGameServices>(services);
+        for (var s = 1; s <= 12; s++) player.AddClearLevel(s, 1, GameResult.Success, true);
+        Assert.Empty(services.Reported);
+
+        new Achieve().AddListner();
+
+        Assert.Equal([ConstData.ACHI_STAGE_3, ConstData.ACHI_STAGE_10], services.Reported);
+    }
+
     [Theory]
     [InlineData(5, 3, 4, 2, 2)]     // the universe runs out: only the two not yet owned come
     [InlineData(20, 0, 12, 12, 9)]  // at most nine new names are handed back to show

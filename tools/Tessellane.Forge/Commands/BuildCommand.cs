@@ -1,6 +1,6 @@
 namespace Tessellane.Forge.Commands;
 
-/// <summary>Writes the level files and tables into the asset folder's StageData.</summary>
+/// <summary>Writes the level files and tables into the asset folder's StageData, then the content manifest.</summary>
 internal sealed class BuildCommand : IForgeCommand
 {
     public string Name => "build";
@@ -18,6 +18,6 @@ internal sealed class BuildCommand : IForgeCommand
             Console.WriteLine($"{name}: {bytes.Length} bytes");
         }
         Console.WriteLine($"{content.Maps.Count} maps, {content.Stages.Count} stages, {content.Quizzes.Count} quizzes in {folder}");
-        return 0;
+        return ManifestCommand.Write(options.AssetFolder) ? 0 : 1;
     }
 }
