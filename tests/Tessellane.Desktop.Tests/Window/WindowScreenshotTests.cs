@@ -132,7 +132,8 @@ public sealed class WindowScreenshotTests
         var cream = shot.GetPixel(10, 10);
         Assert.True(Math.Abs(cream.Red - 0xF6) + Math.Abs(cream.Green - 0xEE) + Math.Abs(cream.Blue - 0xDD) < 12, $"the background is {cream}, not the cream");
         Assert.True(DistinctColours(shot, new SKRectI(40, 220, 500, 420)) > 60, "no title on the splash");
-        Assert.True(ShareUnlikeBackground(shot, new SKRectI(210, 560, 330, 670), 4) > 0.3, "no loading tile under the title");
+        // Whatever the tile's face colour, its picture brings many colours onto the plain cream.
+        Assert.True(DistinctColours(shot, new SKRectI(210, 560, 330, 670)) > 20, "no loading tile under the title");
     }
 
     [Fact]

@@ -29,7 +29,8 @@ public static class Splash
         var area = UiKit.Box("Area", root, 0f, 0f, 720f, 1280f);
         Title(area, TITLE_Y);
         var tile = UiKit.Box("Loading", area, 0f, LOADING_Y, 150f, 150f);
-        var image = tile.AddComponent(new Image { Color = Engine.Color.White, RaycastTarget = false });
+        // The first tile shows at once; the animation changes it from the next step on.
+        var image = tile.AddComponent(new Image { Color = Engine.Color.White, RaycastTarget = false, Frame = sprites.GetBlockSprite(0) });
         tile.AddComponent(new Loading(image));
         return root;
     }
