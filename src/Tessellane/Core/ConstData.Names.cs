@@ -72,6 +72,10 @@ public static partial class ConstData
     public const string UI_POPUP_AC_SYNC = "UIPopupAccountSync";
     public const string UI_POPUP_AC_WITHDRAW = "UIPopupAccountWithdraw";
     public const string UI_POPUP_AC_WITHDRAW_CANCEL = "UIPopupWithdrawCancel";
+    public const string UI_POPUP_AC_SAVE = "UIPopupAccountSave";
+
+    /// <summary>The preference (integer) of the privacy screen: 1 when the player stopped the analytics.</summary>
+    public const string ANALYTICS_OFF = "Analytics_Off";
 
     // Button event identifiers.
     public const string EVT_STAGE_START = "evt_stage_start";
@@ -161,6 +165,8 @@ public static partial class ConstData
     public const string OVER_RETRY = "over_retry";
     public const string PAUSE_RETRY = "pause_retry";
     public const string PAUSE_EXIT = "pause_exit";
+    public const string PAUSE_RETRY_DESC = "pause_retry_desc";
+    public const string PAUSE_EXIT_DESC = "pause_exit_desc";
     public const string TICKET_BY_DIA = "ticket_by_dia";
     public const string RANK_REWARD_INFO = "rank_reward_info";
     public const string RANK_RESET = "rank_reset";
@@ -191,7 +197,4 @@ public static partial class ConstData
     public const string A_PARAM_RUBY = "ruby";
     public const string A_PARAM_STAR = "star";
     public const string A_PARAM_PLACE = "place";
-
-    /// <summary>The preference that, set to 1, stops every analytics event from being sent.</summary>
-    public const string ANALYTICS_OFF = "Analytics_Off";
 }

@@ -20,6 +20,7 @@ public static class PopupPreview
         ConstData.UI_POPUP_RESULT_STAGE, RESULT_FAILED, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP_PAUSE,
         ConstData.UI_POPUP_RUBY_OPEN, ConstData.UI_POPUP_TILE_OPEN, ConstData.UI_POPUP_ITEM_OPEN, ConstData.UI_POPUP_AUTO,
         ConstData.UI_POPUP_QUIZ, ConstData.UI_POPUP_RESULT_QUIZ, QUIZ_FAILED,
+        .. Side.SidePopupPreview.Names,
     ];
 
     /// <summary>Opens the popup; false for a name it does not know.</summary>
@@ -60,7 +61,10 @@ public static class PopupPreview
                     productBig = ConstData.ICON_BOX_2, iconOk = ConstData.ICON_CHECK, cost = new Currency(PlayerEnum.Ruby, 20, ""),
                 });
                 break;
-            case ConstData.UI_POPUP or ConstData.UI_POPUP_INFO:
+            case ConstData.UI_POPUP:
+                ui.ShowPopup(new UIPopupData { popup_name = name, title = text.GetDefaultText(ConstData.PAUSE_RETRY), description = text.GetDefaultText(ConstData.PAUSE_RETRY_DESC) });
+                break;
+            case ConstData.UI_POPUP_INFO:
                 ui.ShowPopup(new UIPopupData { popup_name = name, title = text.GetDefaultText(ConstData.TITLE_INFO), description = text.GetDefaultText(ConstData.PAUSE_RETRY) });
                 break;
             case ConstData.UI_POPUP_RUBY_OPEN:
@@ -92,7 +96,7 @@ public static class PopupPreview
                 });
                 break;
             default:
-                return false;
+                return Side.SidePopupPreview.Show(name);
         }
         return true;
     }
