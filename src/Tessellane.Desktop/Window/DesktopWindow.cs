@@ -8,6 +8,7 @@ using Tessellane.Desktop.Host;
 using Tessellane.Desktop.Text;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 using Tessellane.Board;
 using Tessellane.Content;
@@ -48,6 +49,11 @@ public sealed unsafe class DesktopWindow : IDisposable
     private bool _popupShown;
     private int _frameRate;
     private bool _runInBackground = true;
+    private readonly WindowMemory _window;
+    private readonly HoverGlow _hover = new();
+
+    /// <summary>The text of a save file to offer once the player is loaded in the lobby (--import).</summary>
+    public string? ImportText { get; set; }
 
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
     {
@@ -59,7 +65,10 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!options.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        _window = new WindowMemory(context.Find<IPreferences>());
+        var (width, height) = _window.OpeningSize(options);
+        Raylib.InitWindow(width, height, Title);
+        _window.Restore(options);
         Raylib.SetWindowMinSize(160, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         _frameRate = options.Benchmark ? 0 : 60;
@@ -108,6 +117,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             frame++;
             StartAskedStage();
             ShowAskedPopup();
+            OfferAskedImport();
             _bot?.Step();
             ApplyAppSettings();
             _audio.Update();
@@ -116,6 +126,9 @@ public sealed unsafe class DesktopWindow : IDisposable
             _words?.Follow(TextPool.Instance);
             HouseAdFrame();
             loop.RunFrame();
+            _hover.Draw(_renderer.ScreenHeight);
+            FocusRing.Draw(_renderer.ScreenHeight);
+            if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             double workMs = watch.Elapsed.TotalMilliseconds;
             if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
@@ -228,6 +241,15 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (!PopupPreview.Show(popup)) Log.Warning($"no popup named {popup}; known: {string.Join(", ", PopupPreview.Names)}");
     }
 
+    private void OfferAskedImport()
+    {
+        if (ImportText is not { } text || !GameMaster.Instance.isGameReady || GameMaster.Instance.state != GameState.Lobby
+            || SceneManager.Instance.ActiveScene != ConstData.SCENE_GAME || UIManager.Instance.isOnPopup) return;
+        ImportText = null;
+        var state = SaveImport.Offer(text);
+        if (state != SaveFileState.Ok) Console.Error.WriteLine($"tessellane: the save file was refused ({(state == SaveFileState.Newer ? "it comes from a newer version of the game" : "it is damaged")})");
+    }
+
     public const string HouseInterstitial = "AdInterstitial";
     public const string HouseRewarded = "AdRewarded";
 
@@ -277,6 +299,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     private void Quit()
     {
+        _window.Keep();
         _context.Find<IPreferences>()?.Save();
         _context.Find<JsonlAnalytics>()?.Flush();
     }

@@ -20,24 +20,31 @@ internal static class GameProcess
     /// Starts the game in the background on a virtual display and runs a shell script against it
     /// ($GAME_PID is the game); answers the game's exit code and what both printed.
     /// </summary>
-    public static (int ExitCode, string Output) RunWithScript(string dataDir, string script, params string[] args)
+    public static (int ExitCode, string Output) RunWithScript(string dataDir, string script, params string[] args) =>
+        RunWithScriptOn(DefaultScreen, dataDir, script, args);
+
+    /// <summary>As <see cref="RunWithScript"/>, on a virtual display of the size given ("1920x1080").</summary>
+    public static (int ExitCode, string Output) RunWithScriptOn(string screen, string dataDir, string script, params string[] args)
     {
         string game = string.Join(' ', new[] { "dotnet", Executable, "--data-dir", dataDir, "--offline", "--no-ads" }.Concat(args)
             .Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
-        return Start(["bash", "-c", $"{game} & GAME_PID=$!\n{script}\nwait $GAME_PID"]);
+        return Start(["bash", "-c", $"{game} & GAME_PID=$!\n{script}\nwait $GAME_PID"], screen: screen);
     }
 
     /// <summary>Runs the game without a display (for runs that open no window) with extra environment.</summary>
     public static (int ExitCode, string Output) RunHeadless(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         Start(["dotnet", Executable, "--data-dir", dataDir, "--offline", .. args], environment, display: false);
 
-    private static (int ExitCode, string Output) Start(string[] command, IReadOnlyDictionary<string, string>? environment = null, bool display = true)
+    private const string DefaultScreen = "1400x1400";
+
+    private static (int ExitCode, string Output) Start(string[] command, IReadOnlyDictionary<string, string>? environment = null, bool display = true,
+        string screen = DefaultScreen)
     {
         var start = new ProcessStartInfo(display ? "xvfb-run" : command[0])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
-        if (display) foreach (string a in new[] { "-a", "-s", "-screen 0 1400x1400x24" }) start.ArgumentList.Add(a);
+        if (display) foreach (string a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }) start.ArgumentList.Add(a);
         foreach (string a in display ? command : command[1..]) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
         using var process = Process.Start(start)!;
