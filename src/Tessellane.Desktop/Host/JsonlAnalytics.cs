@@ -63,7 +63,7 @@ public sealed class JsonlAnalytics : IAnalyticsSink
 
     private void Add(Dictionary<string, object> entry)
     {
-        string line = JsonSerializer.Serialize(entry);
+        string line = JsonSerializer.Serialize(entry, HostJson.Default.DictionaryStringObject);
         lock (_gate)
         {
             _lines.Add(line);

@@ -75,7 +75,7 @@ public sealed partial class AnalyticsManager
         Dictionary<string, string>? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<Dictionary<string, string>>(stored);
+            entries = JsonSerializer.Deserialize(stored, Online.ResponseJson.Default.DictionaryStringString);
         }
         catch (JsonException e)
         {
