@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessellane.Engine.Platform;
 
@@ -7,11 +8,23 @@ namespace Tessellane.Desktop.Window;
 /// The window's input as engine events: the left mouse button is finger 0, the wheel scrolls,
 /// Escape is the back key, losing focus or being minimised pauses, the window's close button quits.
 /// Positions are turned to the engine's lower-left origin. A bot may queue pointer events too; they
-/// travel the same road as the mouse.
+/// travel the same road as the mouse. A termination signal (SIGTERM) quits as the close button does.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private readonly Queue<InputEvent> _injected = new();
+    private readonly PosixSignalRegistration _terminate;
+    private volatile bool _terminated;
+
+    public RaylibInput()
+    {
+        // The signal comes on another thread; the next frame's poll turns it into the quit.
+        _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            _terminated = true;
+        });
+    }
     private bool _down;
     private float _lastX = float.NaN, _lastY = float.NaN;
     private bool _focused = true;
@@ -79,7 +92,7 @@ public sealed class RaylibInput : IInputSource
             _paused = paused;
             into.Add(new InputEvent(InputKind.Pause, On: paused));
         }
-        if (!QuitRequested && Raylib.WindowShouldClose())
+        if (!QuitRequested && (Raylib.WindowShouldClose() || _terminated))
         {
             QuitRequested = true;
             QuitDelivered = true;
@@ -94,4 +107,6 @@ public sealed class RaylibInput : IInputSource
         QuitRequested = true;
         _injected.Enqueue(new InputEvent(InputKind.Quit));
     }
+
+    public void Dispose() => _terminate.Dispose();
 }

@@ -61,21 +61,22 @@ public sealed class AccountWorld : IDisposable
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the game did not get there");
+            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the game did not get there within 20 s");
             Clock.Advance(secondsPerFrame);
             FrameLoop.Instance.RunFrame();
             if (!done()) Thread.Sleep(1);
         }
     }
 
-    /// <summary>Runs a few more frames, for requests that are sent without waiting for them.</summary>
-    public void Settle(int frames = 40)
+    /// <summary>
+    /// Runs frames until the requests sent without waiting for them are through: none is on its way
+    /// to or from the server, none waits in the game's request queue, and every handler has run
+    /// (a handler may send the next request). At least one frame runs.
+    /// </summary>
+    public void Settle()
     {
-        for (var i = 0; i < frames; i++)
-        {
-            FrameLoop.Instance.RunFrame();
-            Thread.Sleep(2);
-        }
+        FrameLoop.Instance.RunFrame();
+        RunUntil(() => Transport.InFlight == 0 && HttpQueue.Instance.Pending == 0 && Player.gameApi.requestsRunning == 0);
     }
 
     public void Login(double secondsPerFrame = 0)
