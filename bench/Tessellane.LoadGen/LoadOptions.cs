@@ -23,6 +23,15 @@ public sealed record LoadOptions
     /// <summary>Run the server inside the load generator's process instead of its own.</summary>
     public bool InProcess { get; init; }
 
+    /// <summary>Server processes: 1, or 2 on one PostgreSQL and one Redis with the load spread over both.</summary>
+    public int Instances { get; init; } = 1;
+
+    /// <summary>Given, or for two instances TESSELLANE_TEST_REDIS.</summary>
+    public string? Redis { get; init; }
+
+    /// <summary>The CPUs each server process is pinned to (taskset lists), one per instance; none: not pinned.</summary>
+    public IReadOnlyList<string> Pins { get; init; } = [];
+
     public const string Usage = """
         Tessellane.LoadGen: open-loop load against the game server on loopback
           --store sqlite|postgres   the store (postgres needs --postgres CONNECTION or TESSELLANE_TEST_POSTGRES)
@@ -32,9 +41,19 @@ public sealed record LoadOptions
           --connections N           concurrent connections for the saturation steps (default 256)
           --only NAME               run only this scenario (P is measured all the same)
           --in-process              run the server inside this process (default: a process of its own)
+          --instances 1|2           server processes; 2 run on PostgreSQL and Redis (--redis CONNECTION or TESSELLANE_TEST_REDIS)
+          --redis CONNECTION        the Redis of two instances (default TESSELLANE_TEST_REDIS), or of one to compare with two
+          --pin LIST[/LIST]         pin the server processes to these CPUs (taskset lists, one per instance, e.g. 0-6/7-13)
         """;
 
     public static LoadOptions? Parse(string[] args)
+    {
+        var parsed = ParseArguments(args);
+        if (parsed is { Instances: 2, Redis: null }) parsed = parsed with { Redis = Environment.GetEnvironmentVariable("TESSELLANE_TEST_REDIS") };
+        return parsed;
+    }
+
+    private static LoadOptions? ParseArguments(string[] args)
     {
         var options = new LoadOptions();
         for (var i = 0; i < args.Length; i++)
@@ -51,6 +70,9 @@ public sealed record LoadOptions
                 "--connections" => options with { Connections = Int() },
                 "--only" => options with { Only = Next() },
                 "--in-process" => options with { InProcess = true },
+                "--instances" => options with { Instances = Int() },
+                "--redis" => options with { Redis = Next() },
+                "--pin" => options with { Pins = Next().Split('/') },
                 _ => null!,
             };
             if (options is null) return null;

@@ -13,7 +13,7 @@ using Tessellane.Server.Storage;
 // started over it (the start rebuilds the boards), players logged in, then the plaintext
 // baseline P and each scenario, first saturated and then driven open-loop at its target share of P.
 var options = LoadOptions.Parse(args);
-if (options is null || (options.Store == "postgres" && options.Postgres is null))
+if (options is null || (options.Store == "postgres" && options.Postgres is null) || (options.Instances == 2 && (options.Redis is null || options.Store != "postgres" || options.InProcess)))
 {
     Console.WriteLine(LoadOptions.Usage);
     return 2;
@@ -26,11 +26,14 @@ var settings = new ServerSettings(Convert.ToBase64String(RandomNumberGenerator.G
 var (location, drop) = FreshDatabase(options);
 var serverOptions = new ServerOptions { Urls = "http://127.0.0.1:0", ConsoleLog = false, LoginLimitPerMinute = 0, UserLimitPerMinute = 0 };
 serverOptions = options.Store == "sqlite" ? serverOptions with { SqliteFile = location } : serverOptions with { PostgresConnection = location };
+if (options.Redis is not null && options.Store == "postgres")
+    serverOptions = serverOptions with { RedisConnection = options.Redis, RedisPrefix = "tsload:" + Guid.NewGuid().ToString("N")[..12] + ":" };
 
 // 1. The schema, then both boards seeded straight into the database.
-GameServer.OpenStore(serverOptions).Dispose();
+StoreOpener.Open(serverOptions).Dispose();
 var round = WeeklyRounds.RoundAt(DateTimeOffset.UtcNow);
 var seeded = Seeder.Seed(options.Store, location, [(settings.TotalBoard, 0), (settings.WeekBoard, round)], options.BoardPlayers);
+Seeder.SeedAccounts(options.Store, location, Scenario.LoginPool);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"store {options.Store}: seeded {options.BoardPlayers} players on each of two boards in {seeded.TotalSeconds:F1} s"));
 
 // 2. The server starts and rebuilds its in-memory boards from the store: in a process of its own
@@ -38,9 +41,10 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"store {options.S
 var startWatch = Stopwatch.StartNew();
 IAsyncDisposable host;
 Uri address;
+Uri[] spread = [];
 if (options.InProcess)
 {
-    var inside = await GameServer.StartAsync(serverOptions, settings, GameServer.OpenStore(serverOptions), TimeProvider.System);
+    var inside = await GameServer.StartAsync(serverOptions, settings, StoreOpener.Open(serverOptions), TimeProvider.System);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server started in this process in {startWatch.Elapsed.TotalSeconds:F2} s, rebuilding {2 * options.BoardPlayers} board entries"));
     var rebuildWatch = Stopwatch.StartNew();
     await inside.Services.Boards.InitializeAsync();
@@ -49,18 +53,22 @@ if (options.InProcess)
 }
 else
 {
-    var outside = await ServerProcess.StartAsync(serverOptions, settings);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server process answering in {startWatch.Elapsed.TotalSeconds:F2} s, its start rebuilding {2 * options.BoardPlayers} board entries"));
-    (host, address) = (outside, outside.Address);
+    var processes = new List<ServerProcess>();
+    for (var i = 0; i < options.Instances; i++)
+        processes.Add(await ServerProcess.StartAsync(serverOptions, settings, options.Pins.Count > i ? options.Pins[i] : null));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{processes.Count} server process(es) answering in {startWatch.Elapsed.TotalSeconds:F2} s, {(serverOptions.RedisConnection is null ? "each rebuilding" : "filling Redis with")} {2 * options.BoardPlayers} board entries{(options.Pins.Count > 0 ? ", pinned to CPUs " + string.Join(" and ", options.Pins) : "")}"));
+    (host, address) = (new ServerGroup(processes), processes[0].Address);
+    spread = processes.Select(p => p.Address).ToArray();
 }
 
-using var http = new HttpClient(new SocketsHttpHandler
+using var http = new HttpClient(new Spreader(spread, new SocketsHttpHandler
 {
     MaxConnectionsPerServer = 1024,
     PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
     UseCookies = false,
     AutomaticDecompression = DecompressionMethods.None,
-})
+}))
 { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
 
 // 3. The players of the load log in as the game does and put a score on both boards.
@@ -75,23 +83,25 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average bef
 Console.WriteLine();
 Console.WriteLine("P is measured again right before each scenario, so that a ratio compares two steps a few seconds apart.");
 Console.WriteLine();
-Console.WriteLine("| scenario | P /s | most served /s | ratio to P | target | open-loop rate /s | p50 ms | p99 ms | p99.9 ms | max ms | failed |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
+Console.WriteLine("| scenario | P /s | most served /s | ratio to P | target | verdict | open-loop rate /s | p50 ms | p99 ms | p99.9 ms | max ms | failed | load |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
 
-// The baseline's own tail at a quarter of P: what the machine (server and load sharing its cores)
+// The baseline's own tail at half of P: what the machine (server and load sharing its cores)
 // adds to every latency below.
-var baseline = new Scenario("GET /plaintext (baseline)", 0.25, 0, plaintext.Build, plaintext.Check);
-foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.WeekBoard, options.BoardPlayers).Prepend(baseline))
+var baseline = new Scenario("GET /plaintext (baseline)", 1, 0, plaintext.Build, plaintext.Check);
+var codes = new AuthCodes(settings);
+foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.WeekBoard, options.BoardPlayers, codes.Current).Prepend(baseline))
 {
     if (options.Only is not null && scenario.Name != options.Only) continue;
     var (p, _) = await runner.SaturateAsync(plaintext, options.Connections, duration);
     var (most, _) = await runner.SaturateAsync(scenario, options.Connections, duration);
-    var rate = scenario.TargetRatio * p;
+    var rate = most / 2;
     var (latency, failed, sent) = await runner.OpenLoopAsync(scenario, rate, duration);
     double Ms(double percentile) => latency.GetValueAtPercentile(percentile) / 1000.0;
-    var target = scenario == baseline ? "(baseline)" : string.Create(CultureInfo.InvariantCulture, $"{scenario.TargetRatio} P, p99 <= {scenario.TargetP99Milliseconds} ms");
+    var target = scenario == baseline ? "(baseline)" : string.Create(CultureInfo.InvariantCulture, $">= {scenario.TargetRatio} P, p99 <= {scenario.TargetP99Milliseconds} ms");
+    var verdict = scenario == baseline ? "" : most / p >= scenario.TargetRatio && Ms(99) <= scenario.TargetP99Milliseconds && failed == 0 ? "pass" : "FAIL";
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {scenario.Name} | {p:F0} | {most:F0} | {most / p:F3} | {target} | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {failed}/{sent} |"));
+        $"| {scenario.Name} | {p:F0} | {most:F0} | {most / p:F3} | {target} | {verdict} | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {failed}/{sent} | {LoadAverage().Split(' ')[0]} |"));
 }
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average after the run: {LoadAverage()}"));
@@ -140,9 +150,13 @@ static async Task<List<Player>> LoginAsync(HttpClient http, ServerSettings setti
         lock (aes) code = Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(stamp), settings.Iv, PaddingMode.PKCS7));
         var login = await Post(http, "/user/info", $"auth_code={Uri.EscapeDataString(code)}&platform=google&user_id=load{i}");
         var token = login.Split("\"user_token\":\"")[1].Split('"')[0];
+        // Stars first (the boards take no score that stored stage results do not back), then both boards.
+        var score = i % 300;
+        for (var stage = 1; stage * 100 <= score + 99; stage++)
+            await Post(http, "/stage/save", $"user_token={Uri.EscapeDataString(token)}&stage={stage}&stage_data={Math.Min(100, score - ((stage - 1) * 100))}");
         foreach (var board in new[] { settings.TotalBoard, settings.WeekBoard })
-            await Post(http, "/leaderboard/save", $"user_token={Uri.EscapeDataString(token)}&lb_code={board}&user_data=load{i}&score={i % 3000}");
-        players[i] = new Player(token, i) { Score = i % 3000 };
+            await Post(http, "/leaderboard/save", $"user_token={Uri.EscapeDataString(token)}&lb_code={board}&user_data=load{i}&score={score}");
+        players[i] = new Player(token, i) { Score = score };
     });
     return [.. players];
 }

@@ -2,10 +2,17 @@ using System.Text;
 
 namespace Tessellane.LoadGen;
 
-/// <summary>A kind of request: how the n-th one is built, and what its answer must say to count as served.</summary>
+/// <summary>
+/// A kind of request: how the n-th one is built, what its answer must say to count as served, and
+/// its targets: the most served a second as a share of the plaintext baseline P, and the p99 at half
+/// that rate.
+/// </summary>
 public sealed record Scenario(string Name, double TargetRatio, double TargetP99Milliseconds, Func<long, HttpRequestMessage> Build, Func<long, string, bool> Check)
 {
     public const string GameCode = "com.velmora.tessellane";
+
+    /// <summary>Accounts the login scenario cycles through: more than it logs in within a second.</summary>
+    public const int LoginPool = 200_000;
 
     public static HttpRequestMessage Form(string path, string body) => new(HttpMethod.Post, path)
     {
@@ -14,8 +21,8 @@ public sealed record Scenario(string Name, double TargetRatio, double TargetP99M
 
     public static bool Served(string answer) => answer.StartsWith("{\"result_code\":1", StringComparison.Ordinal) || answer.StartsWith("{\"result_code\":2", StringComparison.Ordinal);
 
-    /// <summary>The scenarios of one run over its players and boards.</summary>
-    public static List<Scenario> All(IReadOnlyList<Player> players, string totalBoard, string weekBoard, int boardPlayers)
+    /// <summary>The scenarios of one run over its players and boards; <paramref name="authCode"/> is the auth code of the current second.</summary>
+    public static List<Scenario> All(IReadOnlyList<Player> players, string totalBoard, string weekBoard, int boardPlayers, Func<string> authCode)
     {
         Player Pick(long n) => players[(int)(n % players.Count)];
         string Token(long n) => "game_code=" + GameCode + "&user_token=" + Uri.EscapeDataString(Pick(n).Token);
@@ -55,12 +62,16 @@ public sealed record Scenario(string Name, double TargetRatio, double TargetP99M
             return Form("/leaderboard/range", $"{Token(n)}&lb_code={(n % 2 == 0 ? totalBoard : weekBoard)}&rank_start={start}&rank_end={start + 50}");
         }
 
+        // A player posts the stars they hold, as the game does after every clear.
         HttpRequestMessage ScoreSave(long n)
         {
             var p = Pick(n);
-            var score = Interlocked.Increment(ref p.Score);
-            return Form("/leaderboard/save", $"{Token(n)}&lb_code={weekBoard}&user_data=load{p.Index}&score={score}");
+            return Form("/leaderboard/save", $"{Token(n)}&lb_code={weekBoard}&user_data=load{p.Index}&score={p.Score}");
         }
+
+        // Full logins of existing accounts, each at most once a second, so that no code is a replay.
+        HttpRequestMessage Login(long n) =>
+            Form("/user/info", "game_code=" + GameCode + "&auth_code=" + Uri.EscapeDataString(authCode()) + "&platform=google&user_id=login" + (n % LoginPool));
 
         HttpRequestMessage GameSave(long n) =>
             Form("/game/save", $"{Token(n)}&game_key=Values&game_data=" + Uri.EscapeDataString("{\"SaveVer\":\"" + n + "\",\"Date\":\"2026-12-22 12:00:00\"}"));
@@ -78,10 +89,11 @@ public sealed record Scenario(string Name, double TargetRatio, double TargetP99M
 
         return
         [
-            new("/user/auth", 0.6, 5, Auth, Ok),
-            new("/coin/save", 0.06, 15, CoinSave, CoinSaved),
-            new("/leaderboard/range", 0.25, 5, Range, Ok),
-            new("mixed", 0.12, 15, n => mix[n % mix.Length].Build(n), (n, a) => mix[n % mix.Length].Check(n, a)),
+            new("/user/auth", 0.9, 5, Auth, Ok),
+            new("/coin/save", 0.4, 15, CoinSave, CoinSaved),
+            new("/leaderboard/range", 0.65, 5, Range, Ok),
+            new("mixed", 0.6, 15, n => mix[n % mix.Length].Build(n), (n, a) => mix[n % mix.Length].Check(n, a)),
+            new("/user/info", 0.2, 15, Login, Ok),
         ];
     }
 }

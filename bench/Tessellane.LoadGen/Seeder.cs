@@ -21,6 +21,30 @@ public static class Seeder
         return watch.Elapsed;
     }
 
+    /// <summary>Accounts "login0" to "login{count - 1}" of platform "google", for the login scenario to log in again and again.</summary>
+    public static void SeedAccounts(string store, string location, int count)
+    {
+        const string insert = "INSERT INTO users (platform, platform_user_id, nickname, created_at) VALUES ('google', @u, '', 1)";
+        using var connection = store == "sqlite" ? (System.Data.Common.DbConnection)new SqliteConnection($"Data Source={location}") : new NpgsqlConnection(location);
+        connection.Open();
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = insert;
+        var user = command.CreateParameter();
+        user.ParameterName = "@u";
+        user.DbType = System.Data.DbType.String;
+        command.Parameters.Add(user);
+        command.Prepare();
+        for (var i = 0; i < count; i++)
+        {
+            user.Value = "login" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            command.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+    }
+
     private static void SeedSqlite(string file, IReadOnlyList<(string Board, int Round)> boards, (long Id, int Score, long At)[] rows)
     {
         using var connection = new SqliteConnection($"Data Source={file}");

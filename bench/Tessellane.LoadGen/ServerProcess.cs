@@ -22,21 +22,32 @@ public sealed class ServerProcess : IAsyncDisposable
     public Uri Address { get; }
 
     /// <summary>Starts the server built beside this program and waits until it answers its health check.</summary>
-    public static async Task<ServerProcess> StartAsync(ServerOptions options, ServerSettings settings)
+    public static async Task<ServerProcess> StartAsync(ServerOptions options, ServerSettings settings, string? pin = null)
     {
         var program = Path.Combine(RepositoryRoot(), "src", "Tessellane.Server", "bin", "Release", "net10.0", "tessellane-server.dll");
         if (!File.Exists(program)) throw new InvalidOperationException($"{program} is missing: build the load generator in Release first");
         var address = new Uri($"http://127.0.0.1:{FreePort()}");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(pin is null ? "dotnet" : "taskset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { program, "serve", "--urls", address.ToString().TrimEnd('/'), "--login-limit", "0", "--user-limit", "0" })
+        if (pin is not null)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add(pin);
+            start.ArgumentList.Add("dotnet");
+        }
+
+        foreach (var argument in new[] { program, "serve", "--urls", address.ToString().TrimEnd('/'), "--login-limit", "0", "--user-limit", "0", "--token-limit", "0" })
             start.ArgumentList.Add(argument);
         start.ArgumentList.Add(options.PostgresConnection is null ? "--sqlite" : "--postgres");
         start.ArgumentList.Add(options.PostgresConnection ?? options.SqliteFile);
+        if (options.RedisConnection is not null)
+        {
+            foreach (var argument in new[] { "--redis", options.RedisConnection, "--redis-prefix", options.RedisPrefix }) start.ArgumentList.Add(argument);
+        }
         start.Environment["TESSELLANE_AUTH_KEY"] = settings.AuthKey;
         start.Environment["TESSELLANE_AUTH_IV"] = settings.AuthIv;
         start.Environment["TESSELLANE_TOTAL_RANK"] = settings.TotalBoard;

@@ -2,33 +2,49 @@ using Tessellane.Server.Admin;
 using Tessellane.Server.Hosting;
 
 // The game server's entry: "serve" answers the game until stopped; "admin" runs one operator
-// action against the same store; anything else prints the help.
-var line = CommandLine.Parse(args);
+// action against an existing store; anything else prints the help. A start that cannot go on ends
+// with one line on the error output and an exit code of its own (see StartupFailure).
+var line = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
 if (line.Error is not null)
 {
     Console.Error.WriteLine(line.Error);
-    return 2;
+    return StartupFailure.Usage;
 }
 
-switch (line.Command)
+try
 {
-    case "serve" when line.Words.Count == 0:
+    switch (line.Command)
     {
-        // Settings first (a missing key stops the start), then the store, then the web host.
-        var settings = ServerSettings.Load(line.Options.SettingsFile, Environment.GetEnvironmentVariable);
-        await using var server = await GameServer.StartAsync(line.Options, settings, GameServer.OpenStore(line.Options), TimeProvider.System);
-        await server.WaitForShutdownAsync();
-        return 0;
-    }
+        case "serve" when line.Words.Count == 0:
+        {
+            // Settings first (a missing key stops the start), then the store, then the web host.
+            var settings = ServerSettings.Load(line.Options.SettingsFile, Environment.GetEnvironmentVariable);
+            var store = await StoreOpener.OpenAsync(line.Options, existingOnly: false, Console.Error);
+            await using var server = await GameServer.StartAsync(line.Options, settings, store, TimeProvider.System);
+            await server.WaitForShutdownAsync();
+            return 0;
+        }
 
-    case "admin":
-    {
-        using var store = GameServer.OpenStore(line.Options);
-        return await AdminCommand.RunAsync(line.Words, store, TimeProvider.System.GetUtcNow().ToUnixTimeSeconds(), Console.Out);
-    }
+        case "admin" when line.Words.Count > 0:
+        {
+            using var store = await StoreOpener.OpenAsync(line.Options, existingOnly: true, Console.Error);
+            return await AdminCommand.RunAsync(line.Words, store, TimeProvider.System, Console.Out);
+        }
 
-    default:
-        Console.WriteLine(CommandLine.Help);
-        Console.WriteLine(AdminCommand.Usage);
-        return line.Command is "--help" or "-h" or "help" ? 0 : 2;
+        case "admin":
+            Console.WriteLine("usage:");
+            Console.WriteLine(AdminCommand.Usage);
+            return StartupFailure.Usage;
+
+        default:
+            Console.WriteLine(CommandLine.Help);
+            Console.WriteLine();
+            Console.WriteLine(AdminCommand.Usage);
+            return line.Command is "--help" or "-h" or "help" ? 0 : StartupFailure.Usage;
+    }
+}
+catch (Exception error) when (StartupFailure.Classify(error) is { } failure)
+{
+    Console.Error.WriteLine($"tessellane-server: {failure.Message}");
+    return failure.ExitCode;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
@@ -9,68 +10,100 @@ namespace Tessellane.Server.Api;
 
 /// <summary>
 /// What every game path shares: the form read within the body cap, the game code, the rate
-/// limits, the token and the account's standing, and the answer written as JSON.
+/// limits, the token and the account's standing, the answer written as JSON, and its metrics and
+/// log line. A failure of the store is answered with the server-error result code.
 /// </summary>
 public sealed class ApiPipeline(ServerServices services)
 {
-    public void Map(WebApplication app, string path, Access access, Func<ApiCall, Task<ApiAnswer>> handler) =>
-        app.MapPost(path, (HttpContext http) => HandleAsync(http, access, handler));
+    /// <summary>The item of a request's context that names its player, for the log.</summary>
+    public const string PlayerItem = "tessellane.player";
 
-    private async Task HandleAsync(HttpContext http, Access access, Func<ApiCall, Task<ApiAnswer>> handler)
+    public void Map(WebApplication app, string path, Access access, Func<ApiCall, Task<ApiAnswer>> handler) =>
+        app.MapPost(path, (HttpContext http) => HandleAsync(http, path, access, handler));
+
+    private async Task HandleAsync(HttpContext http, string path, Access access, Func<ApiCall, Task<ApiAnswer>> handler)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var code = await AnswerAsync(http, access, handler);
+        if (code is { } written) services.Metrics.Answered(path, written, Stopwatch.GetElapsedTime(started).TotalSeconds);
+    }
+
+    /// <summary>Runs the request; the result code written, or null when it was refused with an HTTP status.</summary>
+    private async Task<int?> AnswerAsync(HttpContext http, Access access, Func<ApiCall, Task<ApiAnswer>> handler)
     {
         Dictionary<string, string> form;
         try
         {
-            if (!FormBody.IsForm(http.Request))
-            {
-                await WriteAsync(http, ApiAnswer.Param);
-                return;
-            }
-
+            if (!FormBody.IsForm(http.Request)) return await WriteAsync(http, ApiAnswer.Param);
             form = await FormBody.ReadAsync(http.Request.BodyReader, http.RequestAborted);
         }
         catch (BadHttpRequestException error)
         {
+            services.Metrics.Refused("body");
             http.Response.StatusCode = error.StatusCode;
-            return;
+            return null;
         }
 
         var call = new ApiCall(form);
-        if (call.Text("game_code") != ServerSettings.GameCode)
+        if (call.Text("game_code") != ServerSettings.GameCode) return await WriteAsync(http, ApiAnswer.Param);
+        try
         {
-            await WriteAsync(http, ApiAnswer.Param);
-            return;
-        }
+            var address = http.Connection.RemoteIpAddress?.ToString() ?? "";
+            if (access == Access.AuthCode && await LimitedAsync(http, services.LoginThrottle, "a:" + address, "login")) return null;
 
-        if (access == Access.AuthCode && Limited(http, services.LoginThrottle, "a:" + http.Connection.RemoteIpAddress)) return;
-
-        if (access == Access.Token)
-        {
-            var refusal = await AdmitAsync(call);
-            if (refusal is { } answer)
+            if (access == Access.Token)
             {
-                await WriteAsync(http, answer);
-                return;
+                var admission = await AdmitAsync(http, call, address);
+                if (admission is null) return null;
+                if (admission.Value.Refusal is { } answer) return await WriteAsync(http, answer);
+                http.Items[PlayerItem] = call.User.Id;
+                if (await LimitedAsync(http, services.UserThrottle, "u:" + call.User.Id.ToString(CultureInfo.InvariantCulture), "user")) return null;
             }
 
-            if (Limited(http, services.UserThrottle, "u:" + call.User.Id.ToString(CultureInfo.InvariantCulture))) return;
+            return await WriteAsync(http, await handler(call));
+        }
+        catch (Exception error) when (error is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)
+        {
+            services.Logger.LogError("{Path} from {Address} for player {Player} failed: {Error}", http.Request.Path.Value, http.Connection.RemoteIpAddress,
+                http.Items.TryGetValue(PlayerItem, out var player) ? player : "-", error.Message);
+            if (http.Response.HasStarted) throw;
+            http.Response.Clear();
+            return await WriteAsync(http, new ApiAnswer(ResultCodes.Error_Server));
+        }
+    }
+
+    /// <summary>
+    /// Whether the token is good and the account may play (an admission without an answer), the
+    /// refusal to answer otherwise; null when the address has tried too many unknown tokens and
+    /// was answered 429.
+    /// </summary>
+    private async Task<Admission?> AdmitAsync(HttpContext http, ApiCall call, string address)
+    {
+        // An address over its limit of unknown tokens waits before a token it sends costs a store lookup.
+        LimitRefusal? waiting = null;
+        var session = await services.Accounts.FindSessionAsync(call.Token, async () => (waiting = await services.BadTokenThrottle.PeekAsync("t:" + address)) is null);
+        if (waiting is { } blocked)
+        {
+            Refuse(http, "token", blocked);
+            return null;
         }
 
-        await WriteAsync(http, await handler(call));
+        if (session is null)
+        {
+            if (await LimitedAsync(http, services.BadTokenThrottle, "t:" + address, "token")) return null;
+            services.Logger.LogInformation("unknown or expired token on {Path} from {Address}", http.Request.Path.Value, address);
+            return new Admission(ApiAnswer.Auth);
+        }
+
+        var user = await services.Accounts.GetUserAsync(session.UserId);
+        if (user is null) return new Admission(ApiAnswer.Auth);
+        if (await services.Withdrawals.CarryOutIfDueAsync(user)) return new Admission(ApiAnswer.Auth);
+        if (Standing(user) is { } refusal) return new Admission(refusal);
+        call.User = user;
+        return new Admission(null);
     }
 
-    /// <summary>Null when the token is good and the account may play, else the refusal.</summary>
-    private async Task<ApiAnswer?> AdmitAsync(ApiCall call)
-    {
-        var session = await services.Accounts.FindSessionAsync(call.Token);
-        if (session is null) return ApiAnswer.Auth;
-        var user = await services.Accounts.GetUserAsync(session.UserId);
-        if (user is null) return ApiAnswer.Auth;
-        if (await services.Withdrawals.CarryOutIfDueAsync(user)) return ApiAnswer.Auth;
-        if (Standing(user) is { } refusal) return refusal;
-        call.User = user;
-        return null;
-    }
+    private readonly record struct Admission(ApiAnswer? Refusal);
 
     /// <summary>The refusal of a banned or withdrawing account, with the details the client shows.</summary>
     public static ApiAnswer? Standing(UserRow user)
@@ -96,15 +129,25 @@ public sealed class ApiPipeline(ServerServices services)
         return null;
     }
 
-    private static bool Limited(HttpContext http, RequestThrottle throttle, string key)
+    private async Task<bool> LimitedAsync(HttpContext http, IRequestLimiter limiter, string key, string limit)
     {
-        if (throttle.Check(key) is not { } wait) return false;
-        http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
-        http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+        if (await limiter.CheckAsync(key) is not { } refusal) return false;
+        // One line per key and window: a flood of requests is not a flood of log lines.
+        if (refusal.First)
+            services.Logger.LogWarning("429 on {Path} from {Address}: over the {Limit} limit ({Key}); the rest of this minute's refusals are counted in the metrics only",
+                http.Request.Path.Value, http.Connection.RemoteIpAddress, limit, key);
+        Refuse(http, limit, refusal);
         return true;
     }
 
-    private static async Task WriteAsync(HttpContext http, ApiAnswer answer)
+    private void Refuse(HttpContext http, string limit, LimitRefusal refusal)
+    {
+        services.Metrics.Refused(limit);
+        http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+        http.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(refusal.Wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static async Task<int> WriteAsync(HttpContext http, ApiAnswer answer)
     {
         // The answer is built whole first, so that it goes out with its length instead of in chunks.
         using var buffer = new PooledBufferWriter();
@@ -119,5 +162,6 @@ public sealed class ApiPipeline(ServerServices services)
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.ContentLength = buffer.WrittenCount;
         await http.Response.Body.WriteAsync(buffer.WrittenMemory, http.RequestAborted);
+        return answer.Code;
     }
 }

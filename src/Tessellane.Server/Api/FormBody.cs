@@ -11,8 +11,11 @@ namespace Tessellane.Server.Api;
 /// </summary>
 public static class FormBody
 {
+    /// <summary>Whether the body is a URL-encoded form: that media type exactly, with or without parameters such as a charset.</summary>
     public static bool IsForm(HttpRequest request) =>
-        request.ContentType is { } type && type.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase);
+        request.ContentType is { } type
+        && Microsoft.Net.Http.Headers.MediaTypeHeaderValue.TryParse(type, out var media)
+        && media.MediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase);
 
     public static async Task<Dictionary<string, string>> ReadAsync(PipeReader body, CancellationToken cancel)
     {

@@ -8,6 +8,14 @@ public static class GameEndpoints
 {
     public const string VersionSetting = "version";
 
+    /// <summary>The version answered before an operator publishes one: no client is older, so none is asked to update.</summary>
+    public const string DefaultVersion = "0.0.0";
+
+    /// <summary>The record keys the game uploads, and the most each may hold.</summary>
+    public static readonly string[] RecordKeys = ["Values", "CollectTile", "StageBox", "BoxRuby", "BoxTile"];
+
+    public const int MaxRecordLength = 64 * 1024;
+
     public static readonly (string Name, string Default)[] WeekRewardSettings =
         [("week_reward_1", "500"), ("week_reward_2", "200"), ("week_reward_3", "100"), ("week_reward_4", "50")];
 
@@ -25,7 +33,7 @@ public static class GameEndpoints
         var key = call.Text("game_key");
         var data = call.Text("game_data");
         var memo = call.Text("game_memo");
-        if (!FieldRules.IsName(key, FieldRules.MaxKeyLength) || data is null) return ApiAnswer.Param;
+        if (key is null || Array.IndexOf(RecordKeys, key) < 0 || data is null || data.Length > MaxRecordLength) return ApiAnswer.Param;
         if (memo is not null && memo.Length > FieldRules.MaxMemoLength) return ApiAnswer.Param;
         await s.Store.SaveGameDataAsync(call.User.Id, key!, data, string.IsNullOrEmpty(memo) ? null : memo, s.Now);
         return ApiAnswer.Success();
@@ -46,13 +54,13 @@ public static class GameEndpoints
 
     private static async Task<ApiAnswer> PublicDataAsync(ServerServices s)
     {
-        var version = await s.Store.GetSettingAsync(VersionSetting);
+        var version = await s.Store.GetSettingAsync(VersionSetting) ?? DefaultVersion;
         var rewards = new List<(string, string)>();
         foreach (var (name, fallback) in WeekRewardSettings) rewards.Add((name, await s.Store.GetSettingAsync(name) ?? fallback));
         return ApiAnswer.Success(w =>
         {
             w.WriteStartObject("game_data");
-            if (version is not null) w.WriteString("version", version);
+            w.WriteString("version", version);
             foreach (var (name, value) in rewards) w.WriteString(name, value);
             w.WriteEndObject();
         });

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tessellane.Server.Ranking;
 using Tessellane.Server.Storage;
 using Tessellane.Server.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Tessellane.Server.Api;
 
@@ -32,8 +33,9 @@ public static class LeaderboardEndpoints
         var nickname = call.Text("user_data");
         if (board is null || !call.Int("score", out var score) || score < 0) return ApiAnswer.Param;
         // A name the boards cannot show is not kept, but the score is: the entry keeps the name it had.
-        await s.Boards.SaveScoreAsync(board, call.User.Id, score, FieldRules.IsNickname(nickname) ? nickname : null);
-        return ApiAnswer.Success();
+        if (await s.Boards.ClaimAsync(board, call.User.Id, score, FieldRules.IsNickname(nickname) ? nickname : null)) return ApiAnswer.Success();
+        s.Logger.LogDebug("board score {Score} of player {Player} on {Board} is more than the stars stored back", score, call.User.Id, board);
+        return ApiAnswer.Param;
     }
 
     private static bool Ranks(ApiCall call, out int start, out int end)
@@ -47,13 +49,16 @@ public static class LeaderboardEndpoints
         var board = Board(call, s);
         if (board is null || !Ranks(call, out var start, out var end)) return ApiAnswer.Param;
         var live = await s.Boards.LiveAsync(board);
-        return LiveAnswer(live, call.User.Id, start, end);
+        return await LiveAnswerAsync(live, call.User.Id, start, end);
     }
 
-    private static ApiAnswer LiveAnswer(LiveBoard live, long userId, int start, int end)
+    private static async Task<ApiAnswer> LiveAnswerAsync(LiveBoard live, long userId, int start, int end)
     {
-        var list = live.Board.Range(start, end);
-        var mine = live.Board.Find(userId);
+        // Both reads go out together: on a board in Redis that is one wait instead of two.
+        var range = live.Board.RangeAsync(start, end).AsTask();
+        var own = live.Board.FindAsync(userId).AsTask();
+        var list = await range;
+        var mine = await own;
         return ApiAnswer.Success(w =>
         {
             w.WriteStartObject("rank_data");
@@ -71,11 +76,12 @@ public static class LeaderboardEndpoints
         if (board is null) return ApiAnswer.Param;
         var live = await s.Boards.LiveAsync(board);
         var weekly = s.Boards.IsWeekly(board);
+        var count = await live.Board.CountAsync();
         return ApiAnswer.Success(w =>
         {
             w.WriteStartObject("lb_data");
             w.WriteNumber("round", live.Round);
-            w.WriteNumber("count", live.Board.Count);
+            w.WriteNumber("count", count);
             if (weekly)
             {
                 w.WriteNumber("start_time", WeeklyRounds.StartOf(live.Round).ToUnixTimeSeconds());
@@ -99,7 +105,7 @@ public static class LeaderboardEndpoints
         var board = Board(call, s);
         if (board is null || !call.Int("round", out var round)) return ApiAnswer.Param;
         var live = await s.Boards.LiveAsync(board);
-        if (round == live.Round) return LiveAnswer(live, call.User.Id, 1, 100);
+        if (round == live.Round) return await LiveAnswerAsync(live, call.User.Id, 1, 100);
         return await EndedAnswerAsync(s, board, round, call.User.Id, 1, 100);
     }
 

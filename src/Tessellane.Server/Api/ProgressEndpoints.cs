@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Tessellane.Server.Storage;
 using Tessellane.Server.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Tessellane.Server.Api;
 
@@ -22,7 +23,7 @@ public static class ProgressEndpoints
     private static async Task<ApiAnswer> StageSaveAsync(ApiCall call, ServerServices s)
     {
         if (!call.Int("stage", out var stage) || !call.Int("stage_data", out var level) || !IsStage(stage, level)) return ApiAnswer.Param;
-        await s.Store.SaveStageAsync(call.User.Id, stage, level);
+        await s.Boards.OfferRaisedAsync(await s.Store.SaveStageAsync(call.User.Id, stage, level, s.Now, await s.Boards.ClaimRulesAsync()));
         return ApiAnswer.Success();
     }
 
@@ -54,7 +55,7 @@ public static class ProgressEndpoints
     {
         var stages = ParseStageTable(call.Text("stage_data"));
         if (stages is null) return ApiAnswer.Param;
-        await s.Store.SaveStagesAsync(call.User.Id, stages);
+        await s.Boards.OfferRaisedAsync(await s.Store.SaveStagesAsync(call.User.Id, stages, s.Now, await s.Boards.ClaimRulesAsync()));
         return ApiAnswer.Success();
     }
 
@@ -101,8 +102,13 @@ public static class ProgressEndpoints
         var code = call.Text("coin_code");
         var memo = call.Text("coin_memo");
         if (!FieldRules.IsCoinCode(code) || !call.Long("coin_amount", out var amount) || !call.Long("change_coin", out var change)) return ApiAnswer.Param;
-        if (amount < 0 || amount > int.MaxValue || change < int.MinValue || change > int.MaxValue || amount + change < 0) return ApiAnswer.Param;
         if (memo is not null && memo.Length > FieldRules.MaxMemoLength) return ApiAnswer.Param;
+        if (!EconomyRules.IsChange(amount, change, memo))
+        {
+            s.Logger.LogWarning("coin change refused for player {Player}: {Code} {Amount} {Change} {Memo}", call.User.Id, code, amount, change, memo);
+            return ApiAnswer.Param;
+        }
+
         var result = await s.Store.ChangeCoinAsync(call.User.Id, code!, amount, change, string.IsNullOrEmpty(memo) ? null : memo, s.Now);
         if (!result.Applied)
         {

@@ -21,7 +21,7 @@ public static class UserEndpoints
 
     private static async Task<ApiAnswer> LoginAsync(ApiCall call, ServerServices s)
     {
-        if (Identity(call, "info", s) is { } refusal) return refusal;
+        if (await IdentityAsync(call, "info", s) is { } refusal) return refusal;
         var (user, created) = await s.Store.GetOrCreateUserAsync(call.Text("platform")!, call.Text("user_id")!, s.Now);
         if (await s.Withdrawals.CarryOutIfDueAsync(user))
         {
@@ -40,7 +40,7 @@ public static class UserEndpoints
         if (nickname is null) return ApiAnswer.Param;
         if (!FieldRules.IsNickname(nickname)) return new ApiAnswer(ResultCodes.Failed_Filter, w => w.WriteString("message", "nickname refused"));
         await s.Store.SetNicknameAsync(call.User.Id, nickname);
-        s.Accounts.Changed(call.User.Id);
+        await s.Accounts.ChangedAsync(call.User.Id);
         return ApiAnswer.Success(w =>
         {
             w.WriteStartObject("user_data");
@@ -55,7 +55,7 @@ public static class UserEndpoints
         var userId = call.Text("user_id");
         if (!FieldRules.IsName(platform, FieldRules.MaxKeyLength) || !FieldRules.IsName(userId, FieldRules.MaxIdentityLength)) return ApiAnswer.Param;
         if (!await s.Store.SwitchPlatformAsync(call.User.Id, platform!, userId!)) return new ApiAnswer(ResultCodes.Failed_Save);
-        s.Accounts.Forget(call.User.Id);
+        await s.Accounts.ForgetAsync(call.User.Id);
         return ApiAnswer.Success();
     }
 
@@ -65,7 +65,7 @@ public static class UserEndpoints
         var now = s.Now;
         var outTime = now + (days * 86400L);
         await s.Store.SetWithdrawalAsync(call.User.Id, now, outTime);
-        s.Accounts.Changed(call.User.Id);
+        await s.Accounts.ChangedAsync(call.User.Id);
         return ApiAnswer.Success(w =>
         {
             w.WriteNumber("request_time", now);
@@ -75,23 +75,23 @@ public static class UserEndpoints
 
     private static async Task<ApiAnswer> CancelAsync(ApiCall call, ServerServices s)
     {
-        if (Identity(call, "cancel", s) is { } refusal) return refusal;
+        if (await IdentityAsync(call, "cancel", s) is { } refusal) return refusal;
         var user = await s.Store.FindUserAsync(call.Text("platform")!, call.Text("user_id")!);
         if (user is null || !user.IsWithdrawing || await s.Withdrawals.CarryOutIfDueAsync(user)) return ApiAnswer.NoData("no withdrawal pending");
         await s.Store.SetWithdrawalAsync(user.Id, null, null);
-        s.Accounts.Changed(user.Id);
+        await s.Accounts.ChangedAsync(user.Id);
         return ApiAnswer.Success();
     }
 
     /// <summary>Checks the platform identity and its auth code; null when both are good.</summary>
-    private static ApiAnswer? Identity(ApiCall call, string purpose, ServerServices s)
+    private static async Task<ApiAnswer?> IdentityAsync(ApiCall call, string purpose, ServerServices s)
     {
         var authCode = call.Text("auth_code");
         var platform = call.Text("platform");
         var userId = call.Text("user_id");
         if (string.IsNullOrEmpty(authCode) || !FieldRules.IsName(platform, FieldRules.MaxKeyLength) || !FieldRules.IsName(userId, FieldRules.MaxIdentityLength))
             return ApiAnswer.Param;
-        var check = s.AuthCodes.Verify(authCode, purpose, platform + "\n" + userId);
+        var check = await s.AuthCodes.VerifyAsync(authCode, purpose, platform + "\n" + userId);
         if (check == AuthCodeCheck.Valid) return null;
         s.Logger.LogWarning("auth code refused on /user/{Purpose}: {Check}", purpose, check);
         return ApiAnswer.Auth;

@@ -1,8 +1,11 @@
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.Logging;
+using Prometheus;
 using Tessellane.Server.Api;
+using Tessellane.Server.Scaling;
 using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Hosting;
@@ -11,12 +14,16 @@ namespace Tessellane.Server.Hosting;
 public sealed class GameServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private readonly List<BackgroundLoop> _loops;
+    private readonly SharedState _shared;
 
-    private GameServer(WebApplication app, ServerServices services, Uri baseAddress)
+    private GameServer(WebApplication app, ServerServices services, Uri baseAddress, List<BackgroundLoop> loops, SharedState shared)
     {
         _app = app;
         Services = services;
         BaseAddress = baseAddress;
+        _loops = loops;
+        _shared = shared;
     }
 
     public ServerServices Services { get; }
@@ -24,22 +31,11 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The first address the server listens on (with the real port when 0 was asked for).</summary>
     public Uri BaseAddress { get; }
 
-    public static IGameStore OpenStore(ServerOptions options) =>
-        string.IsNullOrEmpty(options.PostgresConnection)
-            ? SqlGameStore.OpenSqlite(options.SqliteFile)
-            : SqlGameStore.OpenPostgres(options.PostgresConnection);
-
     /// <summary>Builds the boards from the store, then starts listening. The server owns the store from here on.</summary>
-    public static async Task<GameServer> StartAsync(ServerOptions options, ServerSettings settings, IGameStore store, TimeProvider clock)
+    public static async Task<GameServer> StartAsync(ServerOptions options, ServerSettings settings, IGameStore store, TimeProvider clock, SharedState? shared = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        if (options.ConsoleLog)
-        {
-            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
-            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        }
-
+        ConfigureLogging(builder.Logging, options);
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(k =>
         {
@@ -49,28 +45,121 @@ public sealed class GameServer : IAsyncDisposable
 
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tessellane.Server");
-        var services = new ServerServices(store, clock, settings, options, logger);
-        app.Lifetime.ApplicationStopped.Register(store.Dispose);
+        shared ??= string.IsNullOrEmpty(options.RedisConnection) ? new SharedState() : await RedisSharedState.ConnectAsync(options.RedisConnection, options.RedisPrefix, logger);
+        var services = new ServerServices(store, clock, settings, options, logger, shared);
+        WatchStore(services);
         await services.Boards.InitializeAsync();
+        await services.Follower.StepAsync(CancellationToken.None);
+        await shared.SubscribeAccountChangesAsync(services.Follower.FollowAsync);
 
+        if (options.TrustedProxies.Count > 0)
+        {
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+            forwarded.KnownProxies.Clear();
+            forwarded.KnownIPNetworks.Clear();
+            foreach (var proxy in options.TrustedProxies) forwarded.KnownProxies.Add(proxy);
+            app.UseForwardedHeaders(forwarded);
+        }
+
+        if (options.LogRequests) app.Use(RequestLog.Middleware(logger));
         var api = new ApiPipeline(services);
         SystemEndpoints.Map(app, services);
+        app.MapMetrics("/metrics", services.Metrics.Registry);
         UserEndpoints.Map(app, api, services);
         GameEndpoints.Map(app, api, services);
         ProgressEndpoints.Map(app, api, services);
         LeaderboardEndpoints.Map(app, api, services);
 
-        await app.StartAsync();
+        var loops = new List<BackgroundLoop>
+        {
+            new("following account changes", options.FollowEvery, services.Follower.StepAsync, logger),
+            new("pruning sessions and history", options.PruneEvery, _ => PruneAsync(services), logger),
+        };
+        app.Lifetime.ApplicationStopping.Register(() => logger.LogInformation("shutting down"));
+        app.Lifetime.ApplicationStopped.Register(() => logger.LogInformation("stopped"));
+
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            foreach (var loop in loops) await loop.DisposeAsync();
+            await app.DisposeAsync();
+            await shared.DisposeAsync();
+            store.Dispose();
+            throw;
+        }
+
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        logger.LogInformation("listening on {Address} with {Store}", address, store.Kind);
-        return new GameServer(app, services, new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal)));
+        logger.LogInformation("listening on {Address} with {Store} (schema {Schema}) and {Shared} boards, codes and limits", address, store.Kind,
+            (store as SqlGameStore)?.SchemaVersion, shared.Kind);
+        return new GameServer(app, services, new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal)), loops, shared);
+    }
+
+    private static void ConfigureLogging(ILoggingBuilder logging, ServerOptions options)
+    {
+        logging.ClearProviders();
+        if (!options.ConsoleLog) return;
+        const string stamp = "yyyy-MM-ddTHH:mm:ss.fffZ ";
+        if (options.LogFormat == "json")
+        {
+            logging.AddJsonConsole(o =>
+            {
+                o.UseUtcTimestamp = true;
+                o.TimestampFormat = stamp.TrimEnd();
+            });
+        }
+        else
+        {
+            logging.AddSimpleConsole(o =>
+            {
+                o.SingleLine = true;
+                o.UseUtcTimestamp = true;
+                o.TimestampFormat = stamp;
+            });
+        }
+
+        logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails is told in one line by the program; the host's own report is its stack trace.
+        logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+    }
+
+    /// <summary>Feeds the store's and the boards' figures to the metrics, the sizes read at each scrape.</summary>
+    private static void WatchStore(ServerServices services)
+    {
+        var metrics = services.Metrics;
+        services.Store.BatchCommitted = size => metrics.WriteBatches.Observe(size);
+        metrics.Registry.AddBeforeCollectCallback(async cancel =>
+        {
+            metrics.WriteQueue.Set(services.Store.WriteQueueDepth);
+            var (total, week) = await services.Boards.SizesAsync();
+            metrics.BoardSize.WithLabels("total").Set(total);
+            metrics.BoardSize.WithLabels("week").Set(week);
+            metrics.Sessions.Set(await services.Store.CountSessionsAsync());
+        });
+    }
+
+    /// <summary>How long account changes and won stars are kept: well past the weekly round they may back and any server's notice of them.</summary>
+    private static readonly TimeSpan HistoryKept = TimeSpan.FromDays(14);
+
+    private static async Task PruneAsync(ServerServices services)
+    {
+        var policy = services.Options.Sessions;
+        var now = services.Now;
+        var removed = await services.Store.PruneSessionsAsync(now - policy.IdleSeconds, now - policy.AbsoluteSeconds);
+        if (removed > 0) services.Logger.LogInformation("{Count} expired sessions removed", removed);
+        await services.Store.PruneHistoryAsync(now - (long)HistoryKept.TotalSeconds);
     }
 
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
     public async ValueTask DisposeAsync()
     {
+        foreach (var loop in _loops) await loop.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        await _shared.DisposeAsync();
+        Services.Store.Dispose();
     }
 }

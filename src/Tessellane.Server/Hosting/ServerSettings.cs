@@ -18,12 +18,12 @@ public sealed record ServerSettings(string AuthKey, string AuthIv, string TotalB
     /// <summary>Reads the file (found next to the working folder or the program when not given) and the environment.</summary>
     public static ServerSettings Load(string? file, Func<string, string?> environment)
     {
-        if (file is not null && !File.Exists(file)) throw new InvalidOperationException($"the settings file {file} does not exist");
+        if (file is not null && !File.Exists(file)) throw new SettingsException($"the settings file {file} does not exist");
         var path = file ?? FindSettingsFile();
         var values = new Dictionary<string, string>();
         if (path is not null)
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = ParseFile(path);
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind == JsonValueKind.String) values[property.Name] = property.Value.GetString()!;
@@ -35,17 +35,29 @@ public sealed record ServerSettings(string AuthKey, string AuthIv, string TotalB
             var value = environment("TESSELLANE_" + name);
             if (!string.IsNullOrEmpty(value)) return value;
             if (values.TryGetValue(name, out var stored) && stored.Length > 0) return stored;
-            throw new InvalidOperationException($"setting {name} is missing: give --settings FILE or set TESSELLANE_{name}");
+            throw new SettingsException($"setting {name} is missing: give --settings FILE or set TESSELLANE_{name}");
         }
 
         return Validated(new ServerSettings(Get("AUTH_KEY"), Get("AUTH_IV"), Get("TOTAL_RANK"), Get("WEEK_RANK")));
     }
 
+    private static JsonDocument ParseFile(string path)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllText(path));
+        }
+        catch (JsonException error)
+        {
+            throw new SettingsException($"the settings file {path} is not JSON: {error.Message}");
+        }
+    }
+
     private static ServerSettings Validated(ServerSettings settings)
     {
-        if (DecodedLength(settings.AuthKey) != 32) throw new InvalidOperationException("AUTH_KEY must be 32 bytes in Base64");
-        if (DecodedLength(settings.AuthIv) != 16) throw new InvalidOperationException("AUTH_IV must be 16 bytes in Base64");
-        if (settings.TotalBoard == settings.WeekBoard) throw new InvalidOperationException("TOTAL_RANK and WEEK_RANK must differ");
+        if (DecodedLength(settings.AuthKey) != 32) throw new SettingsException("AUTH_KEY must be 32 bytes in Base64");
+        if (DecodedLength(settings.AuthIv) != 16) throw new SettingsException("AUTH_IV must be 16 bytes in Base64");
+        if (settings.TotalBoard == settings.WeekBoard) throw new SettingsException("TOTAL_RANK and WEEK_RANK must differ");
         return settings;
     }
 

@@ -1,16 +1,19 @@
 using System.Diagnostics;
+using Tessellane.Server.Api;
 using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Ranking;
 
 /// <summary>
 /// The two boards: the all-time board (one endless round, numbered 0) and the weekly board,
-/// whose round follows <see cref="WeeklyRounds"/>. The current round of each lives in memory as an
-/// <see cref="OrderedBoard"/>, rebuilt from the store at start; when a weekly round ends its final
-/// standings are written once and read from the store from then on.
+/// whose round follows <see cref="WeeklyRounds"/>. The current round of each is live in the
+/// <see cref="IBoardSource"/> (memory, or Redis for several servers), filled from the store at
+/// start; when a weekly round ends its final standings are written once and read from the store
+/// from then on.
 /// </summary>
-public sealed class Leaderboards(IGameStore store, TimeProvider clock, string totalBoard, string weekBoard, ILogger logger)
+public sealed class Leaderboards(IGameStore store, TimeProvider clock, string totalBoard, string weekBoard, ILogger logger, IBoardSource? source = null)
 {
+    private readonly IBoardSource _source = source ?? new MemoryBoardSource();
     private readonly SemaphoreSlim _roll = new(1, 1);
     private LiveBoard _total = new(0, new OrderedBoard());
     private LiveBoard _week = new(0, new OrderedBoard());
@@ -29,10 +32,10 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
     public async Task InitializeAsync()
     {
         var watch = Stopwatch.StartNew();
-        _total = new LiveBoard(0, await LoadAsync(totalBoard, 0));
+        _total = new LiveBoard(0, await OpenAsync(totalBoard, 0));
         await RollWeekAsync(WeeklyRounds.RoundAt(clock.GetUtcNow()));
-        logger.LogInformation("boards rebuilt in {Milliseconds} ms: {Total} all-time entries, {Week} weekly entries",
-            watch.ElapsedMilliseconds, _total.Board.Count, _week.Board.Count);
+        logger.LogInformation("boards ready in {Milliseconds} ms: {Total} all-time entries, {Week} weekly entries",
+            watch.ElapsedMilliseconds, await _total.Board.CountAsync(), await _week.Board.CountAsync());
     }
 
     /// <summary>The live board of <paramref name="code"/>, with the weekly round brought up to the clock.</summary>
@@ -44,18 +47,65 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
         return _week;
     }
 
-    /// <summary>Stores a score and moves the player on the live board.</summary>
-    public async Task SaveScoreAsync(string code, long userId, int score, string? nickname)
+    /// <summary>How many players each live board holds, all-time first.</summary>
+    public async Task<(int Total, int Week)> SizesAsync() => (await _total.Board.CountAsync(), await _week.Board.CountAsync());
+
+    /// <summary>
+    /// A board's score is stars: all-time the stars the stored stage results hold, weekly those won
+    /// since the round began (with <see cref="EconomyRules.WeeklyGrace"/>). Stores the claimed score
+    /// as far as they back it and moves the player on the live board; false when not all of it was
+    /// backed. The claim is kept, so the stage save of the same clear, still on its way, raises the
+    /// entry to it when it lands.
+    /// </summary>
+    public async Task<bool> ClaimAsync(string code, long userId, int claimed, string? nickname)
     {
         var live = await LiveAsync(code);
-        var row = await store.SaveScoreAsync(code, live.Round, userId, score, nickname, clock.GetUtcNow().ToUnixTimeMilliseconds());
-        live.Board.Offer(new RankEntry(row.UserId, row.Score, row.ReachedAt, row.Nickname));
+        var (row, backed) = await store.ClaimScoreAsync(Rule(code, live.Round), userId, claimed, nickname, clock.GetUtcNow().ToUnixTimeMilliseconds());
+        await live.Board.OfferAsync(new RankEntry(row.UserId, row.Score, row.ReachedAt, row.Nickname));
+        return backed;
     }
 
-    public void Forget(long userId)
+    /// <summary>What backs a score on each board in its current round, for the stage saves that settle earlier claims.</summary>
+    public async Task<IReadOnlyList<BoardClaimRule>> ClaimRulesAsync() =>
+        [Rule(totalBoard, (await LiveAsync(totalBoard)).Round), Rule(weekBoard, (await LiveAsync(weekBoard)).Round)];
+
+    /// <summary>Moves the entries a stage save raised on the live boards.</summary>
+    public async Task OfferRaisedAsync(IReadOnlyList<(string Board, ScoreRow Row)> raised)
     {
-        _total.Board.Remove(userId);
-        _week.Board.Remove(userId);
+        foreach (var (code, row) in raised)
+            await (await LiveAsync(code)).Board.OfferAsync(new RankEntry(row.UserId, row.Score, row.ReachedAt, row.Nickname));
+    }
+
+    private BoardClaimRule Rule(string code, int round) => IsWeekly(code)
+        ? new BoardClaimRule(code, round, (WeeklyRounds.StartOf(round) - EconomyRules.WeeklyGrace).ToUnixTimeSeconds())
+        : new BoardClaimRule(code, round, null);
+
+    /// <summary>
+    /// Puts the player's live entries in step with the store after a change to the account: off
+    /// the boards while banned or gone, back on them with their stored scores otherwise.
+    /// </summary>
+    public async Task RefreshPlayerAsync(long userId)
+    {
+        var user = await store.GetUserAsync(userId);
+        if (user is null || user.IsBanned)
+        {
+            if (user is not null) logger.LogInformation("player {Player} is banned ({Reason}): off the live boards", userId, user.BanReason);
+            await ForgetAsync(userId);
+            return;
+        }
+
+        foreach (var code in new[] { totalBoard, weekBoard })
+        {
+            var live = await LiveAsync(code);
+            if (await store.GetScoreAsync(code, live.Round, userId) is { } row)
+                await live.Board.OfferAsync(new RankEntry(row.UserId, row.Score, row.ReachedAt, row.Nickname));
+        }
+    }
+
+    public async Task ForgetAsync(long userId)
+    {
+        await _total.Board.RemoveAsync(userId);
+        await _week.Board.RemoveAsync(userId);
     }
 
     private async Task RollWeekAsync(int round)
@@ -70,7 +120,7 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
                     logger.LogInformation("weekly round {Round} frozen", ended);
             }
 
-            _week = new LiveBoard(round, await LoadAsync(weekBoard, round));
+            _week = new LiveBoard(round, await OpenAsync(weekBoard, round));
         }
         finally
         {
@@ -78,9 +128,6 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
         }
     }
 
-    private async Task<OrderedBoard> LoadAsync(string code, int round)
-    {
-        var rows = await store.LoadScoresAsync(code, round);
-        return new OrderedBoard(rows.Select(r => new RankEntry(r.UserId, r.Score, r.ReachedAt, r.Nickname)));
-    }
+    private Task<IRankBoard> OpenAsync(string code, int round) => _source.OpenAsync(code, round, async () =>
+        (await store.LoadScoresAsync(code, round)).Select(r => new RankEntry(r.UserId, r.Score, r.ReachedAt, r.Nickname)).ToList());
 }

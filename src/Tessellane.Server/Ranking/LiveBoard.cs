@@ -1,4 +1,4 @@
 namespace Tessellane.Server.Ranking;
 
-/// <summary>The in-memory board of one running round.</summary>
-public sealed record LiveBoard(int Round, OrderedBoard Board);
+/// <summary>The live board of one running round.</summary>
+public sealed record LiveBoard(int Round, IRankBoard Board);

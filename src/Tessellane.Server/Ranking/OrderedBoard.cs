@@ -7,7 +7,7 @@ namespace Tessellane.Server.Ranking;
 /// renews the running counts before the blocks, so a rank is a binary search and one lookup.
 /// Safe for concurrent use.
 /// </summary>
-public sealed class OrderedBoard
+public sealed class OrderedBoard : IRankBoard
 {
     private const int BlockSize = 512;
 
@@ -117,6 +117,24 @@ public sealed class OrderedBoard
 
         return result;
     }
+
+    public ValueTask<int> CountAsync() => ValueTask.FromResult(Count);
+
+    public ValueTask OfferAsync(RankEntry entry)
+    {
+        Offer(entry);
+        return ValueTask.CompletedTask;
+    }
+
+    public ValueTask RemoveAsync(long userId)
+    {
+        Remove(userId);
+        return ValueTask.CompletedTask;
+    }
+
+    public ValueTask<(int Rank, RankEntry Entry)?> FindAsync(long userId) => ValueTask.FromResult(Find(userId));
+
+    public ValueTask<List<(int Rank, RankEntry Entry)>> RangeAsync(int first, int last) => ValueTask.FromResult(Range(first, last));
 
     private void Write(Action change)
     {

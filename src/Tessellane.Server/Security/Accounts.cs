@@ -6,13 +6,16 @@ namespace Tessellane.Server.Security;
 /// <summary>
 /// Sessions and accounts as requests see them: a token is checked against its stored hash with
 /// idle and absolute expiry; sessions and users are cached, users for a few seconds only, so that
-/// a ban set by an admin command from another process takes effect within that time (a change
-/// made inside the server takes effect at once).
+/// a change missed by every notice still takes effect within that time. Changes made inside the
+/// server take effect at once; those of the admin command and of other servers on the same store
+/// arrive through the store's account changes.
 /// </summary>
-public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy policy, ILogger logger)
+public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy policy, ILogger logger, Func<long, Task>? publish = null)
 {
     private const int MaxCachedSessions = 500_000;
     private readonly ConcurrentDictionary<string, SessionRow> _sessions = new();
+    // Kept beside the cache: the cache's own Count takes every one of its locks, once per login.
+    private int _cachedSessions;
     private readonly ConcurrentDictionary<long, CachedUser> _users = new();
     // Counts the changes of each account made inside the server; a row read from the store while a
     // change was written is not cached, so a slow read never puts an older account back.
@@ -28,13 +31,17 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         return token;
     }
 
-    /// <summary>The session of a token, or null when the token is missing, unknown or expired.</summary>
-    public async Task<SessionRow?> FindSessionAsync(string? token)
+    /// <summary>
+    /// The session of a token, or null when the token is missing, unknown or expired, or when
+    /// <paramref name="mayLookUp"/> (asked only before a token not cached costs a store lookup) says no.
+    /// </summary>
+    public async Task<SessionRow?> FindSessionAsync(string? token, Func<ValueTask<bool>>? mayLookUp = null)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 256) return null;
         var hash = Tokens.Hash(token);
         if (!_sessions.TryGetValue(hash, out var session))
         {
+            if (mayLookUp is not null && !await mayLookUp()) return null;
             session = await store.GetSessionAsync(hash);
             if (session is null) return null;
             CacheSession(session);
@@ -43,7 +50,7 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         var now = Now;
         if (now - session.LastSeen > policy.IdleSeconds || now - session.CreatedAt > policy.AbsoluteSeconds)
         {
-            _sessions.TryRemove(hash, out _);
+            if (_sessions.TryRemove(hash, out _)) Interlocked.Decrement(ref _cachedSessions);
             await store.DeleteSessionAsync(hash);
             return null;
         }
@@ -81,13 +88,33 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         _users.TryRemove(userId, out _);
     }
 
+    /// <summary><see cref="Changed"/>, and the change recorded in the store for the other servers on it.</summary>
+    public async Task ChangedAsync(long userId)
+    {
+        Changed(userId);
+        await NoteAsync(userId);
+    }
+
+    /// <summary><see cref="Forget"/>, and the change recorded in the store for the other servers on it.</summary>
+    public async Task ForgetAsync(long userId)
+    {
+        Forget(userId);
+        await NoteAsync(userId);
+    }
+
+    private async Task NoteAsync(long userId)
+    {
+        await store.NoteAccountChangeAsync(userId, Now);
+        if (publish is not null) await publish(userId);
+    }
+
     /// <summary>Drops what is cached of a user, with every cached session of theirs.</summary>
     public void Forget(long userId)
     {
         Changed(userId);
         foreach (var (hash, session) in _sessions)
         {
-            if (session.UserId == userId) _sessions.TryRemove(hash, out _);
+            if (session.UserId == userId && _sessions.TryRemove(hash, out _)) Interlocked.Decrement(ref _cachedSessions);
         }
     }
 
@@ -95,8 +122,15 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
 
     private void CacheSession(SessionRow session)
     {
-        if (_sessions.Count >= MaxCachedSessions) _sessions.Clear();
-        _sessions[session.TokenHash] = session;
+        if (!_sessions.TryAdd(session.TokenHash, session))
+        {
+            _sessions[session.TokenHash] = session;
+            return;
+        }
+
+        if (Interlocked.Increment(ref _cachedSessions) < MaxCachedSessions) return;
+        _sessions.Clear();
+        Interlocked.Exchange(ref _cachedSessions, 0);
     }
 
     private async Task TouchAsync(string hash, long now)

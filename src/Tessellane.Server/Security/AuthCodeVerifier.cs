@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -10,19 +9,36 @@ namespace Tessellane.Server.Security;
 /// AES-CBC with PKCS#7 and the shared key and vector. A code is accepted only within the window
 /// around the server's clock and only once per identity and purpose. The same time stamp always
 /// encrypts to the same code, so "once" is kept per identity: two players logging in within the
-/// same second both pass, a repeated request does not.
+/// same second both pass, a repeated request does not. A code is known by its decoded bytes, so
+/// that the same code written another way (Base64 takes white space anywhere) is the same code.
 /// </summary>
-public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, TimeSpan window)
+public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, TimeSpan window, IUsedCodes used)
 {
-    private readonly ConcurrentDictionary<string, long> _used = new();
-    private int _addsSincePrune;
-
-    public AuthCodeCheck Verify(string authCode, string purpose, string identity)
+    // One cipher object per thread: making one sets the key up anew, which costs more than the check.
+    private readonly ThreadLocal<Aes> _aes = new(() =>
     {
-        var presented = DecodeBase64(authCode);
-        if (presented is null || presented.Length == 0 || presented.Length % 16 != 0) return AuthCodeCheck.Malformed;
-        using var aes = Aes.Create();
+        var aes = Aes.Create();
         aes.Key = key;
+        return aes;
+    });
+
+    public async ValueTask<AuthCodeCheck> VerifyAsync(string authCode, string purpose, string identity)
+    {
+        var check = Check(authCode, out var presented, out var stamp);
+        if (check != AuthCodeCheck.Valid) return check;
+        var now = clock.GetUtcNow().ToUnixTimeSeconds();
+        var limit = (long)window.TotalSeconds;
+        if (Math.Abs(now - stamp) > limit) return AuthCodeCheck.Stale;
+        var usedKey = purpose + "\n" + identity + "\n" + Convert.ToBase64String(presented);
+        return await used.TryUseAsync(usedKey, stamp + limit, now) ? AuthCodeCheck.Valid : AuthCodeCheck.Replayed;
+    }
+
+    private AuthCodeCheck Check(string authCode, out byte[] presented, out long stamp)
+    {
+        stamp = 0;
+        presented = DecodeBase64(authCode) ?? [];
+        if (presented.Length == 0 || presented.Length % 16 != 0) return AuthCodeCheck.Malformed;
+        var aes = _aes.Value!;
         byte[] plain;
         try
         {
@@ -33,29 +49,12 @@ public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, 
             return AuthCodeCheck.Malformed;
         }
 
-        if (!long.TryParse(Encoding.UTF8.GetString(plain), NumberStyles.None, CultureInfo.InvariantCulture, out var stamp))
+        if (!long.TryParse(Encoding.UTF8.GetString(plain), NumberStyles.None, CultureInfo.InvariantCulture, out stamp))
             return AuthCodeCheck.Malformed;
 
         // Only the canonical encryption of the stamp passes, compared in constant time.
         var expected = aes.EncryptCbc(Encoding.UTF8.GetBytes(stamp.ToString(CultureInfo.InvariantCulture)), iv, PaddingMode.PKCS7);
-        if (!CryptographicOperations.FixedTimeEquals(expected, presented)) return AuthCodeCheck.Malformed;
-
-        var now = clock.GetUtcNow().ToUnixTimeSeconds();
-        var limit = (long)window.TotalSeconds;
-        if (Math.Abs(now - stamp) > limit) return AuthCodeCheck.Stale;
-
-        if (!_used.TryAdd(purpose + "\n" + identity + "\n" + authCode, stamp + limit)) return AuthCodeCheck.Replayed;
-        if (Interlocked.Increment(ref _addsSincePrune) >= 4096) Prune(now);
-        return AuthCodeCheck.Valid;
-    }
-
-    private void Prune(long now)
-    {
-        _addsSincePrune = 0;
-        foreach (var (code, expires) in _used)
-        {
-            if (expires < now) _used.TryRemove(code, out _);
-        }
+        return CryptographicOperations.FixedTimeEquals(expected, presented) ? AuthCodeCheck.Valid : AuthCodeCheck.Malformed;
     }
 
     private static byte[]? DecodeBase64(string text)

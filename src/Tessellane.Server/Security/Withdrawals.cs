@@ -12,7 +12,7 @@ public sealed class Withdrawals(IGameStore store, TimeProvider clock, Accounts a
         if (user.OutTime is not { } outTime || outTime > clock.GetUtcNow().ToUnixTimeSeconds()) return false;
         await store.DeleteUserAsync(user.Id);
         accounts.Forget(user.Id);
-        boards.Forget(user.Id);
+        await boards.ForgetAsync(user.Id);
         return true;
     }
 }

@@ -24,6 +24,11 @@ internal sealed class BatchWriter : IDisposable
         _thread.Start();
     }
 
+    /// <summary>Called on the writer's thread with the size of each batch that committed.</summary>
+    public Action<int>? Committed { get; set; }
+
+    public int QueueDepth => _queue.Count;
+
     public Task<T> Write<T>(Func<DbConnection, DbTransaction, T> operation)
     {
         var work = new Work<T>(operation);
@@ -64,6 +69,7 @@ internal sealed class BatchWriter : IDisposable
         if (TryCommit(batch, out var error))
         {
             foreach (var work in batch) work.Finish();
+            Committed?.Invoke(batch.Count);
             return;
         }
 

@@ -11,6 +11,21 @@ public interface IDatabaseDialect : IDisposable
     /// <summary>The column definition of an auto-numbered 64-bit primary key.</summary>
     string IdentityColumn { get; }
 
+    /// <summary>A query counting the tables named @t (0 or 1).</summary>
+    string TableCountQuery { get; }
+
+    /// <summary>The SQL expression of the current Unix time in seconds.</summary>
+    string NowSeconds { get; }
+
+    /// <summary>A statement that makes schema changes of several processes wait for each other, within a transaction; null when the transaction itself does.</summary>
+    string? MigrationLock { get; }
+
+    /// <summary>A statement that holds the users row @u until the transaction ends; null when transactions never overlap.</summary>
+    string? LockUserRow { get; }
+
+    /// <summary>Whether the store exists already (a file, or a database with the game's tables); admin commands refuse to make one.</summary>
+    bool Exists();
+
     /// <summary>How many connections read beside the writers.</summary>
     int ReaderCount { get; }
 

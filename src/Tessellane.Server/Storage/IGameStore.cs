@@ -8,9 +8,28 @@ public interface IGameStore : IDisposable
 {
     string Kind { get; }
 
+    /// <summary>Writes queued and not yet committed.</summary>
+    int WriteQueueDepth { get; }
+
+    /// <summary>Told the size of every batch of writes that committed.</summary>
+    Action<int>? BatchCommitted { set; }
+
+    Task<long> CountSessionsAsync();
+
     Task<UserRow?> FindUserAsync(string platform, string platformUserId);
 
     Task<UserRow?> GetUserAsync(long userId);
+
+    /// <summary>Every account of a platform user id, whatever its platform.</summary>
+    Task<IReadOnlyList<UserRow>> FindUsersOnAnyPlatformAsync(string platformUserId);
+
+    /// <summary>Records that an account changed outside the request that serves it (a ban, say), for every running server to see.</summary>
+    Task NoteAccountChangeAsync(long userId, long now);
+
+    /// <summary>The recorded account changes after <paramref name="afterId"/>, oldest first, at most a thousand.</summary>
+    Task<IReadOnlyList<(long Id, long UserId)>> AccountChangesAfterAsync(long afterId);
+
+    Task<long> LastAccountChangeAsync();
 
     /// <summary>The account of a platform identity, made on first sight.</summary>
     Task<(UserRow User, bool Created)> GetOrCreateUserAsync(string platform, string platformUserId, long now);
@@ -39,11 +58,15 @@ public interface IGameStore : IDisposable
 
     Task<string?> GetGameDataAsync(long userId, string key);
 
-    /// <summary>Records a clear; a stage keeps its best level.</summary>
-    Task SaveStageAsync(long userId, int stage, int level);
+    /// <summary>
+    /// Records a clear; a stage keeps its best level. A rise records the stars it won at
+    /// <paramref name="now"/>, and raises the board entries of <paramref name="claims"/> whose
+    /// claimed score the stars did not back before; the entries raised.
+    /// </summary>
+    Task<IReadOnlyList<(string Board, ScoreRow Row)>> SaveStageAsync(long userId, int stage, int level, long now, IReadOnlyList<BoardClaimRule> claims);
 
-    /// <summary>Sets the given stages to exactly the given levels; other stages stay.</summary>
-    Task SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages);
+    /// <summary>Sets the given stages to exactly the given levels; other stages stay. As <see cref="SaveStageAsync"/> otherwise.</summary>
+    Task<IReadOnlyList<(string Board, ScoreRow Row)>> SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages, long now, IReadOnlyList<BoardClaimRule> claims);
 
     /// <summary>Every stage of the player, by rising stage number.</summary>
     Task<IReadOnlyList<StageRow>> GetStagesAsync(long userId);
@@ -55,6 +78,9 @@ public interface IGameStore : IDisposable
     Task<CoinChange> ChangeCoinAsync(long userId, string code, long before, long change, string? memo, long now);
 
     Task<IReadOnlyDictionary<string, long>> GetCoinsAsync(long userId);
+
+    /// <summary>The player's applied coin changes, oldest first; only those with <paramref name="memo"/> when it is given.</summary>
+    Task<IReadOnlyList<LedgerRow>> ListLedgerAsync(long userId, string? memo);
 
     /// <summary>Grants a gift to one player, or to everyone when <paramref name="userId"/> is null.</summary>
     Task<GiftRow> AddGiftAsync(long? userId, string memo, string items, long now);
@@ -68,11 +94,18 @@ public interface IGameStore : IDisposable
 
     Task SetSettingAsync(string name, string value);
 
-    /// <summary>Stores a score; an entry keeps its best score and the time it first reached it.</summary>
-    Task<ScoreRow> SaveScoreAsync(string board, int round, long userId, int score, string? nickname, long nowMilliseconds);
+    /// <summary>
+    /// Stores a claimed score as far as the player's stars back it under <paramref name="rule"/>,
+    /// and keeps the claim, so that stars stored later raise the entry to it; an entry keeps its
+    /// best score and the time it first reached it. Whether the whole claim was backed.
+    /// </summary>
+    Task<(ScoreRow Row, bool Backed)> ClaimScoreAsync(BoardClaimRule rule, long userId, int claimed, string? nickname, long nowMilliseconds);
 
     /// <summary>The entries of a round, without those of banned players.</summary>
     Task<IReadOnlyList<ScoreRow>> LoadScoresAsync(string board, int round);
+
+    /// <summary>The player's stored entry of a round, banned or not.</summary>
+    Task<ScoreRow?> GetScoreAsync(string board, int round, long userId);
 
     /// <summary>The rounds before <paramref name="round"/> that have entries and no final standings yet.</summary>
     Task<IReadOnlyList<int>> UnfrozenRoundsBeforeAsync(string board, int round);
@@ -85,4 +118,16 @@ public interface IGameStore : IDisposable
     Task<StandingRow?> GetStandingAsync(string board, int round, long userId);
 
     Task<StoreStats> GetStatsAsync();
+
+    /// <summary>Throws when the store cannot be read or written.</summary>
+    Task ProbeAsync(long now);
+
+    /// <summary>Removes expired sessions; how many.</summary>
+    Task<int> PruneSessionsAsync(long idleBefore, long createdBefore);
+
+    /// <summary>Removes the account changes and won stars recorded before <paramref name="before"/>; how many.</summary>
+    Task<int> PruneHistoryAsync(long before);
+
+    /// <summary>Copies the store, consistent, into a new file while it serves.</summary>
+    Task BackupAsync(string file);
 }

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Tessellane.Server.Storage.Sql;
 
 namespace Tessellane.Server.Storage;
@@ -7,34 +8,72 @@ public sealed partial class SqlGameStore
     /// <summary>Banned players stay off the boards and out of the final standings.</summary>
     private const string NotBanned = "NOT EXISTS (SELECT 1 FROM users u WHERE u.id = e.user_id AND u.ban_reason IS NOT NULL)";
 
-    public Task<ScoreRow> SaveScoreAsync(string board, int round, long userId, int score, string? nickname, long nowMilliseconds) => Write(userId, (c, t) =>
+    public Task<(ScoreRow Row, bool Backed)> ClaimScoreAsync(BoardClaimRule rule, long userId, int claimed, string? nickname, long nowMilliseconds) => Write(userId, (c, t) =>
     {
-        var stored = Db.Query(c, t, "SELECT score, reached_at, nickname FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r AND user_id = @u",
-            r => new ScoreRow(userId, r.GetInt32(0), r.GetInt64(1), r.GetString(2)), ("@b", board), ("@r", round), ("@u", userId));
+        // The player's row is held for the transaction, so that a stage save beside it on another
+        // server either sees this claim or is seen by it.
+        if (_dialect.LockUserRow is { } lockRow) Db.Execute(c, t, lockRow, ("@u", userId));
+        var kept = (int)Math.Min(claimed, Backing(c, t, rule, userId));
+        var stored = Db.Query(c, t, "SELECT score, reached_at, nickname, claimed FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r AND user_id = @u",
+            r => (Row: new ScoreRow(userId, r.GetInt32(0), r.GetInt64(1), r.GetString(2)), Claimed: r.GetInt32(3)), ("@b", rule.Board), ("@r", rule.Round), ("@u", userId));
         if (stored.Count == 0)
         {
-            var entry = new ScoreRow(userId, score, nowMilliseconds, nickname ?? "");
-            Db.Execute(c, t, "INSERT INTO leaderboard_entries (lb_code, round_no, user_id, score, reached_at, nickname) VALUES (@b, @r, @u, @s, @at, @n)",
-                ("@b", board), ("@r", round), ("@u", userId), ("@s", entry.Score), ("@at", entry.ReachedAt), ("@n", entry.Nickname));
-            return entry;
+            var entry = new ScoreRow(userId, kept, nowMilliseconds, nickname ?? "");
+            Db.Execute(c, t, "INSERT INTO leaderboard_entries (lb_code, round_no, user_id, score, reached_at, nickname, claimed) VALUES (@b, @r, @u, @s, @at, @n, @c)",
+                ("@b", rule.Board), ("@r", rule.Round), ("@u", userId), ("@s", entry.Score), ("@at", entry.ReachedAt), ("@n", entry.Nickname), ("@c", claimed));
+            return (entry, kept == claimed);
         }
 
-        var old = stored[0];
+        var (old, oldClaim) = stored[0];
         // A lower score never replaces a better one, and an equal one keeps the time it was first reached.
-        var updated = score > old.Score ? old with { Score = score, ReachedAt = nowMilliseconds } : old;
+        var updated = kept > old.Score ? old with { Score = kept, ReachedAt = nowMilliseconds } : old;
         if (nickname is not null) updated = updated with { Nickname = nickname };
-        if (updated != old)
+        var claim = Math.Max(oldClaim, claimed);
+        if (updated != old || claim != oldClaim)
         {
-            Db.Execute(c, t, "UPDATE leaderboard_entries SET score = @s, reached_at = @at, nickname = @n WHERE lb_code = @b AND round_no = @r AND user_id = @u",
-                ("@s", updated.Score), ("@at", updated.ReachedAt), ("@n", updated.Nickname), ("@b", board), ("@r", round), ("@u", userId));
+            Db.Execute(c, t, "UPDATE leaderboard_entries SET score = @s, reached_at = @at, nickname = @n, claimed = @c WHERE lb_code = @b AND round_no = @r AND user_id = @u",
+                ("@s", updated.Score), ("@at", updated.ReachedAt), ("@n", updated.Nickname), ("@c", claim), ("@b", rule.Board), ("@r", rule.Round), ("@u", userId));
         }
 
-        return updated;
+        return (updated, kept == claimed);
     });
+
+    /// <summary>The stars that back a score under <paramref name="rule"/>.</summary>
+    private static long Backing(DbConnection c, DbTransaction t, BoardClaimRule rule, long userId) => rule.WonSince is { } since
+        ? Db.ScalarLong(c, t, "SELECT SUM(stars) FROM star_gains WHERE user_id = @u AND gained_at >= @s", ("@u", userId), ("@s", since)) ?? 0
+        : Db.ScalarLong(c, t, "SELECT SUM(level) FROM stage_results WHERE user_id = @u", ("@u", userId)) ?? 0;
+
+    /// <summary>
+    /// Raises the entries whose claims the stored stars did not back before, as far as they do now;
+    /// the entries raised. Runs in the transaction of a stage save.
+    /// </summary>
+    private List<(string Board, ScoreRow Row)> SettleClaims(DbConnection c, DbTransaction t, long userId, IReadOnlyList<BoardClaimRule> rules, long nowMilliseconds)
+    {
+        var raised = new List<(string, ScoreRow)>();
+        foreach (var rule in rules)
+        {
+            var pending = Db.Query(c, t, "SELECT score, reached_at, nickname, claimed FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r AND user_id = @u AND claimed > score",
+                r => (Row: new ScoreRow(userId, r.GetInt32(0), r.GetInt64(1), r.GetString(2)), Claimed: r.GetInt32(3)), ("@b", rule.Board), ("@r", rule.Round), ("@u", userId));
+            if (pending.Count == 0) continue;
+            var (old, claimed) = pending[0];
+            var kept = (int)Math.Min(claimed, Backing(c, t, rule, userId));
+            if (kept <= old.Score) continue;
+            var row = old with { Score = kept, ReachedAt = nowMilliseconds };
+            Db.Execute(c, t, "UPDATE leaderboard_entries SET score = @s, reached_at = @at WHERE lb_code = @b AND round_no = @r AND user_id = @u",
+                ("@s", row.Score), ("@at", row.ReachedAt), ("@b", rule.Board), ("@r", rule.Round), ("@u", userId));
+            raised.Add((rule.Board, row));
+        }
+
+        return raised;
+    }
 
     public Task<IReadOnlyList<ScoreRow>> LoadScoresAsync(string board, int round) => Read<IReadOnlyList<ScoreRow>>(c =>
         Db.Query(c, null, $"SELECT e.user_id, e.score, e.reached_at, e.nickname FROM leaderboard_entries e WHERE e.lb_code = @b AND e.round_no = @r AND {NotBanned}",
             r => new ScoreRow(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3)), ("@b", board), ("@r", round)));
+
+    public Task<ScoreRow?> GetScoreAsync(string board, int round, long userId) => Read(c =>
+        Db.Query(c, null, "SELECT user_id, score, reached_at, nickname FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r AND user_id = @u",
+            r => (ScoreRow?)new ScoreRow(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3)), ("@b", board), ("@r", round), ("@u", userId)).FirstOrDefault());
 
     public Task<IReadOnlyList<int>> UnfrozenRoundsBeforeAsync(string board, int round) => Read<IReadOnlyList<int>>(c =>
         Db.Query(c, null, """

@@ -15,24 +15,32 @@ public sealed partial class SqlGameStore
     public Task<string?> GetGameDataAsync(long userId, string key) => Read(c =>
         (string?)Db.Scalar(c, null, "SELECT game_data FROM game_data WHERE user_id = @u AND game_key = @k", ("@u", userId), ("@k", key)));
 
-    public Task SaveStageAsync(long userId, int stage, int level) => Write(userId, (c, t) =>
+    public Task<IReadOnlyList<(string Board, ScoreRow Row)>> SaveStageAsync(long userId, int stage, int level, long now, IReadOnlyList<BoardClaimRule> claims) =>
+        SaveStagesAsync(userId, [new StageRow(stage, level)], now, claims, keepBest: true);
+
+    public Task<IReadOnlyList<(string Board, ScoreRow Row)>> SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages, long now, IReadOnlyList<BoardClaimRule> claims) =>
+        SaveStagesAsync(userId, stages, now, claims, keepBest: false);
+
+    private Task<IReadOnlyList<(string Board, ScoreRow Row)>> SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages, long now, IReadOnlyList<BoardClaimRule> claims, bool keepBest) =>
+        Write<IReadOnlyList<(string, ScoreRow)>>(userId, (c, t) =>
+        {
+            if (_dialect.LockUserRow is { } lockRow) Db.Execute(c, t, lockRow, ("@u", userId));
+            foreach (var row in stages) SetStage(c, t, userId, row, now, keepBest);
+            return claims.Count == 0 ? [] : SettleClaims(c, t, userId, claims, now * 1000);
+        });
+
+    /// <summary>Stores a stage's level; the stars a rise wins are recorded with the time, for the weekly board.</summary>
+    private static void SetStage(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction t, long userId, StageRow row, long now, bool keepBest)
     {
+        var old = (int)(Db.ScalarLong(c, t, "SELECT level FROM stage_results WHERE user_id = @u AND stage = @s", ("@u", userId), ("@s", row.Stage)) ?? 0);
+        var level = keepBest ? Math.Max(old, row.Level) : row.Level;
         Db.Execute(c, t, """
             INSERT INTO stage_results (user_id, stage, level) VALUES (@u, @s, @l)
-            ON CONFLICT (user_id, stage) DO UPDATE SET level = CASE WHEN excluded.level > stage_results.level THEN excluded.level ELSE stage_results.level END
-            """, ("@u", userId), ("@s", stage), ("@l", level));
-    });
-
-    public Task SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages) => Write(userId, (c, t) =>
-    {
-        foreach (var row in stages)
-        {
-            Db.Execute(c, t, """
-                INSERT INTO stage_results (user_id, stage, level) VALUES (@u, @s, @l)
-                ON CONFLICT (user_id, stage) DO UPDATE SET level = excluded.level
-                """, ("@u", userId), ("@s", row.Stage), ("@l", row.Level));
-        }
-    });
+            ON CONFLICT (user_id, stage) DO UPDATE SET level = excluded.level
+            """, ("@u", userId), ("@s", row.Stage), ("@l", level));
+        if (level > old)
+            Db.Execute(c, t, "INSERT INTO star_gains (user_id, gained_at, stars) VALUES (@u, @at, @n)", ("@u", userId), ("@at", now), ("@n", level - old));
+    }
 
     public Task<IReadOnlyList<StageRow>> GetStagesAsync(long userId) => Read<IReadOnlyList<StageRow>>(c =>
         Db.Query(c, null, "SELECT stage, level FROM stage_results WHERE user_id = @u ORDER BY stage",
@@ -63,6 +71,10 @@ public sealed partial class SqlGameStore
             """, ("@u", userId), ("@c", code), ("@before", before), ("@change", change), ("@after", after), ("@m", memo), ("@now", now));
         return new CoinChange(true, after);
     });
+
+    public Task<IReadOnlyList<LedgerRow>> ListLedgerAsync(long userId, string? memo) => Read<IReadOnlyList<LedgerRow>>(c =>
+        Db.Query(c, null, "SELECT coin_code, balance_before, coin_change, balance_after, memo, created_at FROM coin_ledger WHERE user_id = @u"
+                          + (memo is null ? "" : " AND memo = @m") + " ORDER BY id", r => new LedgerRow(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.NullableString(4), r.GetInt64(5)), ("@u", userId), ("@m", memo)));
 
     public Task<IReadOnlyDictionary<string, long>> GetCoinsAsync(long userId) => Read<IReadOnlyDictionary<string, long>>(c =>
         Db.Query(c, null, "SELECT coin_code, balance FROM coin_accounts WHERE user_id = @u", r => (r.GetString(0), r.GetInt64(1)), ("@u", userId))

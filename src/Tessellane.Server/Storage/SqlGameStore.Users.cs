@@ -18,6 +18,19 @@ public sealed partial class SqlGameStore
     public Task<UserRow?> FindUserAsync(string platform, string platformUserId) =>
         Read(c => FindUser(c, null, platform, platformUserId));
 
+    public Task<IReadOnlyList<UserRow>> FindUsersOnAnyPlatformAsync(string platformUserId) => Read<IReadOnlyList<UserRow>>(c =>
+        Db.Query(c, null, $"SELECT {UserColumns} FROM users WHERE platform_user_id = @u ORDER BY id", ReadUser, ("@u", platformUserId)));
+
+    public Task NoteAccountChangeAsync(long userId, long now) => Write(userId, (c, t) =>
+    {
+        Db.Execute(c, t, "INSERT INTO account_changes (user_id, changed_at) VALUES (@u, @now)", ("@u", userId), ("@now", now));
+    });
+
+    public Task<IReadOnlyList<(long Id, long UserId)>> AccountChangesAfterAsync(long afterId) => Read<IReadOnlyList<(long, long)>>(c =>
+        Db.Query(c, null, "SELECT id, user_id FROM account_changes WHERE id > @a ORDER BY id LIMIT 1000", r => (r.GetInt64(0), r.GetInt64(1)), ("@a", afterId)));
+
+    public Task<long> LastAccountChangeAsync() => Read(c => Db.ScalarLong(c, null, "SELECT MAX(id) FROM account_changes") ?? 0);
+
     public Task<UserRow?> GetUserAsync(long userId) => Read(c =>
         Db.Query(c, null, $"SELECT {UserColumns} FROM users WHERE id = @id", ReadUser, ("@id", userId)).FirstOrDefault());
 

@@ -13,12 +13,19 @@ public sealed partial class SqlGameStore : IGameStore
     private readonly WriterLanes _writer;
     private readonly ReaderPool _readers;
 
-    private SqlGameStore(IDatabaseDialect dialect)
+    private SqlGameStore(IDatabaseDialect dialect, bool existingOnly)
     {
         _dialect = dialect;
-        using (var connection = dialect.Open())
+        try
         {
-            foreach (var statement in Schema.Statements(dialect)) Db.Execute(connection, null, statement);
+            if (existingOnly && !dialect.Exists()) throw new StoreMissingException();
+            using var connection = dialect.Open();
+            SchemaVersionBefore = Migrations.Apply(dialect, connection);
+        }
+        catch
+        {
+            dialect.Dispose();
+            throw;
         }
 
         _writer = new WriterLanes(dialect);
@@ -27,9 +34,28 @@ public sealed partial class SqlGameStore : IGameStore
 
     public string Kind => _dialect.Name;
 
-    public static SqlGameStore OpenSqlite(string file) => new(new SqliteDialect(file));
+    /// <summary>The schema version the store had when it was opened (0: it was made now).</summary>
+    public int SchemaVersionBefore { get; }
 
-    public static SqlGameStore OpenPostgres(string connectionString) => new(new PostgresDialect(connectionString));
+    public int SchemaVersion => Migrations.Latest;
+
+    public int WriteQueueDepth => _writer.QueueDepth;
+
+    public Action<int>? BatchCommitted
+    {
+        set => _writer.Committed = value;
+    }
+
+    public Task<long> CountSessionsAsync() => Read(c => Db.ScalarLong(c, null, "SELECT COUNT(*) FROM sessions") ?? 0);
+
+    /// <summary>Opens the SQLite file, made when missing unless <paramref name="existingOnly"/>.</summary>
+    public static SqlGameStore OpenSqlite(string file, bool existingOnly = false)
+    {
+        if (existingOnly && !File.Exists(file)) throw new StoreMissingException();
+        return new(new SqliteDialect(file), existingOnly);
+    }
+
+    public static SqlGameStore OpenPostgres(string connectionString, bool existingOnly = false) => new(new PostgresDialect(connectionString), existingOnly);
 
     public void Dispose()
     {
@@ -53,5 +79,32 @@ public sealed partial class SqlGameStore : IGameStore
     {
         long Count(string table) => Db.ScalarLong(c, null, "SELECT COUNT(*) FROM " + table) ?? 0;
         return new StoreStats(Count("users"), Count("sessions"), Count("leaderboard_entries"), Count("coin_ledger"), Count("gifts"), Count("gift_receipts"));
+    });
+
+    /// <summary>A read and a write that change nothing the game sees: whether the store answers and takes writes.</summary>
+    public async Task ProbeAsync(long now)
+    {
+        await Read(c => Db.Scalar(c, null, "SELECT COUNT(*) FROM schema_version"));
+        await Write(0, (c, t) =>
+        {
+            Db.Execute(c, t, "INSERT INTO settings (name, value) VALUES ('ready_probe', @v) ON CONFLICT (name) DO UPDATE SET value = excluded.value",
+                ("@v", now.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        });
+    }
+
+    /// <summary>Removes the sessions idle since <paramref name="idleBefore"/> or made before <paramref name="createdBefore"/>; how many.</summary>
+    public Task<int> PruneSessionsAsync(long idleBefore, long createdBefore) => Write(0, (c, t) =>
+        Db.Execute(c, t, "DELETE FROM sessions WHERE last_seen < @i OR created_at < @c", ("@i", idleBefore), ("@c", createdBefore)));
+
+    /// <summary>Removes the account changes and won stars recorded before <paramref name="before"/>, which no server or board needs any more; how many.</summary>
+    public Task<int> PruneHistoryAsync(long before) => Write(0, (c, t) =>
+        Db.Execute(c, t, "DELETE FROM account_changes WHERE changed_at < @b", ("@b", before))
+        + Db.Execute(c, t, "DELETE FROM star_gains WHERE gained_at < @b", ("@b", before)));
+
+    /// <summary>A consistent copy of the whole store in <paramref name="file"/>, taken while it serves (SQLite only).</summary>
+    public Task BackupAsync(string file) => Task.Run(() =>
+    {
+        if (_dialect is not SqliteDialect sqlite) throw new NotSupportedException("backups of PostgreSQL are taken with pg_dump");
+        sqlite.Backup(file);
     });
 }

@@ -13,12 +13,14 @@ public sealed class SqliteDialect : IDatabaseDialect
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
 
     private readonly string _connectionString;
+    private readonly string _file;
     private readonly Lock _checkpointLock = new();
     private Timer? _checkpoints;
     private DbConnection? _checkpointConnection;
 
     public SqliteDialect(string file)
     {
+        _file = file;
         var directory = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
         _connectionString = new SqliteConnectionStringBuilder
@@ -36,6 +38,18 @@ public sealed class SqliteDialect : IDatabaseDialect
 
     public string IdentityColumn => "INTEGER PRIMARY KEY";
 
+    public string TableCountQuery => "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = @t";
+
+    public string NowSeconds => "CAST(strftime('%s', 'now') AS INTEGER)";
+
+    /// <summary>A transaction of Microsoft.Data.Sqlite takes the write lock at its start.</summary>
+    public string? MigrationLock => null;
+
+    public bool Exists() => File.Exists(_file);
+
+    /// <summary>SQLite has one writer at a time: a write transaction holds every row.</summary>
+    public string? LockUserRow => null;
+
     public int ReaderCount => Math.Max(4, Environment.ProcessorCount);
 
     /// <summary>SQLite takes one writer at a time; more would only wait for its lock.</summary>
@@ -49,6 +63,16 @@ public sealed class SqliteDialect : IDatabaseDialect
         pragma.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=30000; PRAGMA wal_autocheckpoint=0;";
         pragma.ExecuteNonQuery();
         return connection;
+    }
+
+    /// <summary>SQLite's online backup into a new file; writers go on meanwhile.</summary>
+    public void Backup(string file)
+    {
+        if (File.Exists(file)) throw new IOException($"{file} exists already");
+        using var source = (SqliteConnection)Open();
+        using var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
+        target.Open();
+        source.BackupDatabase(target);
     }
 
     public void Dispose()

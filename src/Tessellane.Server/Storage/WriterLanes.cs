@@ -19,6 +19,16 @@ internal sealed class WriterLanes : IDisposable
     public Task<T> Write<T>(long lane, Func<DbConnection, DbTransaction, T> operation) =>
         _lanes[(int)((ulong)lane % (ulong)_lanes.Length)].Write(operation);
 
+    public int QueueDepth => _lanes.Sum(l => l.QueueDepth);
+
+    public Action<int>? Committed
+    {
+        set
+        {
+            foreach (var lane in _lanes) lane.Committed = value;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var lane in _lanes) lane.Dispose();

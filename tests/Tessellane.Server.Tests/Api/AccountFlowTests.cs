@@ -59,7 +59,7 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
         world.Login();
         var user = StoredUser(server, id);
         Wait(server.Store.ChangeCoinAsync(user.Id, "Ruby", 0, 100, "earlier", 0));
-        Wait(server.Store.SaveStagesAsync(user.Id, [new StageRow(1, 1), new StageRow(4, 2)]));
+        Wait(server.Store.SaveStagesAsync(user.Id, [new StageRow(1, 1), new StageRow(4, 2)], 0, []));
 
         world.Player.SetPlayerData();
         world.Player.SetCurrency(PlayerEnum.Ruby, 120);
@@ -89,7 +89,7 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
         var user = StoredUser(server, id);
         Wait(server.Store.ChangeCoinAsync(user.Id, "Ruby", 0, 300, "earlier", 0));
         Wait(server.Store.ChangeCoinAsync(user.Id, "Undo", 0, 4, "earlier", 0));
-        Wait(server.Store.SaveStagesAsync(user.Id, [new StageRow(1, 3), new StageRow(2, 2)]));
+        Wait(server.Store.SaveStagesAsync(user.Id, [new StageRow(1, 3), new StageRow(2, 2)], 0, []));
 
         world.Player.SetPlayerData();
         world.Player.SetCurrency(PlayerEnum.Drop, 9);

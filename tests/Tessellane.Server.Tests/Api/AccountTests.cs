@@ -62,6 +62,23 @@ public sealed class AccountTests(ServerPool pool) : IClassFixture<ServerPool>
 
     [Theory]
     [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task A_used_code_written_another_way_is_still_used(string kind)
+    {
+        var server = await pool.For(kind);
+        var player = ServerPool.NewPlayer();
+        var code = server.CurrentAuthCode();
+        Assert.True((await server.Client.LoginAnswerAsync(player, code)).Code() > 0);
+
+        // Base64 decoders skip white space anywhere, so each of these is the same code.
+        foreach (var gap in new[] { " ", "\n", "\t", "\r\n" })
+        {
+            var respelt = code[..4] + gap + code[4..];
+            Assert.Equal(ResultCodes.Failed_Auth, (await server.Client.LoginAnswerAsync(player, respelt)).Code());
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
     public async Task Missing_fields_and_a_wrong_game_code_are_refused_as_parameters(string kind)
     {
         var server = await pool.For(kind);
@@ -169,5 +186,25 @@ public sealed class AccountTests(ServerPool pool) : IClassFixture<ServerPool>
         Assert.True(await server.Services.Admin.SetBanAsync(player, null));
         Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/user/auth")).Code());
         Assert.False(await server.Services.Admin.SetBanAsync("nobody-" + player, "x"));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task Expired_sessions_are_removed_from_the_store(string kind)
+    {
+        await using var server = await TestServer.StartAsync(kind, o => o with { PruneEvery = TimeSpan.FromMilliseconds(50) });
+        var old = await server.Client.LoginAsync(ServerPool.NewPlayer());
+        server.Clock.Advance(TimeSpan.FromSeconds(server.Options.Sessions.IdleSeconds + 1));
+        var fresh = await server.Client.LoginAsync(ServerPool.NewPlayer());
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while ((await server.Store.GetStatsAsync()).Sessions > 1)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "the expired session stayed");
+            await Task.Delay(20);
+        }
+
+        Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(fresh, "/user/auth")).Code());
+        Assert.Equal(ResultCodes.Failed_Auth, (await server.Client.CallAsync(old, "/user/auth")).Code());
     }
 }

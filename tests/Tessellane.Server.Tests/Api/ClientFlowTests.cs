@@ -44,7 +44,7 @@ public sealed class ClientFlowTests(ServerPool pool) : IClassFixture<ServerPool>
         Assert.True(client.Call(h => api.CoinGet("Ruby,RubyPaid,Drop,Undo,Shuffle", h))!.GetArrayData<Dictionary<string, long>>("coin_data", out var coins));
         Assert.Equal(120, coins["Ruby"]);
 
-        Assert.True(client.Call(h => api.LeaderboardSave(server.Services.Boards.WeekBoard, "Mika", 7, h))!.isSuccess);
+        Assert.True(client.Call(h => api.LeaderboardSave(server.Services.Boards.WeekBoard, "Mika", 3, h))!.isSuccess);
         var info = client.Call(h => api.LeaderboardInfo(server.Services.Boards.WeekBoard, h))!;
         Assert.True(info.GetArrayData<Dictionary<string, long>>("lb_data", out var lbData));
         Assert.Equal(5, lbData["round"]);
@@ -52,7 +52,7 @@ public sealed class ClientFlowTests(ServerPool pool) : IClassFixture<ServerPool>
         Assert.Equal(ResultCode.Success, range.result);
         var rankInfo = range.root!.Value.GetProperty("rank_data").GetProperty("rank_info");
         Assert.Equal("Mika", rankInfo.GetProperty("user_data").GetString());
-        Assert.Equal(7, rankInfo.GetProperty("score").GetInt32());
+        Assert.Equal(3, rankInfo.GetProperty("score").GetInt32());
     }
 
     [Theory]

@@ -18,4 +18,19 @@ public sealed class FormBodyTests
         var fields = FormBody.Parse(new ReadOnlySequence<byte>(Encoding.UTF8.GetBytes(body)));
         Assert.Equal(expected, fields[name]);
     }
+
+    [Theory]
+    [InlineData("application/x-www-form-urlencoded", true)]
+    [InlineData("application/x-www-form-urlencoded; charset=utf-8", true)]
+    [InlineData("APPLICATION/X-WWW-FORM-URLENCODED", true)]
+    [InlineData("application/x-www-form-urlencodedXYZ", false)]
+    [InlineData("application/x-www-form-urlencoded-json", false)]
+    [InlineData("multipart/form-data", false)]
+    [InlineData("", false)]
+    public void Only_the_form_media_type_itself_is_a_form(string contentType, bool isForm)
+    {
+        var http = new Microsoft.AspNetCore.Http.DefaultHttpContext();
+        http.Request.ContentType = contentType;
+        Assert.Equal(isForm, FormBody.IsForm(http.Request));
+    }
 }

@@ -17,7 +17,7 @@ public sealed class GiftTests(ServerPool pool) : IClassFixture<ServerPool>
         var bobToken = await server.Client.LoginAsync(ServerPool.NewPlayer());
         var output = new StringWriter();
 
-        Assert.Equal(0, await AdminCommand.RunAsync(["gift", "--user", alice, "--memo", "sorry", "Ruby=100", "Undo=2"], server.Store, 0, output));
+        Assert.Equal(0, await AdminCommand.RunAsync(["gift", "--user", alice, "--memo", "sorry", "Ruby=100", "Undo=2"], server.Store, server.Clock, output));
         var forAll = await server.Services.Admin.GrantGiftAsync(null, "event", [("Shuffle", 1)], 0);
         Assert.NotNull(forAll);
 
@@ -42,7 +42,7 @@ public sealed class GiftTests(ServerPool pool) : IClassFixture<ServerPool>
     public async Task Admin_commands_refuse_what_they_cannot_carry_out(string kind, string[] args, int exitCode)
     {
         var server = await pool.For(kind);
-        Assert.Equal(exitCode, await AdminCommand.RunAsync(args, server.Store, 0, new StringWriter()));
+        Assert.Equal(exitCode, await AdminCommand.RunAsync(args, server.Store, server.Clock, new StringWriter()));
     }
 
     public static TheoryData<string, string[], int> AdminRefusals()
@@ -72,13 +72,13 @@ public sealed class GiftTests(ServerPool pool) : IClassFixture<ServerPool>
     {
         await using var server = await TestServer.StartAsync(kind);
         var before = (await server.Client.PostAsync("/game/data")).GetProperty("game_data");
-        Assert.False(before.TryGetProperty("version", out _));
+        Assert.Equal(GameEndpoints.DefaultVersion, before.GetProperty("version").GetString());
         Assert.Equal("500", before.GetProperty("week_reward_1").GetString());
 
-        Assert.Equal(0, await AdminCommand.RunAsync(["version", "1.2.10"], server.Store, 0, new StringWriter()));
-        Assert.Equal(0, await AdminCommand.RunAsync(["week-rewards", "900", "300", "150", "60"], server.Store, 0, new StringWriter()));
+        Assert.Equal(0, await AdminCommand.RunAsync(["version", "1.2.10"], server.Store, server.Clock, new StringWriter()));
+        Assert.Equal(0, await AdminCommand.RunAsync(["week-rewards", "900", "300", "150", "60"], server.Store, server.Clock, new StringWriter()));
         var output = new StringWriter();
-        Assert.Equal(0, await AdminCommand.RunAsync(["stats"], server.Store, 0, output));
+        Assert.Equal(0, await AdminCommand.RunAsync(["stats"], server.Store, server.Clock, output));
         Assert.Contains("users 0", output.ToString());
 
         var after = await server.Client.PostAsync("/game/data");

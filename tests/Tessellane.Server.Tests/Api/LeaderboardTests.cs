@@ -26,6 +26,7 @@ public sealed class LeaderboardTests
 
     private static async Task Post(TestServer server, Player p, string board, int score, bool withName = true)
     {
+        await Stars.WinAsync(server.Client, p.Token, score);
         var answer = withName
             ? await server.Client.CallAsync(p.Token, "/leaderboard/save", ("lb_code", board), ("user_data", p.Name), ("score", $"{score}"))
             : await server.Client.CallAsync(p.Token, "/leaderboard/save", ("lb_code", board), ("score", $"{score}"));
@@ -156,6 +157,7 @@ public sealed class LeaderboardTests
         // A name the boards cannot show keeps the entry's old name; the score still counts.
         var me = new Player("someone", token, "Named");
         await Post(server, me, Week, 1);
+        await Stars.WinAsync(server.Client, token, 4);
         Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/leaderboard/save", ("lb_code", Week), ("user_data", new string('n', 40)), ("score", "5"))).Code());
         var info = (await Range(server, me, "/leaderboard/range", Week, 1, 1)).GetProperty("rank_info");
         Assert.Equal((5, "Named"), (info.GetProperty("score").GetInt32(), info.GetProperty("user_data").GetString()));
@@ -177,5 +179,40 @@ public sealed class LeaderboardTests
 
         server.Clock.Advance(TimeSpan.FromDays(7));
         Assert.Equal([(1, 9, players[1].Name), (2, 8, players[2].Name)], List(await Range(server, players[1], "/leaderboard/pre_range", Week, 1, 10)));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task A_ban_from_the_admin_command_leaves_the_live_boards_and_an_unban_brings_the_player_back(string kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var players = await Players(server, 2);
+        // A player of another platform, known to the admin command by their id alone.
+        var answer = await server.Client.PostAsync("/user/info", ("auth_code", server.CurrentAuthCode()), ("platform", "apple"), ("user_id", "fruit"));
+        var fruit = new Player("fruit", answer.GetProperty("user_data").GetProperty("user_token").GetString()!, "fruity");
+        foreach (var (p, score) in new[] { (players[0], 9), (players[1], 8), (fruit, 7) }) await Post(server, p, Week, score);
+
+        // The admin command runs in a process of its own: here, a store of its own over the same database.
+        using (var admin = Tessellane.Server.Hosting.StoreOpener.Open(server.Options))
+        {
+            Assert.Equal(0, await Tessellane.Server.Admin.AdminCommand.RunAsync(["ban", "fruit", "cheat"], admin, server.Clock, new StringWriter()));
+            Assert.Equal(0, await Tessellane.Server.Admin.AdminCommand.RunAsync(["ban", players[0].Id, "cheat"], admin, server.Clock, new StringWriter()));
+            await Eventually(async () => List(await Range(server, players[1], "/leaderboard/range", Week, 1, 10)).SequenceEqual([(1, 8, players[1].Name)]));
+            Assert.Equal(ResultCodes.Failed_Ben, (await server.Client.CallAsync(fruit.Token, "/user/auth")).Code());
+
+            Assert.Equal(0, await Tessellane.Server.Admin.AdminCommand.RunAsync(["unban", "fruit"], admin, server.Clock, new StringWriter()));
+            await Eventually(async () => List(await Range(server, players[1], "/leaderboard/range", Week, 1, 10)).SequenceEqual([(1, 8, players[1].Name), (2, 7, fruit.Name)]));
+        }
+    }
+
+    /// <summary>Waits for <paramref name="condition"/>, failing after five seconds.</summary>
+    private static async Task Eventually(Func<Task<bool>> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!await condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "the condition did not come true");
+            await Task.Delay(20);
+        }
     }
 }

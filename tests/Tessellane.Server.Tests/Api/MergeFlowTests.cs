@@ -23,7 +23,7 @@ public sealed class MergeFlowTests(ServerPool pool) : IClassFixture<ServerPool>
         values.SetData(ValuesEnum.SaveVer, serverCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Wait(server.Store.SaveGameDataAsync(userId, "Values", values.SaveData(), null, 0));
         Wait(server.Store.ChangeCoinAsync(userId, "Ruby", 0, 500, "elsewhere", 0));
-        Wait(server.Store.SaveStagesAsync(userId, remote));
+        Wait(server.Store.SaveStagesAsync(userId, remote, 0, []));
 
         player.SetCurrency(PlayerEnum.Ruby, 50);
         foreach (var (stage, level) in local) player.AddClearLevel(stage, level, GameResult.Success, false);

@@ -14,7 +14,7 @@ public sealed class ProgressTests(ServerPool pool) : IClassFixture<ServerPool>
         var server = await pool.For(kind);
         var token = await server.Client.LoginAsync(ServerPool.NewPlayer());
         var values = "{\"SaveVer\":\"3\",\"Date\":\"2024-01-31 12:00:00\",\"q\":\"'; DELETE FROM game_data; --\",\"名\":\"☆\"}";
-        var big = new string('z', 200 * 1024);
+        var big = new string('z', GameEndpoints.MaxRecordLength);
 
         Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/game/save", ("game_key", "Values"), ("game_data", values))).Code());
         Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/game/save", ("game_key", "CollectTile"), ("game_data", big), ("game_memo", "m"))).Code());
@@ -30,6 +30,22 @@ public sealed class ProgressTests(ServerPool pool) : IClassFixture<ServerPool>
         // Another player never sees this one's data.
         var other = await server.Client.LoginAsync(ServerPool.NewPlayer());
         Assert.Empty((await server.Client.CallAsync(other, "/game/get", ("game_key", "Values"))).GetProperty("game_data").EnumerateObject());
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
+    public async Task Only_the_records_the_game_uploads_are_stored_each_within_its_cap(string kind)
+    {
+        var server = await pool.For(kind);
+        var token = await server.Client.LoginAsync(ServerPool.NewPlayer());
+        foreach (var (key, length) in new[] { ("Junk", 10), ("values", 10), ("Values2", 10), ("BoxTile", GameEndpoints.MaxRecordLength + 1) })
+        {
+            Assert.Equal(ResultCodes.Failed_Param, (await server.Client.CallAsync(token, "/game/save", ("game_key", key), ("game_data", new string('x', length)))).Code());
+            Assert.Empty((await server.Client.CallAsync(token, "/game/get", ("game_key", key))).GetProperty("game_data").EnumerateObject());
+        }
+
+        foreach (var key in GameEndpoints.RecordKeys)
+            Assert.Equal(ResultCodes.Success, (await server.Client.CallAsync(token, "/game/save", ("game_key", key), ("game_data", "[]"))).Code());
     }
 
     [Theory]

@@ -23,9 +23,58 @@ public sealed class StartupTests
     [Theory]
     [InlineData("--urls")]
     [InlineData("--user-limit", "many")]
+    [InlineData("--log-format", "xml")]
+    [InlineData("--trust-proxy", "not-an-address")]
     public void A_missing_or_bad_option_value_is_an_error(params string[] options)
     {
         Assert.NotNull(CommandLine.Parse(["serve", .. options]).Error);
+    }
+
+    [Fact]
+    public void Options_come_from_the_file_then_the_environment_then_the_command_line()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tessellane-config-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var config = Path.Combine(folder, "server.json");
+        var secret = Path.Combine(folder, "pg-password");
+        File.WriteAllText(config, """{ "urls": "http://127.0.0.1:1", "login-limit": 7, "user-limit": 8, "log-requests": true, "trust-proxy": "10.0.0.1" }""");
+        File.WriteAllText(secret, "from-file\n");
+        try
+        {
+            var environment = new Dictionary<string, string>
+            {
+                ["TESSELLANE_CONFIG"] = config,
+                ["ASPNETCORE_URLS"] = "http://127.0.0.1:2",
+                ["TESSELLANE_USER_LIMIT"] = "9",
+                ["TESSELLANE_POSTGRES"] = "Host=db;Username=game",
+                ["TESSELLANE_POSTGRES_PASSWORD"] = "from-environment",
+            };
+            var line = CommandLine.Parse(["serve", "--user-limit", "10"], n => environment.GetValueOrDefault(n));
+            Assert.Null(line.Error);
+            var o = line.Options;
+            Assert.Equal(("http://127.0.0.1:2", 7, 10, true), (o.Urls, o.LoginLimitPerMinute, o.UserLimitPerMinute, o.LogRequests));
+            Assert.Equal("10.0.0.1", Assert.Single(o.TrustedProxies).ToString());
+            Assert.Contains("Password=from-environment", o.FullPostgresConnection);
+            Assert.DoesNotContain("Password", o.PostgresConnection);
+
+            var fromFile = CommandLine.Parse(["serve", "--postgres-password-file", secret, "--urls", "http://127.0.0.1:3"], n => environment.GetValueOrDefault(n)).Options;
+            Assert.Contains("Password=from-file", fromFile.FullPostgresConnection);
+            Assert.Equal("http://127.0.0.1:3", fromFile.Urls);
+
+            File.WriteAllText(config, """{ "no-such-option": 1 }""");
+            Assert.NotNull(CommandLine.Parse(["serve"], n => environment.GetValueOrDefault(n)).Error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_help_lists_every_option_with_its_environment_variable()
+    {
+        foreach (var name in new[] { "--urls", "ASPNETCORE_URLS", "--redis", "TESSELLANE_REDIS", "--trust-proxy", "--log-format", "--config", "TESSELLANE_POSTGRES_PASSWORD" })
+            Assert.Contains(name, CommandLine.Help);
     }
 
     [Fact]
@@ -65,9 +114,9 @@ public sealed class StartupTests
         File.WriteAllText(file, "{}");
         try
         {
-            var error = Assert.Throws<InvalidOperationException>(() => ServerSettings.Load(file, Environment));
+            var error = Assert.Throws<SettingsException>(() => ServerSettings.Load(file, Environment));
             Assert.DoesNotContain(Key, error.Message);
-            Assert.Throws<InvalidOperationException>(() => ServerSettings.Load(file + ".missing", Environment));
+            Assert.Throws<SettingsException>(() => ServerSettings.Load(file + ".missing", Environment));
         }
         finally
         {

@@ -13,6 +13,12 @@ public static class StoreKinds
 
     public static string? PostgresAdminConnection => Environment.GetEnvironmentVariable("TESSELLANE_TEST_POSTGRES") is { Length: > 0 } s ? s : null;
 
+    /// <summary>The Redis of the scale-out tests, when TESSELLANE_TEST_REDIS names one (./test starts one and sets it).</summary>
+    public static string? Redis => Environment.GetEnvironmentVariable("TESSELLANE_TEST_REDIS") is { Length: > 0 } r ? r : null;
+
+    /// <summary>A Redis key prefix no other test uses.</summary>
+    public static string NewRedisPrefix() => "tstest:" + Guid.NewGuid().ToString("N")[..12] + ":";
+
     public static TheoryData<string> All
     {
         get

@@ -46,12 +46,19 @@ public sealed class TestServer : IAsyncDisposable
     public static async Task<TestServer> StartAsync(string kind, Func<ServerOptions, ServerOptions>? configure = null)
     {
         var (location, drop) = StoreKinds.Create(kind);
-        var options = new ServerOptions { Urls = "http://127.0.0.1:0", ConsoleLog = false, LoginLimitPerMinute = 0, UserLimitPerMinute = 0 };
+        var options = new ServerOptions { Urls = "http://127.0.0.1:0", ConsoleLog = false, LoginLimitPerMinute = 0, UserLimitPerMinute = 0, BadTokenLimitPerMinute = 0 };
         options = kind == StoreKinds.Sqlite ? options with { SqliteFile = location } : options with { PostgresConnection = location };
         if (configure is not null) options = configure(options);
         var clock = new ManualTimeProvider(DefaultStart);
-        var server = await GameServer.StartAsync(options, Settings, GameServer.OpenStore(options), clock);
+        var server = await GameServer.StartAsync(options, Settings, StoreOpener.Open(options), clock);
         return new TestServer(server, clock, kind, location, drop, options);
+    }
+
+    /// <summary>A second server over the same database and clock (the first one drops the database).</summary>
+    public static async Task<TestServer> StartBesideAsync(TestServer first)
+    {
+        var server = await GameServer.StartAsync(first.Options, Settings, StoreOpener.Open(first.Options), first.Clock);
+        return new TestServer(server, first.Clock, first.Kind, first.Location, () => { }, first.Options);
     }
 
     /// <summary>Stops the server and starts a new one over the same database and clock.</summary>
@@ -59,7 +66,7 @@ public sealed class TestServer : IAsyncDisposable
     {
         Client.Dispose();
         await Server.DisposeAsync();
-        Server = await GameServer.StartAsync(Options, Settings, GameServer.OpenStore(Options), Clock);
+        Server = await GameServer.StartAsync(Options, Settings, StoreOpener.Open(Options), Clock);
         Client = new WireClient(Server.BaseAddress, this);
     }
 

@@ -1,9 +1,58 @@
+using System.Data.Common;
+
 namespace Tessellane.Server.Storage.Sql;
 
-/// <summary>The tables, the same on both databases; times in Unix seconds, board times in milliseconds.</summary>
-internal static class Schema
+/// <summary>
+/// The tables, the same on both databases; times in Unix seconds, board times in milliseconds.
+/// The schema is a list of ordered steps; a store records the last step it took in
+/// "schema_version", and each start takes the steps after it, each in one transaction. A store
+/// made before the version table existed holds the tables of the first step.
+/// </summary>
+internal static class Migrations
 {
-    public static IEnumerable<string> Statements(IDatabaseDialect dialect)
+    /// <summary>The steps in order; step n brings a store from version n - 1 to n.</summary>
+    public static readonly Func<IDatabaseDialect, IEnumerable<string>>[] Steps = [FirstTables, StarGainsAndAccountChanges];
+
+    public static int Latest => Steps.Length;
+
+    /// <summary>Brings the store up to <paramref name="target"/> (the latest by default); the version it had before.</summary>
+    public static int Apply(IDatabaseDialect dialect, DbConnection connection, int? target = null)
+    {
+        var goal = target ?? Latest;
+        int before = -1;
+        while (true)
+        {
+            using var transaction = connection.BeginTransaction();
+            if (dialect.MigrationLock is { } lockStatement) Db.Execute(connection, transaction, lockStatement);
+            Db.Execute(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+            var version = CurrentVersion(dialect, connection, transaction);
+            if (before < 0) before = version;
+            if (version >= goal)
+            {
+                transaction.Commit();
+                return before;
+            }
+
+            foreach (var statement in Steps[version](dialect)) Db.Execute(connection, transaction, statement);
+            Db.Execute(connection, transaction, "DELETE FROM schema_version");
+            Db.Execute(connection, transaction, "INSERT INTO schema_version (version) VALUES (@v)", ("@v", version + 1));
+            transaction.Commit();
+        }
+    }
+
+    /// <summary>The recorded version; a store with tables but no record is at version 1, an empty one at 0.</summary>
+    public static int CurrentVersion(IDatabaseDialect dialect, DbConnection connection, DbTransaction? transaction)
+    {
+        if (HasTable(dialect, connection, transaction, "schema_version")
+            && Db.ScalarLong(connection, transaction, "SELECT MAX(version) FROM schema_version") is { } version)
+            return (int)version;
+        return HasTable(dialect, connection, transaction, "users") ? 1 : 0;
+    }
+
+    public static bool HasTable(IDatabaseDialect dialect, DbConnection connection, DbTransaction? transaction, string table) =>
+        Db.ScalarLong(connection, transaction, dialect.TableCountQuery, ("@t", table)) > 0;
+
+    private static IEnumerable<string> FirstTables(IDatabaseDialect dialect)
     {
         var id = dialect.IdentityColumn;
         yield return $"""
@@ -109,5 +158,32 @@ internal static class Schema
                 PRIMARY KEY (lb_code, round_no, rank_no))
             """;
         yield return "CREATE INDEX IF NOT EXISTS round_standings_user ON round_standings (lb_code, round_no, user_id)";
+    }
+
+    /// <summary>
+    /// Stars won per player over time, which back the weekly board; the score each board entry
+    /// claimed, which stars stored later may still back; and the account changes that
+    /// every running server follows (bans and unbans from the admin command among them). The stars
+    /// a player held before this step count as won at the moment of the upgrade.
+    /// </summary>
+    private static IEnumerable<string> StarGainsAndAccountChanges(IDatabaseDialect dialect)
+    {
+        var id = dialect.IdentityColumn;
+        yield return """
+            CREATE TABLE star_gains (
+                user_id BIGINT NOT NULL,
+                gained_at BIGINT NOT NULL,
+                stars INTEGER NOT NULL)
+            """;
+        yield return "CREATE INDEX star_gains_user ON star_gains (user_id, gained_at)";
+        yield return $"INSERT INTO star_gains (user_id, gained_at, stars) SELECT user_id, {dialect.NowSeconds}, SUM(level) FROM stage_results GROUP BY user_id HAVING SUM(level) > 0";
+        yield return $"""
+            CREATE TABLE account_changes (
+                id {id},
+                user_id BIGINT NOT NULL,
+                changed_at BIGINT NOT NULL)
+            """;
+        yield return "CREATE INDEX coin_ledger_memo ON coin_ledger (user_id, memo)";
+        yield return "ALTER TABLE leaderboard_entries ADD COLUMN claimed INTEGER NOT NULL DEFAULT 0";
     }
 }

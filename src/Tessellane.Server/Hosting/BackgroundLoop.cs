@@ -1,0 +1,43 @@
+namespace Tessellane.Server.Hosting;
+
+/// <summary>
+/// Runs one step every <paramref name="every"/> on the thread pool until disposed; a step that
+/// throws is logged and the loop goes on.
+/// </summary>
+public sealed class BackgroundLoop : IAsyncDisposable
+{
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _loop;
+
+    public BackgroundLoop(string name, TimeSpan every, Func<CancellationToken, Task> step, ILogger logger)
+    {
+        _loop = Task.Run(async () =>
+        {
+            using var timer = new PeriodicTimer(every);
+            try
+            {
+                while (await timer.WaitForNextTickAsync(_stop.Token))
+                {
+                    try
+                    {
+                        await step(_stop.Token);
+                    }
+                    catch (Exception error) when (error is not OperationCanceledException)
+                    {
+                        logger.LogWarning("{Loop} failed: {Error}", name, error.Message);
+                    }
+                }
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        });
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stop.CancelAsync();
+        await _loop;
+        _stop.Dispose();
+    }
+}
