@@ -29,7 +29,14 @@ if (!ShippedFiles.Check(files, out error))
     return StartFailureScreen.Show(options, error, 3);
 }
 var clock = new SystemClock();
-using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: false));
+using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: options.Verbose));
+// A --stage the stage table lacks is refused like a malformed option, before the window opens.
+var stages = new Tessellane.Content.TableData();
+if (options.Stage is not null && stages.Load() && !options.StageInTable(id => stages.GetStageLevelData(id) is not null, stages.stageCount, out error))
+{
+    Console.Error.WriteLine($"tessellane: {error}");
+    return 2;
+}
 var prefs = new JsonPreferences(files);
 var analytics = new JsonlAnalytics(files, clock);
 using var http = new DesktopHttp(options.Offline);

@@ -9,7 +9,8 @@ namespace Tessellane.Desktop.Art;
 /// <summary>
 /// Every picture of the game by atlas: the tile atlases "block_atlas" (the first 60 pictures of the
 /// table), "block_atlas_2" (the rest) and "block_lock", and the interface atlases "UIAtlas" and
-/// "UITitle". Drawn once and then read from the art cache.
+/// "UITitle", and "UIWords" (the pictures that carry words, in one language). Drawn once and then
+/// read from the art cache.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
@@ -30,6 +31,9 @@ public sealed class ArtLibrary : IDisposable
     public TileTable Tiles { get; }
 
     public IReadOnlyDictionary<string, AtlasImage> Atlases => _atlases;
+
+    /// <summary>What draws the worded pictures in another language; it outlives the atlases' pixels.</summary>
+    public WordedArt? Words { get; private set; }
 
     public static bool TryLoad(IFileSystem files, FontLibrary fonts, TextRenderer text, out ArtLibrary? library, out string error)
     {
@@ -55,6 +59,9 @@ public sealed class ArtLibrary : IDisposable
         var ui = new UiArt(text, art);
         library.Add(cache.GetOrBuild(UiAtlas, uiHash, () => PackAll(UiAtlas, ui.DrawAtlas())));
         library.Add(cache.GetOrBuild(UiTitle, uiHash, () => PackAll(UiTitle, ui.DrawTitles())));
+        // The worded pictures start in English; the window draws them again once the player's language is known.
+        library.Words = new WordedArt(ui, cache, ArtVersion + UiArt.Version + FontKey(fonts));
+        library.Add(library.Words.Get("en", WordedArt.EnglishMoreGames));
         Log.Info($"art ready: {library._atlases.Sum(a => a.Value.Sprites.Count)} pictures in {library._atlases.Count} atlases");
         return true;
     }
@@ -70,7 +77,7 @@ public sealed class ArtLibrary : IDisposable
         return PackAll(name, pictures);
     }
 
-    private static AtlasImage PackAll(string name, List<(string Name, SKBitmap Bitmap)> pictures)
+    internal static AtlasImage PackAll(string name, List<(string Name, SKBitmap Bitmap)> pictures)
     {
         try
         {

@@ -13,7 +13,7 @@ public sealed partial class UiArt
     {
         all.Add(("play_gage_01", Picture(40, 40, c => Pip(c, Skia.Hex(0xD8D0C4)))));
         all.Add(("play_gage_02", Picture(40, 40, c => Pip(c, Gold))));
-        all.Add(("ui_bar", Picture(680, 140, SelectBar)));
+        all.Add(("ui_bar", Picture(BarPitch * 707 / 100, BarPitch * 110 / 100, SelectBar)));
         all.Add(("ui_drop_area", Picture(400, 120, c =>
         {
             using var well = Fill(Skia.Hex(0x3B2F2A, 28));
@@ -31,13 +31,8 @@ public sealed partial class UiArt
         })));
         all.Add(("ui_gauge_fill", Picture(420, 44, c => Body(c, new SKRect(6, 6, 414, 38), 15, Gold, 4, shadow: false))));
         all.Add(("ui_white", Picture(16, 16, c => c.Clear(SKColors.White))));
-        all.Add(("ui_badge", Picture(48, 48, c =>
-        {
-            using var fill = Fill(Warning);
-            c.DrawCircle(24, 24, 21, fill);
-            using var rim = Stroke(SKColors.White, 3);
-            c.DrawCircle(24, 24, 21, rim);
-        })));
+        all.Add(("ui_badge", Badge(Warning)));
+        all.Add(("ui_badge_ready", Badge(Primary)));
         all.Add(("fx_particle", Picture(32, 32, c =>
         {
             using var glow = new SKPaint
@@ -69,12 +64,22 @@ public sealed partial class UiArt
         c.DrawCircle(20, 20, 12, dot);
     }
 
+    // The select bar is drawn 7.07 places wide and 1.1 high, one place being a tile's step: at
+    // BarPitch pixels a place the picture keeps that shape, and its seven wells lie exactly under
+    // the seven places, each as wide as a tile's face.
+    private const int BarPitch = 100;
+
     private static void SelectBar(SKCanvas c)
     {
-        Body(c, new SKRect(6, 4, 674, 132), 36, Skia.Hex(0xB98B5E), 10);
+        float w = BarPitch * 7.07f, h = BarPitch * 1.1f;
+        Body(c, new SKRect(1, 1, w - 1, h - 1), 20, Skia.Hex(0xB98B5E), 8);
         using var well = Fill(Skia.Hex(0x7A5535, 90));
+        float face = BarPitch * 0.9f;
         for (int i = 0; i < 7; i++)
-            c.DrawRoundRect(SKRect.Create(22 + i * 91.5f, 18, 82, 92), 16, 16, well);
+        {
+            float cx = w / 2 + (i - 3) * BarPitch;
+            c.DrawRoundRect(SKRect.Create(cx - face / 2, 8, face, h - 22), 14, 14, well);
+        }
     }
 
     private static void AddBackgrounds(List<(string, SKBitmap)> all)
@@ -140,4 +145,12 @@ public sealed partial class UiArt
                 break;
         }
     }
+
+    private static SKBitmap Badge(SKColor colour) => Picture(48, 48, c =>
+    {
+        using var fill = Fill(colour);
+        c.DrawCircle(24, 24, 21, fill);
+        using var rim = Stroke(SKColors.White, 3);
+        c.DrawCircle(24, 24, 21, rim);
+    });
 }

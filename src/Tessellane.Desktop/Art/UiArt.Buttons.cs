@@ -20,18 +20,12 @@ public sealed partial class UiArt
             all.Add(($"btn_round_{name}_push", RoundButton(112, down, pressed: true)));
         }
 
-        // Stage markers of the map: locked, the next one to play, cleared.
-        foreach (var (name, colour) in new[] { ("gray", Skia.Hex(0xBDB5AA)), ("red", Warning), ("blue", Secondary) })
+        // Stage markers of the map: locked, the next one to play, cleared. The next one keeps the
+        // marker name the map asks for but is drawn green: red reads as danger or loss.
+        foreach (var (name, colour) in new[] { ("gray", Skia.Hex(0xBDB5AA)), ("red", Primary), ("blue", Secondary) })
         {
             all.Add(($"main_level_{name}", LevelMarker(colour, pressed: false)));
             all.Add(($"main_level_{name}_push", LevelMarker(Skia.Shade(colour, 0.85f), pressed: true)));
-        }
-
-        var more = new (string Suffix, string Text)[] { ("", "More Games"), ("_jp", "他のゲーム"), ("_kr", "다른 게임") };
-        foreach (var (suffix, text) in more)
-        {
-            all.Add(($"main_bt_moregame_nomal{suffix}", CaptionButton(240, 96, Skia.Hex(0xB07CE8), text, pressed: false)));
-            all.Add(($"main_bt_moregame_push{suffix}", CaptionButton(240, 96, Skia.Hex(0x9462CC), text, pressed: true)));
         }
 
         all.Add(("popup_panel", Picture(600, 720, c => Panel(c, new SKRect(8, 8, 592, 704), 40))));
@@ -66,6 +60,10 @@ public sealed partial class UiArt
         Body(c, inner, inner.Width / 2, colour, 0, shadow: false);
     });
 
+    /// <summary>The cross-promotion button of the lobby with its caption, up or pressed.</summary>
+    public SKBitmap MoreGamesButton(string text, bool pressed) =>
+        CaptionButton(240, 96, pressed ? Skia.Hex(0x9462CC) : Skia.Hex(0xB07CE8), text, pressed);
+
     private SKBitmap CaptionButton(int w, int h, SKColor colour, string text, bool pressed) => Picture(w, h, c =>
     {
         float inset = pressed ? 6 : 4;
@@ -80,7 +78,7 @@ public sealed partial class UiArt
             IsAntialias = true, Color = Ink.WithAlpha(50), ImageFilter = SKImageFilter.CreateBlur(6, 6),
         })
             c.DrawRoundRect(new SKRect(r.Left, r.Top + 6, r.Right, r.Bottom + 6), radius, radius, shadow);
-        using (var body = Fill(fill ?? SKColors.White.WithAlpha(245)))
+        using (var body = Fill(fill ?? SKColors.White))
             c.DrawRoundRect(r, radius, radius, body);
         using var border = Stroke(PanelBorder, 3);
         var inner = r;

@@ -10,7 +10,7 @@ namespace Tessellane.Desktop.Art;
 /// </summary>
 public sealed partial class UiArt
 {
-    public const string Version = "ui-6";
+    public const string Version = "ui-7";
     public const string TitleFont = "NotoSans-Black";
 
     // The palette.
@@ -57,6 +57,7 @@ public sealed partial class UiArt
         AddButtons(all);
         AddIcons(all);
         AddBoard(all);
+        AddMap(all);
         AddBackgrounds(all);
         all.Add(("block_lock", _tiles.DrawLock()));
         return all;

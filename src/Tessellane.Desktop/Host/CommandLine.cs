@@ -22,6 +22,7 @@ public sealed class CommandLine
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
           --sprites FILE       write a contact sheet of every picture to FILE and quit
+          --verbose            print what the libraries say and the game's own progress
           --help               show this text
         """;
 
@@ -41,6 +42,7 @@ public sealed class CommandLine
     public bool Benchmark { get; private set; }
     public string? Sprites { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool Verbose { get; private set; }
 
     public static bool TryParse(string[] args, out CommandLine line, out string error)
     {
@@ -61,6 +63,7 @@ public sealed class CommandLine
                 case "--no-ads": line.NoAds = true; break;
                 case "--bot": line.Bot = true; break;
                 case "--ready-lines": line.ReadyLines = true; break;
+                case "--verbose": line.Verbose = true; break;
                 case "--benchmark": line.Benchmark = true; break;
                 case "--data-dir": line.DataDir = Value(); if (line.DataDir == null) return Missing(a, "DIR", out error); break;
                 case "--server": line.Server = Value(); if (line.Server == null) return Missing(a, "URL", out error); break;
@@ -97,6 +100,17 @@ public sealed class CommandLine
         if (line.Screenshot != null && line.Frames == null)
             return Fail("--screenshot needs --frames N", out error);
         return true;
+    }
+
+    /// <summary>
+    /// False, and why, when --stage asks for a stage the shipped stage table lacks; the window then
+    /// never opens, as for a malformed option.
+    /// </summary>
+    public bool StageInTable(Func<int, bool> hasStage, int stageCount, out string error)
+    {
+        error = "";
+        if (Stage is not int stage || hasStage(stage)) return true;
+        return Fail($"--stage {stage}: there is no such stage (the stages run from 1 to {stageCount})", out error);
     }
 
     private static bool Missing(string option, string what, out string error) => Fail($"{option} needs {what}", out error);

@@ -73,13 +73,13 @@ public sealed class LocalGameServices : IGameServices
 
     public void ShowAchievements() => _screenUntil = _clock.Seconds + ScreenSeconds;
 
-    /// <summary>An achievement's line on the screen: "tl_ach_stage_010" reads "10 stages cleared".</summary>
-    public static string Describe(string achievementId)
+    /// <summary>An achievement's line on the screen: "tl_ach_stage_010" reads "10 stages cleared", or "Clear 10 stages" while ahead.</summary>
+    public static string Describe(string achievementId, bool reached = true)
     {
         int cut = achievementId.LastIndexOf('_');
         return cut >= 0 && int.TryParse(achievementId.AsSpan(cut + 1), System.Globalization.NumberStyles.None,
             System.Globalization.CultureInfo.InvariantCulture, out int stages)
-            ? $"{stages} stages cleared"
+            ? reached ? $"{stages} stages cleared" : $"Clear {stages} stages"
             : achievementId;
     }
 }

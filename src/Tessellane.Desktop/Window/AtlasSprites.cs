@@ -9,19 +9,23 @@ namespace Tessellane.Desktop.Window;
 /// folder ("Block/block_atlas"). Tile pictures measure one world unit; interface pictures keep a
 /// hundred pixels a unit. Building it uploads the library's atlases and frees their pixels.
 /// </summary>
-public sealed class AtlasSprites : ISpriteSource
+public sealed unsafe class AtlasSprites : ISpriteSource
 {
     private readonly TextureStore _textures;
     private readonly Dictionary<string, (Dictionary<string, SpriteFrame> Frames, string[] Names)> _atlases =
         new(StringComparer.Ordinal);
     private readonly Dictionary<string, (int Id, byte[] Pixels)> _uploads = new(StringComparer.Ordinal);
+    private (int Id, int Width, int Height)? _wordsTexture;
 
     public AtlasSprites(TextureStore textures, ArtLibrary art)
     {
         _textures = textures;
         foreach (var atlas in art.Atlases.Values)
         {
-            int id = textures.Add(atlas.Bitmap, mipmaps: true);
+            bool words = atlas.Name == WordedArt.Atlas;
+            // The worded pictures are redrawn in place when the language changes, so they keep one level.
+            int id = textures.Add(atlas.Bitmap, mipmaps: !words);
+            if (words) _wordsTexture = (id, atlas.Bitmap.Width, atlas.Bitmap.Height);
             // Its pixels are let go at once, so start-up holds each atlas in memory or on the GPU, not both.
             atlas.Dispose();
             bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
@@ -35,6 +39,28 @@ public sealed class AtlasSprites : ISpriteSource
             }
             _atlases[atlas.Name] = (frames, atlas.Sprites.Select(s => s.Name).ToArray());
         }
+        // The game finds the worded pictures among the interface pictures, under their own names.
+        if (_atlases.TryGetValue(WordedArt.Atlas, out var worded) && _atlases.TryGetValue(ArtLibrary.UiAtlas, out var ui))
+        {
+            foreach (var (name, frame) in worded.Frames) ui.Frames.TryAdd(name, frame);
+            _atlases[ArtLibrary.UiAtlas] = (ui.Frames, [.. ui.Names, .. worded.Names.Where(n => !ui.Names.Contains(n))]);
+        }
+    }
+
+    /// <summary>
+    /// Puts the worded pictures of another language in place of the ones shown: the same names at the
+    /// same places, so every picture already set shows the new words. False when the atlas does not
+    /// fit the first one's layout.
+    /// </summary>
+    public bool ReplaceWords(AtlasImage words)
+    {
+        if (_wordsTexture is not var (id, width, height) || words.Bitmap.Width != width || words.Bitmap.Height != height
+            || !_atlases.TryGetValue(WordedArt.Atlas, out var shown)
+            || words.Sprites.Any(s => !shown.Frames.TryGetValue(s.Name, out var f) || f.Source != new Rect(s.Rect.Left, s.Rect.Top, s.Rect.Width, s.Rect.Height)))
+            return false;
+        var pixels = new ReadOnlySpan<byte>((void*)words.Bitmap.GetPixels(), words.Bitmap.ByteCount);
+        _textures.Replace(id, width, height, pixels);
+        return true;
     }
 
     public bool TryGetSprite(string atlas, string name, out SpriteFrame sprite)

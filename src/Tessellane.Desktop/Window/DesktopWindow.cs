@@ -43,6 +43,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly HouseAdNetwork? _ads;
     private readonly HouseAdOverlay? _houseAds;
     private readonly PlatformOverlay _overlay;
+    private readonly WordedPictures? _words;
     private TimeSpan _firstFrame;
     private bool _popupShown;
 
@@ -52,7 +53,9 @@ public sealed unsafe class DesktopWindow : IDisposable
         _context = context;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Benchmark) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Quiet unless asked: raylib's and ALSA's notes would bury the game's own one-line summaries.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        if (!options.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(160, 160);
@@ -61,11 +64,12 @@ public sealed unsafe class DesktopWindow : IDisposable
         _textures = new TextureStore();
         SetIcon(art);
         var sprites = new AtlasSprites(_textures, art);
+        if (art.Words is { } words) _words = new WordedPictures(words, sprites);
         // The pictures live on the GPU from here on; their pixels in memory are not needed again.
         art.Dispose();
         _renderer = new RaylibRenderer(_textures);
         _audio = new RaylibAudio();
-        if (!_audio.HasDevice) Log.Info("no sound device: the game runs silent");
+        if (!_audio.HasDevice) Log.Warning("no sound device: the game runs silent");
         context.Set<ISpriteSource>(sprites);
         var rasterizer = new SkiaTextRasterizer(text, _textures);
         context.Set<ITextRasterizer>(rasterizer);
@@ -104,6 +108,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             _audio.Update();
             Raylib.BeginDrawing();
             _ads?.Update();
+            _words?.Follow(TextPool.Instance);
             HouseAdFrame();
             loop.RunFrame();
             _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Tessellane.Core;
 using Tessellane.Desktop.Host;
 using Tessellane.Engine.Platform;
 using RlColor = Raylib_cs.Color;
@@ -14,13 +15,24 @@ namespace Tessellane.Desktop.Window;
 public sealed class PlatformOverlay
 {
     private static readonly RlColor Dim = new(42, 30, 20, 140);
-    private static readonly RlColor Card = new(255, 255, 255, 250);
+    private static readonly RlColor Card = new(255, 255, 255, 255);
+    private static readonly RlColor Shadow = new(42, 30, 20, 60);
+    private static readonly RlColor Band = new(61, 187, 122, 255);
+    private static readonly RlColor BandShade = new(46, 156, 99, 255);
+    private static readonly RlColor Row = new(255, 246, 228, 255);
+    private static readonly RlColor Gold = new(255, 197, 61, 255);
+    private static readonly RlColor GoldShade = new(229, 158, 18, 255);
+    private static readonly RlColor Grey = new(200, 193, 184, 255);
+    private static readonly RlColor GreyShade = new(169, 162, 154, 255);
+    private static readonly Engine.Color InkSoft = new(0x7A / 255f, 0x6A / 255f, 0x5E / 255f);
+    private const float RowStep = 78;
     private static readonly Engine.Color Ink = new(0x3B / 255f, 0x2F / 255f, 0x2A / 255f);
 
     private readonly HouseAdOverlay? _ads;
     private readonly LocalGameServices? _services;
     private readonly ITextRasterizer _text;
     private readonly TextureStore _textures;
+    private readonly List<string> _all = [];
 
     public PlatformOverlay(HouseAdOverlay? ads, LocalGameServices? services, ITextRasterizer text, TextureStore textures)
     {
@@ -38,22 +50,45 @@ public sealed class PlatformOverlay
         _ads?.Draw(width, height);
     }
 
+    // The achievements screen: a card with its green title band, how many are reached, and one row
+    // for each achievement of the game, a gold medal where it is reached and a grey one ahead.
     private void DrawAchievements(LocalGameServices services, int width, int height, float scale)
     {
         Raylib.DrawRectangle(0, 0, width, height, Dim);
         var reached = services.Achievements;
-        float cardH = (200 + 56 * Math.Max(1, reached.Count)) * scale;
-        var card = new Rectangle(width / 2f - 280 * scale, height / 2f - cardH / 2, 560 * scale, cardH);
-        Raylib.DrawRectangleRounded(card, 0.12f, 12, Card);
-        float y = card.Y + 70 * scale;
-        Text("Achievements", 48, Ink, width / 2f, y, scale);
-        y += 90 * scale;
-        if (reached.Count == 0) Text("None yet: clear 3 stages", 30, Ink, width / 2f, y, scale);
-        foreach (string id in reached)
+        var all = AllAchievements();
+        float cardH = (186 + RowStep * all.Count) * scale;
+        var card = new Rectangle(width / 2f - 290 * scale, height / 2f - cardH / 2, 580 * scale, cardH);
+        Raylib.DrawRectangleRounded(new Rectangle(card.X, card.Y + 8 * scale, card.Width, card.Height), 0.08f, 12, Shadow);
+        Raylib.DrawRectangleRounded(card, 0.08f, 12, Card);
+        var band = new Rectangle(card.X + 40 * scale, card.Y - 30 * scale, card.Width - 80 * scale, 92 * scale);
+        Raylib.DrawRectangleRounded(band, 0.4f, 12, BandShade);
+        Raylib.DrawRectangleRounded(new Rectangle(band.X, band.Y, band.Width, band.Height - 8 * scale), 0.4f, 12, Band);
+        float cx = width / 2f;
+        Text("Achievements", 44, Engine.Color.White, cx, band.Y + band.Height / 2 - 4 * scale, scale);
+        int count = all.Count(reached.Contains);
+        Text($"{count} of {all.Count} reached", 28, InkSoft, cx, card.Y + 104 * scale, scale);
+        float y = card.Y + 160 * scale;
+        foreach (string id in all)
         {
-            Text("★ " + LocalGameServices.Describe(id), 30, Ink, width / 2f, y, scale);
-            y += 56 * scale;
+            bool done = reached.Contains(id);
+            var row = new Rectangle(card.X + 36 * scale, y, card.Width - 72 * scale, (RowStep - 14) * scale);
+            Raylib.DrawRectangleRounded(row, 0.45f, 12, Row);
+            var medal = new Vector2(row.X + 44 * scale, row.Y + row.Height / 2);
+            Raylib.DrawCircleV(medal + new Vector2(0, 3 * scale), 25 * scale, done ? GoldShade : GreyShade);
+            Raylib.DrawCircleV(medal, 25 * scale, done ? Gold : Grey);
+            if (done) Text("★", 30, Engine.Color.White, medal.X, medal.Y, scale);
+            Text(LocalGameServices.Describe(id, done), 30, done ? Ink : InkSoft, cx + 30 * scale, medal.Y, scale);
+            y += RowStep * scale;
         }
+    }
+
+    private IReadOnlyList<string> AllAchievements()
+    {
+        if (_all.Count > 0) return _all;
+        var settings = GameSettings.Instance;
+        _all.AddRange([settings.ACHI_STAGE_3, settings.ACHI_STAGE_10, settings.ACHI_STAGE_30, settings.ACHI_STAGE_50, settings.ACHI_STAGE_100]);
+        return _all;
     }
 
     private void Text(string text, float size, Engine.Color colour, float cx, float cy, float scale)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui;
@@ -11,7 +12,7 @@ namespace Tessellane.Desktop.Window;
 /// <summary>
 /// What lies under play: the stage's background (one of five, changing every ten stages) with its
 /// slowly drifting decorations, the select bar's tray and the drop area, placed where the in-game
-/// display puts the bar.
+/// display puts the bar. On a letterboxed window the background goes on past the play area.
 /// </summary>
 public sealed class PlayBackdrop : Behaviour
 {
@@ -29,7 +30,12 @@ public sealed class PlayBackdrop : Behaviour
         (new Vector2(-5.2f, -3.8f), 0.5f, 0.11f, 2.2f),
     ];
 
+    private const int DropColumns = 3;
+    private const float QuietDropArea = 0.35f;
+
     private readonly List<Node> _decorations = [];
+    private Sprite? _dropArea;
+    private SelectManager? _select;
     private Sprite _background = null!;
     private int _shown = -1;
 
@@ -56,13 +62,28 @@ public sealed class PlayBackdrop : Behaviour
         traySprite.SetSprite(ConstData.UI_ATLAS_1, "ui_bar");
         manager._spriteRenderer = traySprite;
 
-        var drop = new Node("DropArea", anchor) { LocalPosition = new Vector3(0f, 1.25f, 60f) };
-        drop.AddComponent(new Sprite { Size = (3.6f, 1.25f) }).SetSprite(ConstData.UI_ATLAS_1, "ui_drop_area");
+        // The drop area rides on the bar at the place and scale the dropped tiles take, quiet until
+        // a drop fills it.
+        var drop = new Node("DropArea", manager.Node) { LocalPosition = new Vector3(0f, 0f, 60f) };
+        backdrop._dropArea = drop.AddComponent(new Sprite());
+        backdrop._dropArea.SetSprite(ConstData.UI_ATLAS_1, "ui_drop_area");
+        backdrop._select = manager;
+    }
+
+    private void PlaceDropArea()
+    {
+        if (_dropArea is null || _select is null) return;
+        float scale = LayerManager.GameScale;
+        _dropArea.Size = (scale * DropColumns * 1.12f, scale * 1.22f);
+        var bar = _select.Node.WorldPosition;
+        _dropArea.Node.LocalPosition = new Vector3(_select.dropPosition.X - bar.X, _select.dropPosition.Y - bar.Y + scale * 0.06f, 60f);
+        _dropArea.Color = Color.White.WithAlpha(_select.drops.Count > 0 ? 1f : QuietDropArea);
     }
 
     protected override void Update()
     {
         if (GameContext.Current.Find<GameMaster>() is { } master) Show(Math.Max(1, master.stageId));
+        PlaceDropArea();
         float t = (float)FrameLoop.Instance.Time;
         for (int i = 0; i < _decorations.Count; i++)
         {
@@ -81,6 +102,8 @@ public sealed class PlayBackdrop : Behaviour
         _shown = kind;
         string name = $"bg_0{kind}";
         _background.SetSprite(ConstData.UI_ATLAS_1, name);
+        if (GameContext.Current.Find<IRenderer>() is RaylibRenderer renderer && _background.Frame is { } frame)
+            renderer.Backdrop = (frame.TextureId, frame.Source);
         foreach (var node in _decorations) node.GetComponent<Sprite>()!.SetSprite(ConstData.UI_ATLAS_1, name + "_deco");
     }
 }

@@ -49,6 +49,7 @@ public sealed class RaylibRenderer : IRenderer
         if (!whole) Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
 
         float ppu = camera.PixelsPerUnit(sh);
+        if (!whole) ContinueBackdrop(frame, view, ppu, sw, sh);
         Raylib.BeginScissorMode((int)view.X, (int)(sh - view.Y - view.Height), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
         var world = frame.World;
         for (int i = 0; i < frame.WorldCount; i++)
@@ -84,6 +85,41 @@ public sealed class RaylibRenderer : IRenderer
         if (clipping) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         LastQuadCount = frame.WorldCount + frame.CanvasCount;
+    }
+
+    /// <summary>
+    /// The picture under play, the farthest world quad, when it is <see cref="Backdrop"/>: a letterboxed
+    /// window shows it on past the play area, mirrored copy by copy beside it, so the margins are the
+    /// same scene rather than flat bars.
+    /// </summary>
+    public (int TextureId, Rect Source)? Backdrop { get; set; }
+
+    private void ContinueBackdrop(DrawList frame, Rect view, float ppu, float sw, float sh)
+    {
+        if (frame.WorldCount == 0 || Backdrop is not var (texture, source)) return;
+        ref var q = ref frame.World[0];
+        if (q.TextureId != texture || q.Source != source) return;
+        var camera = frame.Camera;
+        // The copies take the picture two pixels in from its edges, where sampling would blend in
+        // what lies beside it in the atlas and draw a seam.
+        var inner = q;
+        inner.Source = new Rect(q.Source.X + 2, q.Source.Y + 2, q.Source.Width - 4, q.Source.Height - 4);
+        float w = q.Width * ppu, h = q.Height * ppu;
+        float x = view.CenterX + (q.X - camera.X) * ppu, y = view.CenterY + (q.Y - camera.Y) * ppu;
+        int across = (int)MathF.Ceiling(sw / MathF.Abs(w) / 2) + 1, down = (int)MathF.Ceiling(sh / MathF.Abs(h) / 2) + 1;
+        float left = x - q.PivotX * w, bottom = y - q.PivotY * h;
+        for (int i = -across; i <= across; i++)
+        {
+            for (int j = -down; j <= down; j++)
+            {
+                // Copies wholly off the window would cost a pass for nothing.
+                float l = left + i * w, b = bottom + j * h;
+                if (l >= sw || l + w <= 0 || b >= sh || b + h <= 0) continue;
+                // Odd neighbours are mirrored, so every edge meets its own reflection without a seam.
+                float mw = i % 2 == 0 ? w : -w, mh = j % 2 == 0 ? h : -h;
+                Draw(in inner, x + i * w, y + j * h, mw, mh, sh);
+            }
+        }
     }
 
     private void Draw(in DrawQuad q, float pivotX, float pivotY, float w, float h, float screenHeight)

@@ -38,6 +38,8 @@ public sealed class SkiaTextRasterizer : ITextRasterizer
         return (width, lines.Count * _renderer.LineHeight(style.Font, size));
     }
 
+    public float FittedSize(string text, in TextStyle style) => _renderer.Layout(Request(text, style, 1f)).Size;
+
     public TextImage Rasterize(string text, in TextStyle style, float pixelsPerUnit = 1f)
     {
         if (string.IsNullOrEmpty(text)) return default;
@@ -85,7 +87,8 @@ public sealed class SkiaTextRasterizer : ITextRasterizer
         return true;
     }
 
-    private static TextRequest Request(string text, in TextStyle style, float scale)
+    /// <summary>What the renderer is asked to draw for a text in a style, at a scale of window pixels per canvas unit.</summary>
+    public static TextRequest Request(string text, in TextStyle style, float scale)
     {
         var c = style.Color;
         var colour = new SKColor((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255),

@@ -14,4 +14,7 @@ public interface ITextRasterizer
     /// canvas unit covers now, so the text stays sharp at any window size.
     /// </summary>
     TextImage Rasterize(string text, in TextStyle style, float pixelsPerUnit = 1f);
+
+    /// <summary>The size the text is set at in its box: its own, or a smaller one where it has to shrink to fit.</summary>
+    float FittedSize(string text, in TextStyle style) => style.Size;
 }

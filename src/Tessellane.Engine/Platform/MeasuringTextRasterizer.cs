@@ -18,6 +18,13 @@ public sealed class MeasuringTextRasterizer : ITextRasterizer
         return (width, lines.Length * style.Size);
     }
 
+    /// <summary>Without wrapping: the size shrinks until the widest line fits the box's width.</summary>
+    public float FittedSize(string text, in TextStyle style)
+    {
+        var (width, _) = Measure(text, style);
+        return style.BoxWidth > 0 && width > style.BoxWidth ? style.Size * style.BoxWidth / width : style.Size;
+    }
+
     public TextImage Rasterize(string text, in TextStyle style, float pixelsPerUnit = 1f)
     {
         RasterizeCount++;

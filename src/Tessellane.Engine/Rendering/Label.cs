@@ -26,6 +26,13 @@ public sealed class Label : Component, IDrawable, IRaycastTarget
 
     public bool Wrap { get; set; } = true;
 
+    /// <summary>The labels this one shares its size with, if any (see <see cref="TextSizeGroup"/>).</summary>
+    public TextSizeGroup? SizeGroup { get; internal set; }
+
+    /// <summary>The size the text is drawn at: its own, or its group's where that is smaller.</summary>
+    public float DrawnSize(ITextRasterizer rasterizer) =>
+        SizeGroup is { } group ? Math.Min(FontSize, group.SharedSize(rasterizer)) : FontSize;
+
     /// <summary>Labels let pointers through unless asked otherwise.</summary>
     public bool RaycastTarget { get; set; }
 
@@ -48,7 +55,7 @@ public sealed class Label : Component, IDrawable, IRaycastTarget
         if (Text.Length == 0 || state.Rect is not { } r) return;
         if (GameContext.Current.Find<ITextRasterizer>() is not { } rasterizer) return;
         // Colour is applied as a tint, so a fading label keeps its texture.
-        var style = new TextStyle(Font, FontSize, Color.White, r.Width, r.Height, Alignment, Wrap);
+        var style = new TextStyle(Font, DrawnSize(rasterizer), Color.White, r.Width, r.Height, Alignment, Wrap);
         var key = (Text, style, state.PixelsPerUnit);
         if (key != _made)
         {

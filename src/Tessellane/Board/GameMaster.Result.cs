@@ -146,6 +146,7 @@ public sealed partial class GameMaster
     private UIPopupData GetReviewData(GameResult result) => new()
     {
         popup_name = ConstData.UI_POPUP,
+        title = Text(ConstData.OP_REVIEW),
         description = Text(ConstData.REVIEW),
         okAction = () =>
         {

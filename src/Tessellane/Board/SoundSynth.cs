@@ -69,11 +69,19 @@ public static class SoundSynth
         _ => [],
     };
 
+    // Levels as shares of full scale. An effect is held both by its loudest sample and by its loudest
+    // 50 ms (what the ear takes for its level), so a burst of matches sits under the music instead of
+    // stinging over it.
+    public const float EffectPeak = 0.3f;
+    public const float EffectLoudness = 0.07f;
+    public const float MusicPeak = 0.9f;
+    public const int LoudnessWindow = SampleRate / 20;
+
     private static short[] Render(float seconds, Action<Voices> compose)
     {
         var voices = new Voices((int)(seconds * SampleRate));
         compose(voices);
-        return voices.ToPcm(fadeIn: 0.002f);
+        return voices.ToPcm(EffectPeak, EffectLoudness, fadeIn: 0.005f, fadeOut: 0.01f);
     }
 
     // Eighth notes over one bar of four beats per bass note; each bass note holds its bar.
@@ -93,7 +101,7 @@ public static class SoundSynth
                 if (note >= 0) voices.Bell(start + i * eighth, Hz(note), Math.Min(eighth * 1.6f, 4 * beat - i * eighth), volume);
             }
         }
-        return voices.ToPcm(fadeIn: 0);
+        return voices.ToPcm(MusicPeak, 1f, fadeIn: 0, fadeOut: 0.005f);
     }
 
     /// <summary>A mix buffer that voices are added into.</summary>
@@ -128,31 +136,66 @@ public static class SoundSynth
             });
         }
 
-        public void Noise(float start, float length, float gain) => Add(start, length, t =>
+        /// <summary>
+        /// A soft brush of noise: white noise through two low passes (so it hisses instead of
+        /// crackling), rising over a few milliseconds and dying away to nothing by its end.
+        /// </summary>
+        public void Noise(float start, float length, float gain)
         {
-            _noise ^= _noise << 13;
-            _noise ^= _noise >> 17;
-            _noise ^= _noise << 5;
-            return gain * (1 - t / length) * ((_noise & 0xFFFF) / 32768f - 1f);
-        });
+            const float Smooth = 0.28f;
+            float low = 0, lower = 0;
+            Add(start, length, t =>
+            {
+                _noise ^= _noise << 13;
+                _noise ^= _noise >> 17;
+                _noise ^= _noise << 5;
+                low += Smooth * ((_noise & 0xFFFF) / 32768f - 1f - low);
+                lower += Smooth * (low - lower);
+                float fade = 1 - t / length;
+                return gain * 2.5f * lower * Attack(t, 0.008f) * fade * fade;
+            });
+        }
 
-        public short[] ToPcm(float fadeIn)
+        /// <summary>
+        /// The mix brought to <paramref name="peakLevel"/> of full scale, or lower where its loudest
+        /// 50 ms would pass <paramref name="loudness"/>; rising from silence over <paramref name="fadeIn"/>
+        /// seconds and falling back to it over the last <paramref name="fadeOut"/>.
+        /// </summary>
+        public short[] ToPcm(float peakLevel, float loudness, float fadeIn, float fadeOut)
         {
             float peak = _mix.Max(MathF.Abs);
-            float scale = peak > 0.95f ? 0.95f / peak : 1f;
+            float loudest = LoudestWindow(_mix);
+            float scale = peak > 0 ? Math.Min(peakLevel / peak, loudness / loudest) : 1f;
             var pcm = new short[_mix.Length];
             int fadeInSamples = (int)(fadeIn * SampleRate);
-            int fadeOutSamples = Math.Min(_mix.Length / 4, SampleRate / 200);
+            int fadeOutSamples = Math.Min(_mix.Length / 4, (int)(fadeOut * SampleRate));
             for (int i = 0; i < pcm.Length; i++)
             {
                 float g = scale;
-                if (i < fadeInSamples) g *= (float)i / fadeInSamples;
+                if (i < fadeInSamples) g *= Smooth((float)i / fadeInSamples);
                 int fromEnd = pcm.Length - 1 - i;
-                if (fromEnd < fadeOutSamples) g *= (float)fromEnd / fadeOutSamples;
+                if (fromEnd < fadeOutSamples) g *= Smooth((float)fromEnd / fadeOutSamples);
                 pcm[i] = (short)Math.Clamp(_mix[i] * g * 32767f, -32767f, 32767f);
             }
             return pcm;
         }
+
+        /// <summary>The root mean square of the loudest 50 ms of <paramref name="mix"/> (of all of it when shorter).</summary>
+        private static float LoudestWindow(ReadOnlySpan<float> mix)
+        {
+            int window = Math.Min(LoudnessWindow, mix.Length);
+            double sum = 0, most = 0;
+            for (int i = 0; i < mix.Length; i++)
+            {
+                sum += mix[i] * mix[i];
+                if (i >= window) sum -= mix[i - window] * mix[i - window];
+                if (i >= window - 1) most = Math.Max(most, sum);
+            }
+            return (float)Math.Sqrt(Math.Max(most, 0) / window);
+        }
+
+        // A raised-cosine ramp from 0 to 1: no corner where it starts or ends.
+        private static float Smooth(float k) => 0.5f - 0.5f * MathF.Cos(MathF.PI * k);
 
         private void Add(float start, float length, Func<float, float> sample)
         {
@@ -161,7 +204,7 @@ public static class SoundSynth
             for (int i = 0; i < count && from + i < _mix.Length; i++) _mix[from + i] += sample((float)i / SampleRate);
         }
 
-        private static float Attack(float t) => Math.Min(1f, t / 0.003f);
+        private static float Attack(float t, float seconds = 0.003f) => Math.Min(1f, t / seconds);
 
         // The last 5 ms of a voice fade to nothing, so a cut-off tail never clicks.
         private static float Release(float t, float length) => Math.Clamp((length - t) / 0.005f, 0f, 1f);

@@ -161,6 +161,8 @@ public static partial class ConstData
     public const string OVER_RETRY = "over_retry";
     public const string PAUSE_RETRY = "pause_retry";
     public const string PAUSE_EXIT = "pause_exit";
+    public const string PAUSE_RETRY_DESC = "pause_retry_desc";
+    public const string PAUSE_EXIT_DESC = "pause_exit_desc";
     public const string TICKET_BY_DIA = "ticket_by_dia";
     public const string RANK_REWARD_INFO = "rank_reward_info";
     public const string RANK_RESET = "rank_reset";

@@ -60,7 +60,10 @@ public static class PopupPreview
                     productBig = ConstData.ICON_BOX_2, iconOk = ConstData.ICON_CHECK, cost = new Currency(PlayerEnum.Ruby, 20, ""),
                 });
                 break;
-            case ConstData.UI_POPUP or ConstData.UI_POPUP_INFO:
+            case ConstData.UI_POPUP:
+                ui.ShowPopup(new UIPopupData { popup_name = name, title = text.GetDefaultText(ConstData.PAUSE_RETRY), description = text.GetDefaultText(ConstData.PAUSE_RETRY_DESC) });
+                break;
+            case ConstData.UI_POPUP_INFO:
                 ui.ShowPopup(new UIPopupData { popup_name = name, title = text.GetDefaultText(ConstData.TITLE_INFO), description = text.GetDefaultText(ConstData.PAUSE_RETRY) });
                 break;
             case ConstData.UI_POPUP_RUBY_OPEN:

@@ -48,9 +48,10 @@ public sealed partial class TextPool
         (ConstData.AC_WITHDRAW, "50"), (ConstData.AC_LOGIN_DESC, "59"), (ConstData.AC_LOGOUT_DESC, "53"), (ConstData.AC_WITHDRAW_DESC, "54"),
         (ConstData.AC_WITHDRAW_CONFIRM, "55"), (ConstData.TITLE_OPTION, "41"), (ConstData.TITLE_COLLECTION, "38"), (ConstData.TITLE_REWARD_AD, "39"),
         (ConstData.TITLE_RANK, "40"), (ConstData.TITLE_RANK_REWARD, "62"), (ConstData.TITLE_INFO, "65"), (ConstData.COLLECTION_INFO, "56"),
-        (ConstData.GAME_OVER, "GAME OVER"), (ConstData.GAME_CLEAR, "CLEAR!"), (ConstData.STAGE_CLEAR, "StageClear"), (ConstData.MENU, "Menu"),
+        (ConstData.GAME_OVER, "104"), (ConstData.GAME_CLEAR, "103"), (ConstData.STAGE_CLEAR, "StageClear"), (ConstData.MENU, "Menu"),
         (ConstData.NEXT, "Next"), (ConstData.RETRY, "Retry"), (ConstData.QUIZ_CONFIRM, "57"), (ConstData.REVIEW, "58"),
         (ConstData.QUIT_GAME, "65"), (ConstData.MSG_A_LOGIN, "59"), (ConstData.MSG_P_LOGIN, "60"), (ConstData.MSG_QUIT, "61"),
+        (ConstData.PAUSE_RETRY_DESC, "101"), (ConstData.PAUSE_EXIT_DESC, "102"),
     ];
 
     private readonly Dictionary<string, string> _textPool = new(StringComparer.Ordinal);
@@ -137,7 +138,9 @@ public sealed partial class TextPool
             if (IsNumber(tableKey)) return GetText(tableKey);
             return TryGetText(tableKey, currentSet.language, out var text) ? text : tableKey;
         }
-        if (_unknownKeys.Add(key)) Log.Warning($"no table key for the text key '{key}'");
+        // Before the table is loaded every key is unknown (the house banner can draw that early),
+        // so only a key still unknown afterwards is worth a warning.
+        if (_textPool.Count > 0 && _unknownKeys.Add(key)) Log.Warning($"no table key for the text key '{key}'");
         return GetText("");
     }
 

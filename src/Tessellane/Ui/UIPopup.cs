@@ -218,6 +218,8 @@ public class UIPopup : MonoBase
 
     private void ScaleIn()
     {
+        // The card hides whatever lies beneath it; only the dimming layer behind it lets the board through.
+        if (_panel?.GetComponent<Image>() is { } card) card.Color = card.Color with { A = 1f };
         if (_panel is null || !Node.ActiveInHierarchy) return;
         _scaleIn?.Stop();
         _dimAlpha ??= _dim?.Color.A;

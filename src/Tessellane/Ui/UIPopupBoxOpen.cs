@@ -25,6 +25,20 @@ public sealed class UIPopupBoxOpen : UIPopup
 
     public BoxStyle boxStyle;
     public Label? _txtReward;
+
+    /// <summary>The item's name over its count, under the item of a short quest.</summary>
+    public Label? _txtItemName;
+
+    /// <summary>How many of its item a finished short quest gives.</summary>
+    public const int QUEST_ITEM_COUNT = 1;
+
+    /// <summary>The text table's names of the items.</summary>
+    public static int ItemNameText(PlayerEnum item) => item switch
+    {
+        PlayerEnum.Undo => 105,
+        PlayerEnum.Drop => 106,
+        _ => 107,
+    };
     public Image[] imgTiles = [];
     public UIButton? skip;
     public Node? _box;
@@ -123,6 +137,12 @@ public sealed class UIPopupBoxOpen : UIPopup
         };
         imgTiles[0].Node.SetActive(true);
         SetSprite(imgTiles[0], picture);
+        if (_txtItemName is not null) _txtItemName.Text = TextPool.Instance.GetText(ItemNameText(box.e));
+        if (_txtReward is not null)
+        {
+            _txtReward.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", QUEST_ITEM_COUNT);
+            _txtReward.Color = Color.White;
+        }
     }
 
     public void Skip()

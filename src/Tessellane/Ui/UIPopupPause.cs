@@ -66,15 +66,17 @@ public sealed class UIPopupPause : UIPopup
     }
 
     /// <summary>Asks once more; confirming leaves the pause at once, saves, and starts the stage again.</summary>
-    public void Retry() => Confirm(ConstData.PAUSE_RETRY, () => GameMaster.Instance.Retry());
+    public void Retry() => Confirm(ConstData.PAUSE_RETRY, ConstData.PAUSE_RETRY_DESC, () => GameMaster.Instance.Retry());
 
     /// <summary>Asks once more; confirming leaves the pause at once, saves, and returns to the lobby.</summary>
-    public void ExitGame() => Confirm(ConstData.PAUSE_EXIT, () => GameMaster.Instance.ShowLobby());
+    public void ExitGame() => Confirm(ConstData.PAUSE_EXIT, ConstData.PAUSE_EXIT_DESC, () => GameMaster.Instance.ShowLobby());
 
-    private void Confirm(string textKey, Action afterSave) => UIManager.Instance.ShowPopup(new UIPopupData
+    // The choice's own word is the title; the question under it says what happens.
+    private void Confirm(string titleKey, string questionKey, Action afterSave) => UIManager.Instance.ShowPopup(new UIPopupData
     {
         popup_name = ConstData.UI_POPUP,
-        description = TextPool.Instance.GetDefaultText(textKey),
+        title = TextPool.Instance.GetDefaultText(titleKey),
+        description = TextPool.Instance.GetDefaultText(questionKey),
         okAction = () =>
         {
             HideNow();

@@ -63,7 +63,7 @@ public sealed partial class UIPopupResultStage
             master.shortQuestCount = 0;
             master.prevShortQuestCount = 0;
         }
-        player.AddCurrency(new Currency(item, 1, string.Format(CultureInfo.InvariantCulture, "short_quest_{0}", level)));
+        player.AddCurrency(new Currency(item, UIPopupBoxOpen.QUEST_ITEM_COUNT, string.Format(CultureInfo.InvariantCulture, "short_quest_{0}", level)));
         return new UIPopupBoxOpenData
         {
             popup_name = ConstData.UI_POPUP_ITEM_OPEN,

@@ -22,12 +22,16 @@ public sealed class UISliderIconText : MonoBase
     public const float SHAKE_RATE = 3f;
     public const float SHAKE_REST = 0.3f;
     public static readonly Color GREY = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color COUNT_NONE = new(0.48f, 0.42f, 0.37f, 1f);
 
     public Image imgIcon = null!;
     public Image? imgPointer;
     public Label _txtValue = null!;
     public Slider _slider = null!;
     public Label? _txtCount;
+
+    /// <summary>The badge under the count: shown while boxes wait, so a plain "-" never reads as a button.</summary>
+    public Image? _imgCount;
     public PlayerEnum _boxEnum;
 
     /// <summary>Raised with the gauge's event string when the player taps it to open its box.</summary>
@@ -87,7 +91,7 @@ public sealed class UISliderIconText : MonoBase
         SoundManager.PlaySound(SoundCategory.Button);
         StopShake();
         SkipSlider();
-        if (_txtCount is not null) _txtCount.Text = "-";
+        ShowCount(0);
         _boxOpen?.Invoke(evt_id);
     }
 
@@ -135,7 +139,7 @@ public sealed class UISliderIconText : MonoBase
         _pulse = _data.count > 0;
         _txtValue.Text = Format(_data.prevValue, _data.maxValue);
         _slider.Value = Ratio(_data.prevValue);
-        if (_txtCount is not null) _txtCount.Text = _data.count > 0 ? _data.count.ToString(CultureInfo.InvariantCulture) : "-";
+        ShowCount(_data.count);
         if (_data.count > 0) imgIcon.Color = Color.White;
         imgPointer?.Node.SetActive(false);
     }
@@ -149,6 +153,17 @@ public sealed class UISliderIconText : MonoBase
         _txtValue.Text = Format(p, _data.maxValue);
         _slider.Value = Ratio(p);
         imgPointer?.Node.SetActive(false);
+    }
+
+    // Waiting boxes show their number in white on the badge; none shows a quiet "-" with no badge.
+    private void ShowCount(int count)
+    {
+        if (_txtCount is not null)
+        {
+            _txtCount.Text = count > 0 ? count.ToString(CultureInfo.InvariantCulture) : "-";
+            _txtCount.Color = count > 0 ? Color.White : COUNT_NONE;
+        }
+        if (_imgCount is not null) _imgCount.Enabled = count > 0;
     }
 
     private void StopShake()

@@ -34,6 +34,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--stage", "1" }, true)]
+    [InlineData(new[] { "--stage", "1000" }, true)]
+    [InlineData(new[] { "--stage", "1001" }, false)]
+    [InlineData(new[] { "--stage", "99999" }, false)]
+    public void AStagePastTheTableIsRefused(string[] args, bool accepted)
+    {
+        Assert.True(CommandLine.TryParse(args, out var line, out _));
+        Assert.Equal(accepted, line.StageInTable(id => id is >= 1 and <= 1000, 1000, out string error));
+        if (!accepted) Assert.Contains($"--stage {args[1]}", error);
+    }
+
+    [Theory]
     [InlineData("/d", null, "/home/p", "/d")]
     [InlineData(null, "/xdg", "/home/p", "/xdg/tessellane")]
     [InlineData(null, "relative", "/home/p", "/home/p/.local/share/tessellane")]

@@ -58,8 +58,11 @@ public sealed class LocalGameServicesTests
     }
 
     [Theory]
-    [InlineData("tl_ach_stage_003", "3 stages cleared")]
-    [InlineData("tl_ach_stage_100", "100 stages cleared")]
-    [InlineData("special", "special")]
-    public void AchievementsReadAsWhatWasReached(string id, string line) => Assert.Equal(line, LocalGameServices.Describe(id));
+    [InlineData("tl_ach_stage_003", true, "3 stages cleared")]
+    [InlineData("tl_ach_stage_100", true, "100 stages cleared")]
+    [InlineData("tl_ach_stage_010", false, "Clear 10 stages")]
+    [InlineData("special", true, "special")]
+    [InlineData("special", false, "special")]
+    public void AchievementsReadAsWhatWasReachedOrIsAhead(string id, bool reached, string line) =>
+        Assert.Equal(line, LocalGameServices.Describe(id, reached));
 }

@@ -27,6 +27,30 @@ public sealed partial class PopupScreenshotTests
         return (double)hits / total;
     }
 
+    // Nothing beneath a card shows through it: the same popup over two different boards (three columns
+    // of stage 1, a crowded stage 30) looks the same everywhere inside its card.
+    [Fact]
+    public void ACardHidesTheBoardBeneathIt()
+    {
+        using var first = new TempFolder();
+        using var crowded = new TempFolder();
+        using var overFirst = GameProcess.Screenshot(first.Path, 540, 960, frames: 150, more: ["--stage", "1", "--popup", "UIPopupInfo"]);
+        using var overCrowded = GameProcess.Screenshot(crowded.Path, 540, 960, frames: 150, more: ["--stage", "30", "--popup", "UIPopupInfo"]);
+
+        var inside = new SKRectI(75, 330, 465, 630);
+        int unlike = 0, total = 0;
+        for (int y = inside.Top; y < inside.Bottom; y += 2)
+        {
+            for (int x = inside.Left; x < inside.Right; x += 2)
+            {
+                SKColor a = overFirst.GetPixel(x, y), b = overCrowded.GetPixel(x, y);
+                if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 4) unlike++;
+                total++;
+            }
+        }
+        Assert.True(unlike <= total / 500, $"{unlike} of {total} pixels of the card change with the board beneath it");
+    }
+
     [Fact]
     public void TheResultShowsItsCardStarsAndButtonsOverTheDimmedBoard()
     {

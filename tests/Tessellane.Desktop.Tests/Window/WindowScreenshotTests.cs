@@ -25,21 +25,27 @@ public sealed class WindowScreenshotTests
         Assert.NotEqual(Bars, shot.GetPixel(270, 2));
     }
 
+    // A window wider than square letterboxes play to a square in the middle; the margins go on with
+    // the stage's backdrop instead of flat bars.
     [Fact]
-    public void LandscapeWindowGetsBarsLeftAndRight()
+    public void LandscapeWindowContinuesTheBackdropIntoItsMargins()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 1000, 600, more: ["--stage", "300"]);
 
-        // The picture is at most square: 600 wide in the middle, bars of 200 on each side.
         foreach (int y in new[] { 5, 300, 595 })
         {
-            Assert.Equal(Bars, shot.GetPixel(20, y));
-            Assert.Equal(Bars, shot.GetPixel(980, y));
+            foreach (int x in new[] { 20, 980 })
+            {
+                var c = shot.GetPixel(x, y);
+                Assert.True(c.Red > 180 && c.Green > 180 && c.Blue > 170, $"the margin at ({x}, {y}) is {c}, not the light backdrop");
+            }
         }
-        Assert.NotEqual(Bars, shot.GetPixel(500, 300));
-        Assert.NotEqual(Bars, shot.GetPixel(215, 300));
+        // The margins mirror the backdrop at the play area's edges: no dark seam where they meet.
+        foreach (int x in new[] { 199, 200, 201, 799, 800, 801 })
+            Assert.True(shot.GetPixel(x, 300).Red > 180, $"a seam at x = {x}");
         Assert.True(ShareUnlikeBackground(shot, new SKRectI(250, 60, 750, 400), 210) > 0.15, "the board area shows no tiles");
+        Assert.True(ShareUnlikeBackground(shot, new SKRectI(0, 60, 190, 540), 4) < 0.01, "the board spills into the margins");
     }
 
     // The first stage deals three kinds in three columns; a column of presses with the real mouse
@@ -79,6 +85,25 @@ public sealed class WindowScreenshotTests
         Assert.NotEqual(0, badCode);
         Assert.Contains("--size", bad);
         Assert.DoesNotContain("   at ", bad);
+
+        // A stage the shipped table lacks is refused the same way, instead of playing stage 1.
+        var (pastCode, past) = GameProcess.Run(data.Path, "--stage", "99999", "--frames", "5");
+        Assert.Equal(2, pastCode);
+        Assert.Contains("--stage 99999", past);
+    }
+
+    // Without a sound card the libraries would print a screenful of probes; the console keeps to the
+    // game's own summary lines unless --verbose asks for more.
+    [Fact]
+    public void TheConsoleStaysQuietUnlessVerbose()
+    {
+        using var data = new TempFolder();
+        var (code, output) = GameProcess.Run(data.Path, "--frames", "5");
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("INFO:", output);
+        Assert.DoesNotContain("WARNING: AUDIO", output);
+        Assert.True(output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 3, output);
     }
 
     private static int DistinctColours(SKBitmap bitmap, SKRectI area)

@@ -20,6 +20,7 @@ public sealed class PanelWorld : IDisposable
     [
         "main_ruby", "main_star", "popup_item_01", "popup_item_02", "popup_item_03", "play_gage_01", "play_gage_02",
         "main_level_gray", "main_level_red", "main_level_red_push", "main_level_blue", "main_level_blue_push",
+        "map_scenery_0", "map_scenery_1", "map_scenery_3",
     ];
 
     public PanelWorld()

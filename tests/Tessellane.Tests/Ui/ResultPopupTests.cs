@@ -38,7 +38,7 @@ public sealed class ResultPopupTests
 
         Assert.Equal(3, popup._imgStars.Count(s => s.Node.ActiveSelf));
         Assert.All(popup._clearEffect, e => Assert.True(e.ActiveSelf));
-        Assert.Equal("CLEAR!", popup._textResult!.Text);
+        Assert.Equal(TextPool.Instance.GetDefaultText(ConstData.GAME_CLEAR), popup._textResult!.Text);
         Assert.All(popup._boxUI, g => Assert.False(g.isSlideEnd));
 
         Assert.True(popup._boxUI[0].isPulsing);
@@ -164,5 +164,25 @@ public sealed class ResultPopupTests
         world.Loop.Step(3);
         Assert.False(pause.isOpen);
         Assert.Equal(GameState.Lobby, world.Master.state);
+    }
+
+    // The item box of a finished quest names its item and how many it gives, not only its picture.
+    [Fact]
+    public void TheItemBoxNamesItsItemAndCount()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        var names = new List<string>();
+        foreach (var item in new[] { PlayerEnum.Drop, PlayerEnum.Undo, PlayerEnum.Shuffle })
+        {
+            world.Ui.ShowPopup(new UIPopupBoxOpenData { popup_name = ConstData.UI_POPUP_ITEM_OPEN, boxStyle = BoxStyle.BuffBox, e = item });
+            var box = Assert.IsType<UIPopupBoxOpen>(world.Ui.GetPopup(ConstData.UI_POPUP_ITEM_OPEN));
+            Assert.True(box.imgTiles[0].Node.ActiveSelf);
+            Assert.Equal("+1", box._txtReward!.Text);
+            names.Add(box._txtItemName!.Text);
+            box.HideNow();
+        }
+        Assert.Equal(3, names.Where(n => n.Length > 0).Distinct().Count());
     }
 }

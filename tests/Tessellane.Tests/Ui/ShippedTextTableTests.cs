@@ -14,7 +14,7 @@ public sealed class ShippedTextTableTests
     private static readonly int[] NumberedTexts =
     [
         6, 13, 14, 15, 16, 17, 18, 20, 22, 24, 25, 26, 27, 28, 33, 34, 35, 36, 45, 51, 52, 65, 66, 67, 69,
-        71, 72, 73, 74, 75, 76, 77, 78, 79, 82, 83, 84, 85, 91, 95, 96, 97, 98, 99, 100,
+        71, 72, 73, 74, 75, 76, 77, 78, 79, 82, 83, 84, 85, 91, 95, 96, 97, 98, 99, 100, 105, 106, 107,
     ];
 
     /// <summary>Every symbolic text key of the game; those without a table key answer the empty text.</summary>
@@ -27,6 +27,7 @@ public sealed class ShippedTextTableTests
         ConstData.OP_REVIEW, ConstData.OP_HELP, ConstData.OP_LANGUAGE, ConstData.OP_MOREGAMES, ConstData.OP_ACCOUNT, ConstData.AC_SAVE, ConstData.AC_SYNC, ConstData.AC_LOGIN,
         ConstData.AC_LOGOUT, ConstData.AC_WITHDRAW, ConstData.AC_LOGIN_DESC, ConstData.AC_LOGOUT_DESC, ConstData.AC_WITHDRAW_DESC, ConstData.AC_WITHDRAW_CONFIRM,
         ConstData.PAUSE_RETRY, ConstData.PAUSE_EXIT, ConstData.TICKET_BY_DIA, ConstData.RANK_RESET, ConstData.MSG_A_LOGIN, ConstData.MSG_P_LOGIN, ConstData.MSG_QUIT,
+        ConstData.PAUSE_RETRY_DESC, ConstData.PAUSE_EXIT_DESC,
     ];
 
     private static readonly string[] UnmappedKeys =
@@ -68,6 +69,26 @@ public sealed class ShippedTextTableTests
         using var ctx = EnterShipped(out _);
         TextPool.Instance.StartUp(SystemLanguage.English);
         Assert.All(UnmappedKeys, key => Assert.Equal("", TextPool.Instance.GetDefaultText(key)));
+    }
+
+    // A confirmation names the choice in its title and asks about it in a whole sentence under it.
+    [Theory]
+    [InlineData(ConstData.PAUSE_RETRY, ConstData.PAUSE_RETRY_DESC)]
+    [InlineData(ConstData.PAUSE_EXIT, ConstData.PAUSE_EXIT_DESC)]
+    public void ConfirmationsAskInAWholeSentenceInEveryLanguage(string titleKey, string questionKey)
+    {
+        using var ctx = EnterShipped(out _);
+        var pool = TextPool.Instance;
+        pool.StartUp(SystemLanguage.English);
+
+        for (var i = 0; i < 16; i++)
+        {
+            var set = pool.GetLanguageSet(i);
+            pool.SetLanguage(set.language);
+            string title = pool.GetDefaultText(titleKey), question = pool.GetDefaultText(questionKey);
+            Assert.True(question.Length >= 2 * title.Length && question.Length >= 10, $"{set.name}: \"{question}\" is not a sentence about \"{title}\"");
+            Assert.Contains(question, s => s is '?' or '？');
+        }
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public sealed class TextPoolTests
     [InlineData("give_up", "Give Up")]
     [InlineData("quit_game", "Notice")]
     [InlineData("info_title", "Notice")]
-    [InlineData("game_over", "GAME OVER")]
+    [InlineData("stage_clear", "StageClear")]
     [InlineData("ac_login", "로그인")]
     [InlineData("confirm", "")]
     public void DefaultTextGoesThroughTheKeyTable(string key, string text)

@@ -25,6 +25,7 @@ public sealed class UISliderIconTextTests
         var gauge = Gauge(world, new UISliderIconTextData { prevValue = 3, currentValue = 8, maxValue = 10, count = 1 }, opened);
         Assert.Equal(("3/10", "1"), (gauge._txtValue.Text, gauge._txtCount!.Text));
         Assert.True(gauge.isPulsing);
+        Assert.True(gauge._imgCount!.Enabled);
 
         gauge.Show(true);
         world.Loop.Step(30);
@@ -39,7 +40,9 @@ public sealed class UISliderIconTextTests
         Assert.False(gauge.imgPointer!.Node.ActiveSelf);
         gauge.OnClick("evt_test");
         Assert.Equal(["evt_test"], opened);
+        // Opened, the count is a quiet dash with no badge behind it, so it does not read as a button.
         Assert.Equal("-", gauge._txtCount.Text);
+        Assert.False(gauge._imgCount.Enabled);
     }
 
     [Fact]

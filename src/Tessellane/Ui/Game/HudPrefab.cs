@@ -22,6 +22,7 @@ public static class HudPrefab
     public const string HUD = "Prefabs/UIGame";
     public const float TOP = 210f;
     public const float BOTTOM = 180f;
+    public const string ITEM_NAME = "Name";
     public const int MAX_ROUNDS = 3;
     public const float GAUGE_WIDTH = 150f;
     public const float GAUGE_GAP = 14f;
@@ -136,25 +137,29 @@ public static class HudPrefab
             buttons[i].OnEvent = () => game.OnClickBtn(e);
         }
         game._btns = buttons;
+        TextSizeGroup.Of([.. bottom.GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.Node.Name == ITEM_NAME)]);
     }
 
     private static ItemButton ItemSlot(Node parent, float x, PlayerEnum item, string picture)
     {
-        var node = UiKit.Box(item.ToString(), parent, x, 8f, 150f, 150f);
+        var node = UiKit.Box(item.ToString(), parent, x, 16f, 140f, 140f);
         node.SetActive(false);
         var card = UiKit.Picture(node, "ui_card", raycast: true);
         var plain = node.AddComponent(new Button { Target = card });
-        var art = UiKit.Picture("Picture", node, picture, 0f, 10f, 116f, 116f);
+        var art = UiKit.Picture("Picture", node, picture, 0f, 10f, 108f, 108f);
+        // The item's name under its card, so the three buttons read without trying them.
+        var name = UiKit.Text(ITEM_NAME, node, 0f, -86f, 184f, 38f, 26f, UiKit.Ink);
+        name.Node.AddComponent(new UIButtonLocalize(name, UIPopupBoxOpen.ItemNameText(item)));
         var trigger = node.AddComponent<UITriggerScale>();
         trigger._trList.Add(art.Node.RectTransform!);
         trigger.Init(plain);
 
         // The price: a pill with the gems' icon at its left end; the count: a green tab at the corner.
-        var price = UiKit.Box("Price", node, 8f, -54f, 112f, 46f);
+        var price = UiKit.Box("Price", node, 8f, -50f, 112f, 46f);
         UiKit.Picture(price, PanelKit.PILL);
         var priceText = price.AddComponent(new Label { FontSize = 30f, Color = UiKit.Ink, Font = UiKit.FONT });
         UiKit.Picture("Icon", price, ConstData.ICON_MAIN_RUBY, -54f, 2f, 46f, 46f);
-        var count = UiKit.Box("Count", node, 52f, 60f, 76f, 44f);
+        var count = UiKit.Box("Count", node, 50f, 56f, 76f, 44f);
         UiKit.Picture(count, "btn_green");
         var countText = count.AddComponent(new Label { FontSize = 28f, Color = Color.White, Font = UiKit.FONT });
 

@@ -28,6 +28,10 @@ public static class LobbyPrefab
     public const int CELLS_PER_ROW = 3;
     public const int ROWS = 6;
     public const float CELL = 150f;
+    public const string TRAIL_TURN = "map_trail_turn";
+    public const string TRAIL_DOWN = "map_trail_down";
+    public const string TRAIL_UP = "map_trail_up";
+    public const string PLAY_MARKER = "map_play";
 
     /// <summary>Where the three cells of a row stand across it, and how far the middle one dips, for a gently winding path.</summary>
     public static readonly Vector2[] CellPositions = [new(-190f, 6f), new(0f, -18f), new(190f, 6f)];
@@ -64,8 +68,10 @@ public static class LobbyPrefab
 
     public static Node Panel()
     {
+        // The lobby keeps to the picture the letterbox leaves for play, as the in-game display does;
+        // its background fills the window around it.
         var root = new Node("UILobby");
-        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<RectTransform>().SetAnchor(0.5f, 0.5f, 720f, 1280f);
         var lobby = root.AddComponent<UILobby>();
         Header(root, lobby);
         Map(root);
@@ -73,13 +79,13 @@ public static class LobbyPrefab
         return root;
     }
 
-    /// <summary>A chest at the stage's upper right: shut until the stage is cleared, open once it can be taken.</summary>
+    /// <summary>A chest at the stage's upper right, beside its number: shut until the stage is cleared, open once it can be taken.</summary>
     public static Node BoxMarker(string sprite)
     {
         var root = new Node(sprite);
         var rect = root.AddComponent<RectTransform>();
         rect.SetAnchor(0.5f, 0.5f, CELL, CELL);
-        UiKit.Picture("Chest", root, sprite, 50f, 46f, 88f, 80f);
+        UiKit.Picture("Chest", root, sprite, 72f, 54f, 64f, 58f);
         return root;
     }
 
@@ -133,6 +139,7 @@ public static class LobbyPrefab
     {
         var cell = UiKit.Box("Stage", row, 0f, 0f, CELL, CELL);
         var stage = cell.AddComponent<StageScrollButton>();
+        Trail(cell, stage);
         var pulse = UiKit.Box("Pulse", cell, 0f, 0f, CELL, CELL);
         stage._animator = pulse.AddComponent<PulseAnimator>();
         stage._animator.Enabled = false;
@@ -143,6 +150,10 @@ public static class LobbyPrefab
         stage._button = icon.AddComponent(new Button { Target = stage._buttonImage });
         stage._stageNumber = UiKit.Text("Number", icon, 0f, 8f, 110f, 70f, 44f, Color.White);
         stage._imgLock = UiKit.Picture("Lock", icon, "icon_lock", 0f, 8f, 60f, 60f);
+        // Room at the upper left for a mark of the stage's difficulty, across from the stage box.
+        stage._hardMode = UiKit.Picture("HardMode", icon, "", -58f, 54f, 60f, 36f);
+        stage._hardMode.Node.SetActive(false);
+        stage._playMarker = UiKit.Picture("Play", cell, PLAY_MARKER, 0f, -60f, 56f, 56f).Node;
 
         var slots = UiKit.Box("StarSlots", cell, 0f, -62f, 120f, 40f);
         stage._starSlots = slots;
@@ -155,6 +166,24 @@ public static class LobbyPrefab
         }
         stage.Init();
         return stage;
+    }
+
+    /// <summary>
+    /// The trail into a cell, one piece for each place in the row (the cell shows its own): from the
+    /// row above into the first cell, from the cell on the left into the others; and the scenery beside the row.
+    /// </summary>
+    private static void Trail(Node cell, StageScrollButton stage)
+    {
+        var fromAbove = CellPositions[^1] - CellPositions[0] + new Vector2(0f, ROW_HEIGHT);
+        stage._pathIn = new Image?[CELLS_PER_ROW];
+        stage._pathIn[0] = UiKit.Picture("TrailIn0", cell, TRAIL_TURN, fromAbove.X / 2, 120f, 420f, 160f);
+        for (int c = 1; c < CELLS_PER_ROW; c++)
+        {
+            var half = (CellPositions[c - 1] - CellPositions[c]) / 2;
+            string piece = half.Y > 0 ? TRAIL_DOWN : TRAIL_UP;
+            stage._pathIn[c] = UiKit.Picture("TrailIn" + c.ToString(CultureInfo.InvariantCulture), cell, piece, half.X, half.Y, 96f, 40f);
+        }
+        stage._scenery = UiKit.Picture("Scenery", cell, "", 122f, 4f, 96f, 96f);
     }
 
     private static void Dock(Node root)

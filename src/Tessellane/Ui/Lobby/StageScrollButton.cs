@@ -10,8 +10,10 @@ using Tessellane.Ui.Scroll;
 namespace Tessellane.Ui.Lobby;
 
 /// <summary>
-/// A stage on the map: its number, the stars earned, locked (grey), next to play (red, pulsing)
-/// or cleared (blue), and on every stage ending in 7 the stage box until its reward is taken.
+/// A stage on the map: its number, the stars earned, locked (grey), next to play (pulsing, with a
+/// play marker) or cleared (blue), and on every stage ending in 7 the stage box beside the number
+/// until its reward is taken. The trail from the stage before leads into it, gold once it is open;
+/// every other row carries scenery at its side that changes with each hundred stages.
 /// </summary>
 public sealed class StageScrollButton : ScrollButton
 {
@@ -40,6 +42,21 @@ public sealed class StageScrollButton : ScrollButton
 
     /// <summary>Shows behind the stars of a cleared stage, so the stars missing still read as places.</summary>
     public Node? _starSlots;
+
+    /// <summary>The trail into this stage by its place in the row: from the row above for the first, else from its left.</summary>
+    public Image?[] _pathIn = [];
+
+    /// <summary>Under the stage to play next, where its stars will be.</summary>
+    public Node? _playMarker;
+
+    /// <summary>Beside the row's first cell on even rows and its last on odd ones.</summary>
+    public Image? _scenery;
+
+    public static readonly Color PathOpen = new(1f, 0.77f, 0.24f, 1f);
+    public static readonly Color PathAhead = new(0.74f, 0.71f, 0.67f, 0.75f);
+    public const string SCENERY = "map_scenery_";
+    public const int SCENERY_KINDS = 10;
+    public const int STAGES_PER_SCENE = 100;
 
     /// <summary>Wires the stage's own button: its press shrinks the icon, its click starts the stage.</summary>
     public void Init()
@@ -82,6 +99,27 @@ public sealed class StageScrollButton : ScrollButton
         }
         SetPictures(picture, isUnLock);
         SetBox();
+        _playMarker?.SetActive(isUnLock && clearLevel == 0);
+        SetScene();
+    }
+
+    private void SetScene()
+    {
+        int place = _pathIn.Length > 0 ? (_number - 1) % _pathIn.Length : 0;
+        for (int i = 0; i < _pathIn.Length; i++)
+        {
+            if (_pathIn[i] is not { } path) continue;
+            path.Node.SetActive(i == place && _number > 1);
+            path.Color = isUnLock ? PathOpen : PathAhead;
+        }
+        if (_scenery is null || _pathIn.Length == 0) return;
+        int row = (_number - 1) / _pathIn.Length;
+        bool beside = place == (row % 2 == 0 ? 0 : _pathIn.Length - 1);
+        var scene = beside ? UiSprites.Get(SCENERY + ((_number - 1) / STAGES_PER_SCENE % SCENERY_KINDS).ToString(System.Globalization.CultureInfo.InvariantCulture)) : null;
+        _scenery.Node.SetActive(scene is not null);
+        if (scene is null) return;
+        _scenery.Frame = scene;
+        _scenery.Node.LocalPosition = _scenery.Node.LocalPosition with { X = MathF.Abs(_scenery.Node.LocalPosition.X) * (place == 0 ? -1 : 1) };
     }
 
     public override void ClickEvent(string evt_id)

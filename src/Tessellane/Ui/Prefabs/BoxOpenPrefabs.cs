@@ -39,7 +39,11 @@ public static class BoxOpenPrefabs
     public static Node ItemOpen()
     {
         var root = Stage(ConstData.UI_POPUP_ITEM_OPEN, BoxStyle.BuffBox, ConstData.ICON_BOX_3, TEXT_QUEST, out var popup, out var reward);
-        popup.imgTiles = [UiKit.Picture("Item", reward, "", 0, 0, 160f, 160f)];
+        popup.imgTiles = [UiKit.Picture("Item", reward, "", 0, 60f, 160f, 160f)];
+        popup._txtItemName = UiKit.Text("Name", reward, 0, -48f, 380f, 56f, 40f, UiKit.Ink);
+        var pill = UiKit.Box("Pill", reward, 0, -122f, 180f, 76f);
+        UiKit.Picture(pill, UiKit.BTN_GOLD);
+        popup._txtReward = UiKit.Text("Reward", pill, 0, 4f, 160f, 64f, 46f, Color.White);
         return root;
     }
 

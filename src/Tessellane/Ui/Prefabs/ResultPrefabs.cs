@@ -23,8 +23,10 @@ public static class ResultPrefabs
 
     public static Node ResultStage()
     {
-        const float height = 940f;
-        var root = UiKit.Frame<UIPopupResultStage>(ConstData.UI_POPUP_RESULT_STAGE, height, out var popup, out var card, y: -10f);
+        // Tall enough for the stars, the line and three gauge rows, with the buttons close under them.
+        const float height = 870f;
+        const float shift = (940f - height) / 2;
+        var root = UiKit.Frame<UIPopupResultStage>(ConstData.UI_POPUP_RESULT_STAGE, height, out var popup, out var card);
         var ribbon = card.Find("Ribbon")!;
         popup._imgRibbon = ribbon.GetComponent<Image>();
         popup._textResult = popup._txtTitle;
@@ -33,7 +35,7 @@ public static class ResultPrefabs
         popup._btnCover!.Enabled = false;
         popup._btnCover = null;
 
-        var stars = UiKit.Box("Stars", card, 0, 285f, 420f, 150f);
+        var stars = UiKit.Box("Stars", card, 0, 285f - shift, 420f, 150f);
         var images = new Image[3];
         for (int i = 0; i < 3; i++)
         {
@@ -49,17 +51,22 @@ public static class ResultPrefabs
             UiKit.Picture("Spark2", stars, SPARK, -205f, 60f, 40f, 40f, UiKit.Gold).Node,
             UiKit.Picture("Spark3", stars, SPARK, 205f, 60f, 40f, 40f, UiKit.Gold).Node,
         ];
-        popup._txtDescription = UiKit.Body(card, 175f, 70f, 34f);
+        popup._txtDescription = UiKit.Body(card, 175f - shift, 70f, 34f);
 
         popup._boxUI =
         [
-            GaugePrefab.Build("BoxRuby", card, 65f, PlayerEnum.BoxRuby, ConstData.ICON_BOX_1, UIPopupResultStage.EVT_BOX_RUBY),
-            GaugePrefab.Build("BoxTile", card, -50f, PlayerEnum.BoxTile, ConstData.ICON_BOX_2, UIPopupResultStage.EVT_BOX_TILE),
+            GaugePrefab.Build("BoxRuby", card, 65f - shift, PlayerEnum.BoxRuby, ConstData.ICON_BOX_1, UIPopupResultStage.EVT_BOX_RUBY),
+            GaugePrefab.Build("BoxTile", card, -50f - shift, PlayerEnum.BoxTile, ConstData.ICON_BOX_2, UIPopupResultStage.EVT_BOX_TILE),
         ];
-        var quest = GaugePrefab.Build("ShortQuest", card, -165f, PlayerEnum.ShortQuest, "", UIPopupResultStage.EVT_BOX_ITEM, badge: false);
+        // The quest row keeps its chest at the left like the rows above it, and the tile kind it
+        // counts at the right, where they show their count.
+        var quest = GaugePrefab.Build("ShortQuest", card, -165f - shift, PlayerEnum.ShortQuest, "", UIPopupResultStage.EVT_BOX_ITEM, badge: false);
         popup._shortQuestUI = quest;
-        popup._nomalBox = UiKit.Picture("QuestBox", quest.Node, BOX_QUEST_LOCK, 222f, 4f, 84f, 76f).Node;
-        var itemBox = UiKit.Box("QuestBoxOpen", quest.Node, 222f, 4f, 84f, 76f);
+        var tileKind = quest.imgIcon.Node.RectTransform!;
+        tileKind.AnchoredPosition = new System.Numerics.Vector2(GaugePrefab.MARKER_X, 2f);
+        tileKind.SizeDelta = new System.Numerics.Vector2(72f, 72f);
+        popup._nomalBox = UiKit.Picture("QuestBox", quest.Node, BOX_QUEST_LOCK, GaugePrefab.ICON_X, 4f, 100f, 90f).Node;
+        var itemBox = UiKit.Box("QuestBoxOpen", quest.Node, GaugePrefab.ICON_X, 4f, 100f, 90f);
         var itemImage = UiKit.Picture(itemBox, ConstData.ICON_BOX_3, raycast: true);
         itemBox.AddComponent(new Button { Target = itemImage }).AddClick(() => quest.OnClick(UIPopupResultStage.EVT_BOX_ITEM));
         popup._btnBox = itemBox;
@@ -90,13 +97,15 @@ public static class ResultPrefabs
         var buttons = UiKit.Box("Buttons", card, 0, 0, 560f, 120f);
         popup._trBtns = buttons.RectTransform;
         var group = UiKit.Box("Group", buttons, 0, -180f, 560f, 120f);
-        popup._btnNo = UiKit.MakeButton("BtnNo", group, -140f, 0, 260f, 104f, UiKit.BTN_BLUE);
+        popup._btnNo = UiKit.MakeButton("BtnNo", group, -140f, 0, 260f, 104f, UiKit.BTN_BLUE, captionSize: 34f);
         popup._btnOk = UiKit.MakeButton("BtnOk", group, 140f, 0, 260f, 104f, UiKit.BTN_GREEN, captionSize: 34f);
+        TextSizeGroup.Of(popup._btnNo._txtLabel, popup._btnOk._txtLabel);
         popup.btnContinue = popup._btnOk.Node;
-        var price = UiKit.Box("Price", popup._btnOk.Node, 0, 80f, 150f, 56f);
+        // The price tag over the button: the gem inside its rounded end, the number after it.
+        var price = UiKit.Box("Price", popup._btnOk.Node, 0, 80f, 164f, 56f);
         UiKit.Picture(price, GaugePrefab.ROW);
-        popup._imgCostIcon = UiKit.Picture("Icon", price, "main_ruby", -42f, 0, 44f, 44f);
-        popup._txtCost = UiKit.Text("Value", price, 22f, 0, 90f, 48f, 32f, UiKit.Ink, TextAlignment.MiddleLeft);
+        popup._imgCostIcon = UiKit.Picture("Icon", price, "main_ruby", -48f, 1f, 40f, 40f);
+        popup._txtCost = UiKit.Text("Value", price, 26f, 0, 92f, 48f, 32f, UiKit.Ink, TextAlignment.MiddleLeft);
 
         popup._txtDescription = UiKit.Text("Description", card, 0, 30f, 520f, 100f, 32f, UiKit.InkSoft);
         return root;
@@ -120,6 +129,7 @@ public static class ResultPrefabs
         popup._btnSound = Tile(popup, grid, ConstData.EVT_SOUND, UIPopupPause.ICON_SOUND_ON, TEXT_SOUND);
         Tile(popup, grid, ConstData.EVT_RETRY, ConstData.ICON_RETRY, TEXT_RETRY);
         Tile(popup, grid, ConstData.EVT_MENU, UIPopupPause.ICON_HOME, TEXT_EXIT);
+        TextSizeGroup.Of([.. grid.GetComponentsInChildren<Label>(includeInactive: true)]);
 
         var go = UiKit.EventButton(popup, ConstData.EVT_CONTINUE, "Continue", card, 0, -height / 2 + 110f, 420f, 112f, UiKit.BTN_GREEN);
         go.SetIcon(ConstData.ICON_PLAY);

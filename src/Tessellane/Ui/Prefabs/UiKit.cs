@@ -90,8 +90,10 @@ public static class UiKit
         }
         if (caption)
         {
-            float left = icon ? h * 0.95f : 16f;
-            ui._txtLabel = Text("Label", node, (left - 16f) / 2, 4f, w - left - 16f, h - 20f, captionSize, Color.White);
+            // The caption starts just right of the icon and keeps a small margin on the right.
+            float left = icon ? h * 0.55f + iconSize / 2 + 4f : 16f;
+            float right = icon ? 10f : 16f;
+            ui._txtLabel = Text("Label", node, (left - right) / 2, 4f, w - left - right, h - 20f, captionSize, Color.White);
         }
         ui.Init(button, sprite);
         return ui;
@@ -134,13 +136,17 @@ public static class UiKit
     public static Label Body(Node card, float y, float h, float size = 36f) =>
         Text("Description", card, 0, y, CARD_WIDTH - 80f, h, size, Ink);
 
-    /// <summary>The standard buttons at the card's foot: decline on the left, confirm on the right; or confirm alone.</summary>
+    /// <summary>
+    /// The standard buttons at the card's foot: decline on the left, confirm on the right (their
+    /// captions at one size); or confirm alone.
+    /// </summary>
     public static void FooterButtons(UIPopup popup, Node card, float y, bool withNo = true)
     {
         if (withNo)
         {
             popup._btnNo = MakeButton("BtnNo", card, -140f, y, 260f, 104f, BTN_BLUE);
             popup._btnOk = MakeButton("BtnOk", card, 140f, y, 260f, 104f, BTN_GREEN);
+            TextSizeGroup.Of(popup._btnNo._txtLabel, popup._btnOk._txtLabel);
         }
         else
         {

@@ -38,6 +38,43 @@ public sealed class StageMapTests
         Assert.Equal(picture == ConstData.STAGE_GRAY ? null : w.Sprite(picture + "_push"), cell._button!.PressedSprite);
     }
 
+    // The next stage alone carries the play marker; a trail leads into every stage but the first,
+    // from the row above into a row's first cell, gold where the stage is open and grey ahead.
+    [Theory]
+    [InlineData(1, false, -1, true)]
+    [InlineData(3, false, 2, true)]
+    [InlineData(16, false, 0, true)]
+    [InlineData(17, true, 1, true)]
+    [InlineData(19, false, 0, false)]
+    public void The_next_stage_is_marked_and_a_trail_leads_into_each_stage(int stage, bool play, int trail, bool open)
+    {
+        using var w = ClearedToSixteen();
+        var cell = w.Cell(stage);
+
+        Assert.Equal(play, cell._playMarker!.ActiveSelf);
+        Assert.Equal(trail, Array.FindIndex(cell._pathIn, p => p!.Node.ActiveSelf));
+        Assert.Equal(1, cell._pathIn.Count(p => p!.Node.ActiveSelf) + (trail < 0 ? 1 : 0));
+        if (trail >= 0) Assert.Equal(open ? StageScrollButton.PathOpen : StageScrollButton.PathAhead, cell._pathIn[trail]!.Color);
+    }
+
+    // Scenery stands beside the first cell of even rows and the last of odd ones, and changes every hundred stages.
+    [Theory]
+    [InlineData(1, true, "map_scenery_0")]
+    [InlineData(2, false, null)]
+    [InlineData(6, true, "map_scenery_0")]
+    [InlineData(103, true, "map_scenery_1")]
+    [InlineData(106, false, null)]
+    [InlineData(304, false, null)]
+    [InlineData(306, true, "map_scenery_3")]
+    public void Scenery_beside_the_rows_changes_with_the_stage_range(int stage, bool shown, string? scene)
+    {
+        using var w = ClearedToSixteen();
+        var cell = w.Cell(stage);
+
+        Assert.Equal(shown, cell._scenery!.Node.ActiveSelf);
+        if (scene is not null) Assert.Equal(w.Sprite(scene), cell._scenery.Frame);
+    }
+
     [Fact]
     public void A_stage_box_is_shut_until_its_stage_is_cleared_and_gone_once_taken()
     {
