@@ -30,7 +30,7 @@ public sealed partial class PlayerInfo
     {
         var pool = TextPool.Instance;
         if (pool.CodeCount > 0) return;
-        var stored = GameContext.Current.Find<IPreferences>()?.GetInt(OP_LANGUAGE) ?? 0;
+        var stored = GameContext.Current.Require<IPreferences>().GetInt(OP_LANGUAGE);
         pool.StartUp(SystemLanguage.Choose(stored));
     }
 
