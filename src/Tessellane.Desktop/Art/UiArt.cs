@@ -56,6 +56,7 @@ public sealed partial class UiArt
         var all = new List<(string, SKBitmap)>();
         AddButtons(all);
         AddIcons(all);
+        AddSideIcons(all);
         AddBoard(all);
         AddMap(all);
         AddBackgrounds(all);

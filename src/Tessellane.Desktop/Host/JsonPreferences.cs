@@ -42,6 +42,8 @@ public sealed class JsonPreferences : IPreferences
 
     public void DeleteKey(string key) => _values.Remove(key);
 
+    public void DeleteAll() => _values.Clear();
+
     public bool Save()
     {
         var root = new JsonObject();

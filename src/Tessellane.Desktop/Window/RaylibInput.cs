@@ -6,7 +6,8 @@ namespace Tessellane.Desktop.Window;
 
 /// <summary>
 /// The window's input as engine events: the left mouse button is finger 0, the wheel scrolls,
-/// Escape is the back key, losing focus or being minimised pauses, the window's close button quits.
+/// Escape is the back key, typed characters (the window's character queue), Backspace and a paste
+/// with Ctrl+V go to the focused text field, losing focus or being minimised pauses, the window's close button quits.
 /// Positions are turned to the engine's lower-left origin. A bot may queue pointer events too; they
 /// travel the same road as the mouse. A termination signal (SIGTERM) quits as the close button does.
 /// </summary>
@@ -29,6 +30,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private float _lastX = float.NaN, _lastY = float.NaN;
     private bool _focused = true;
     private bool _paused;
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>True once the window was asked to close.</summary>
     public bool QuitRequested { get; private set; }
@@ -77,8 +79,16 @@ public sealed class RaylibInput : IInputSource, IDisposable
         if (wheel != 0) into.Add(new InputEvent(InputKind.Wheel, 0, x, y, Delta: wheel));
 
         // The key queue never misses a press that began and ended inside one frame.
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
             if (key == KeyboardKey.Escape && !Blocked) into.Add(new InputEvent(InputKind.Back));
+            else if (key == KeyboardKey.Backspace) into.Add(new InputEvent(InputKind.Erase));
+            else if (key == KeyboardKey.V && control && Clipboard() is { Length: > 0 } pasted) into.Add(new InputEvent(InputKind.Text, Text: pasted));
+        }
+        // A held Backspace repeats at the system's rate; the first press came through the key queue.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) into.Add(new InputEvent(InputKind.Erase));
+        ReadCharacters(into, control);
 
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -99,6 +109,20 @@ public sealed class RaylibInput : IInputSource, IDisposable
             into.Add(new InputEvent(InputKind.Quit));
         }
     }
+
+    /// <summary>The characters of the window's queue as one text event; with Ctrl held they are shortcuts, not text.</summary>
+    private void ReadCharacters(List<InputEvent> into, bool control)
+    {
+        _typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (control || !System.Text.Rune.IsValid(c)) continue;
+            _typed.Append(new System.Text.Rune(c).ToString());
+        }
+        if (_typed.Length > 0) into.Add(new InputEvent(InputKind.Text, Text: _typed.ToString()));
+    }
+
+    private static string Clipboard() => Raylib.GetClipboardText_() ?? "";
 
     /// <summary>Quits as the window's close button does; a run of a set number of frames ends so.</summary>
     public void RequestQuit()

@@ -6,7 +6,7 @@ namespace Tessellane.Engine.Input;
 /// <summary>
 /// The frame's input, read once at the start of every frame from the context's
 /// <see cref="IInputSource"/>: the touches with their phases (the mouse is finger 0), the back key,
-/// the wheel, focus, pause and quit. A finger changes phase at most once a frame, so a press and
+/// the wheel, focus, pause and quit, and the text typed for the focused text field. A finger changes phase at most once a frame, so a press and
 /// a lift that arrive together are seen as Began in one frame and Ended in the next. Then the
 /// interface pointer events are dispatched (<see cref="UiEvents"/>).
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class InputSystem
     private readonly HashSet<int> _changed = [];
     private readonly HashSet<int> _blocked = [];
     private readonly List<InputEvent> _wheel = [];
+    private readonly System.Text.StringBuilder _typed = new();
 
     public static InputSystem Instance => GameContext.Current.Singleton(() => new InputSystem());
 
@@ -31,6 +32,18 @@ public sealed class InputSystem
 
     /// <summary>The wheel movement of this frame, positive up.</summary>
     public float WheelDelta { get; private set; }
+
+    /// <summary>The characters typed or pasted this frame, in order.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>How often the erase key was pressed this frame.</summary>
+    public int EraseCount { get; private set; }
+
+    /// <summary>
+    /// The text field that takes typed text, or null. One field at a time: focusing another one
+    /// takes the focus from the first.
+    /// </summary>
+    public Widgets.InputField? FocusedField { get; private set; }
 
     /// <summary>The last known pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -64,10 +77,21 @@ public sealed class InputSystem
         return false;
     }
 
+    /// <summary>Gives the typing focus to <paramref name="field"/> (null: to none); the field losing it is told.</summary>
+    public void SetFocus(Widgets.InputField? field)
+    {
+        if (ReferenceEquals(FocusedField, field)) return;
+        var before = FocusedField;
+        FocusedField = field;
+        before?.OnFocusLost();
+    }
+
     internal void BeginFrame()
     {
         BackPressed = false;
         WheelDelta = 0f;
+        EraseCount = 0;
+        _typed.Clear();
         _touches.RemoveAll(t => t.Phase == TouchPhase.Ended);
         for (int i = 0; i < _touches.Count; i++) _touches[i] = _touches[i] with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero };
 
@@ -104,10 +128,17 @@ public sealed class InputSystem
                 case InputKind.Quit:
                     Quitting?.Invoke();
                     break;
+                case InputKind.Text:
+                    _typed.Append(e.Text);
+                    break;
+                case InputKind.Erase:
+                    EraseCount++;
+                    break;
             }
         }
         _backlog.Clear();
         _backlog.AddRange(_deferred);
+        TypedText = _typed.Length == 0 ? "" : _typed.ToString();
 
         if (back) BackKey?.Invoke();
         UiEvents.Instance.Dispatch(_touches, _wheel);

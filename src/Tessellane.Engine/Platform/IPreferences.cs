@@ -21,6 +21,9 @@ public interface IPreferences
 
     void DeleteKey(string key);
 
+    /// <summary>Forgets every key; <see cref="Save"/> makes that last too.</summary>
+    void DeleteAll();
+
     /// <summary>Writes the store out; false (and a logged warning) when it could not be written.</summary>
     bool Save();
 }

@@ -20,10 +20,16 @@ public enum InputKind
 
     /// <summary>The application is about to quit.</summary>
     Quit,
+
+    /// <summary>Characters typed or pasted, in <see cref="InputEvent.Text"/>, for the focused text field.</summary>
+    Text,
+
+    /// <summary>The key that erases the character before the caret (Backspace on the desktop).</summary>
+    Erase,
 }
 
 /// <summary>
 /// One input event. Pointer positions are screen pixels from the lower-left corner, y up; the mouse
-/// is finger 0.
+/// is finger 0. <see cref="Text"/> holds the characters of a <see cref="InputKind.Text"/> event.
 /// </summary>
-public readonly record struct InputEvent(InputKind Kind, int Finger = 0, float X = 0f, float Y = 0f, bool On = false, float Delta = 0f);
+public readonly record struct InputEvent(InputKind Kind, int Finger = 0, float X = 0f, float Y = 0f, bool On = false, float Delta = 0f, string Text = "");

@@ -25,6 +25,8 @@ public sealed class MemoryPreferences : IPreferences
 
     public void DeleteKey(string key) => _values.Remove(key);
 
+    public void DeleteAll() => _values.Clear();
+
     public bool Save()
     {
         if (FailSaves) return false;

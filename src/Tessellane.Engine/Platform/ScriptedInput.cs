@@ -30,6 +30,11 @@ public sealed class ScriptedInput : IInputSource
 
     public void Quit() => Push(new InputEvent(InputKind.Quit));
 
+    /// <summary>Characters typed, or a text pasted, in one event.</summary>
+    public void Type(string text) => Push(new InputEvent(InputKind.Text, Text: text));
+
+    public void Erase() => Push(new InputEvent(InputKind.Erase));
+
     public void Read(List<InputEvent> into)
     {
         into.AddRange(_pending);

@@ -76,6 +76,20 @@ public sealed partial class DataManager
 
     public void SetScroll(ScrollType scrollType) => _rankType = scrollType;
 
+    /// <summary>
+    /// Puts a board in place as if it had just been fetched, so the ranking popup can be looked at
+    /// without a server; the next opening within the hour keeps it.
+    /// </summary>
+    public void SetRankList(ScrollType board, List<RankData> list)
+    {
+        if (board == ScrollType.TotalRank) _totlaRankData = list;
+        else _weekRankData = list;
+        _lastRankTime = GameContext.Current.Clock.UtcNow;
+    }
+
+    /// <summary>Puts the previous round's list in place, as its fetch at start would.</summary>
+    public void SetPreRankData(List<RankData> list) => _preRankData = list;
+
     public List<RankData> GetRankList() => _rankType == ScrollType.TotalRank ? _totlaRankData : _weekRankData;
 
     public int GetRankCount() => GetRankList().Count;
@@ -93,8 +107,9 @@ public sealed partial class DataManager
     public List<RankData>? GetPreRankData() => _preRankData;
 
     /// <summary>
-    /// The gems for the player's place in the previous round: 500, 200, 100 for the first three,
-    /// 50 for any other place up to 100; nothing without a score, beyond place 100 or without the list.
+    /// The gems for the player's place in the previous round, by the four tiers the server
+    /// published (500, 200, 100 for the first three and 50 for any other place up to 100 until it
+    /// publishes others); nothing without a score, beyond place 100 or without the list.
     /// </summary>
     public Currency GetRankRewardCurrency()
     {
@@ -109,7 +124,7 @@ public sealed partial class DataManager
             ConstData.WEEK_RANK_3 => 2,
             _ => 3,
         };
-        return new Currency(PlayerEnum.Ruby, ConstData.WEEK_RANK_REWARD[tier], "rank_reward_" + (tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return new Currency(PlayerEnum.Ruby, PlayerInfo.Instance.weekRankReward[tier], "rank_reward_" + (tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>

@@ -34,7 +34,15 @@ public sealed partial class DataManager
     {
         if (isLoadComplete)
         {
-            loadComplete();
+            // The tables stay; a player forgotten since (a withdrawn account) is loaded again first.
+            var player = PlayerInfo.Instance;
+            if (player.isLoadComplete)
+            {
+                loadComplete();
+                return true;
+            }
+            player.AddLoadCallback(loadComplete);
+            player.Load();
             return true;
         }
         loadCompleteCallback = loadComplete;

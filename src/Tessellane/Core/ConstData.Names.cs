@@ -72,6 +72,10 @@ public static partial class ConstData
     public const string UI_POPUP_AC_SYNC = "UIPopupAccountSync";
     public const string UI_POPUP_AC_WITHDRAW = "UIPopupAccountWithdraw";
     public const string UI_POPUP_AC_WITHDRAW_CANCEL = "UIPopupWithdrawCancel";
+    public const string UI_POPUP_AC_SAVE = "UIPopupAccountSave";
+
+    /// <summary>The preference (integer) of the privacy screen: 1 when the player stopped the analytics.</summary>
+    public const string ANALYTICS_OFF = "Analytics_Off";
 
     // Button event identifiers.
     public const string EVT_STAGE_START = "evt_stage_start";

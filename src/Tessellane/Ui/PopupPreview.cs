@@ -20,6 +20,7 @@ public static class PopupPreview
         ConstData.UI_POPUP_RESULT_STAGE, RESULT_FAILED, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP_PAUSE,
         ConstData.UI_POPUP_RUBY_OPEN, ConstData.UI_POPUP_TILE_OPEN, ConstData.UI_POPUP_ITEM_OPEN, ConstData.UI_POPUP_AUTO,
         ConstData.UI_POPUP_QUIZ, ConstData.UI_POPUP_RESULT_QUIZ, QUIZ_FAILED,
+        .. Side.SidePopupPreview.Names,
     ];
 
     /// <summary>Opens the popup; false for a name it does not know.</summary>
@@ -95,7 +96,7 @@ public static class PopupPreview
                 });
                 break;
             default:
-                return false;
+                return Side.SidePopupPreview.Show(name);
         }
         return true;
     }

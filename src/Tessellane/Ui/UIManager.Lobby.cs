@@ -4,7 +4,6 @@ using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
-using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Services;
 
@@ -66,8 +65,7 @@ public sealed partial class UIManager
                 Rank();
                 break;
             case Core.BtnEvent.More:
-                // The cross-promotion screen, when this build has one; it returns to the game scene itself.
-                if (SceneManager.Instance.IsRegistered(ConstData.SCENE_MORE)) SceneManager.Instance.Load(ConstData.SCENE_MORE);
+                MoreGame();
                 break;
         }
     }
@@ -147,7 +145,8 @@ public sealed partial class UIManager
         rewardCount = PLAY_TIME_BOX_GEMS,
     };
 
-    public void OpenReview(string packageName) => GameContext.Current.Find<IUrlOpener>()?.OpenUrl(STORE_PREFIX + packageName);
+    /// <summary>The store page of a package; without a way to open it, a notice shows its web address.</summary>
+    public void OpenReview(string packageName) => OpenLink(STORE_PREFIX + packageName, GameSettings.Instance.STORE_URL + packageName);
 
     private void Achieve()
     {

@@ -1,7 +1,6 @@
-using System.Globalization;
 using Tessellane.Core;
 using Tessellane.Engine.Rendering;
-using Tessellane.Ui.Startup;
+using Tessellane.Ui.Widgets;
 
 namespace Tessellane.Ui;
 
@@ -12,29 +11,32 @@ namespace Tessellane.Ui;
 /// </summary>
 public sealed class UIPopupNoti : UIPopup
 {
-    public Image? _imgProduct;
-    public Image? _imgCost;
-    public Label? _txtCost;
+    /// <summary>The large picture, named by the data's <see cref="UIPopupNotiData.productBig"/>.</summary>
+    public Image? productBig;
+
+    /// <summary>The cost or reward with its currency's icon, on a row hidden when there is none.</summary>
+    public TextIcon? product;
 
     public override void SetData()
     {
-        var noti = _data as UIPopupNotiData;
-        string big = noti?.productBig ?? "";
-        if (_imgProduct is not null)
-        {
-            _imgProduct.Node.SetActive(big.Length > 0);
-            SetSprite(_imgProduct, big);
-        }
-        var cost = noti?.cost ?? default;
-        bool showCost = cost.currencyType != PlayerEnum.None && cost.value != 0;
-        _imgCost?.Node.Parent?.SetActive(showCost);
-        if (showCost)
-        {
-            SetSprite(_imgCost, SpriteManager.GetIconName(cost.currencyType));
-            if (_txtCost is not null) _txtCost.Text = "x" + Math.Abs(cost.value).ToString(CultureInfo.InvariantCulture);
-        }
+        ProductSet(_data as UIPopupNotiData);
         // A question without a title shows no empty ribbon.
         _txtTitle?.Node.Parent?.SetActive(_data.title.Length > 0);
         base.SetData();
+    }
+
+    /// <summary>The picture and the amount of a notice; a plain notice hides both.</summary>
+    public void ProductSet(UIPopupNotiData? noti)
+    {
+        string big = noti?.productBig ?? "";
+        if (productBig is not null)
+        {
+            productBig.Node.SetActive(big.Length > 0);
+            SetSprite(productBig, big);
+        }
+        var cost = noti?.cost ?? default;
+        bool showCost = cost.currencyType != PlayerEnum.None && cost.value != 0;
+        product?.SetActive(showCost);
+        if (showCost) product?.SetCurrency(cost with { value = Math.Abs(cost.value) });
     }
 }

@@ -50,7 +50,7 @@ public sealed class UIPopupPause : UIPopup
         switch (evt)
         {
             case BtnEvent.Sound:
-                PlayerInfo.Instance.isEffect = !PlayerInfo.Instance.isEffect;
+                SoundManager.SetEnableSound(!PlayerInfo.Instance.isEffect);
                 ShowSound();
                 break;
             case BtnEvent.Retry:

@@ -135,7 +135,7 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
 
     [Theory]
     [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
-    public async Task A_pending_withdrawal_is_kept_from_the_login_and_never_stalls_the_start(string kind)
+    public async Task A_pending_withdrawal_is_offered_for_cancelling_at_the_start_and_cancelling_logs_in_again(string kind)
     {
         var server = await pool.For(kind);
         var id = ServerPool.NewPlayer();
@@ -153,7 +153,19 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
         Assert.Equal(details["request_time"].GetInt64() + (30 * 86400), details["out_time"].GetInt64());
         bool? goesOn = null;
         world.Player.WithdrawCheck(ok => goesOn = ok);
+        var ui = Tessellane.Ui.UIManager.Instance;
+        Assert.NotNull(ui.FindPopup(ConstData.UI_POPUP_AC_WITHDRAW_CANCEL));
+        Assert.Null(goesOn);
+
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        ui.GetPopup(ConstData.UI_POPUP_AC_WITHDRAW_CANCEL)!.OnNo();
+        world.RunUntil(() => ui.FindPopup(ConstData.UI_POPUP_AC_SAVE) is not null);
+        ui.GetPopup(ConstData.UI_POPUP_AC_SAVE)!.OnNo();
+
         world.RunUntil(() => goesOn is not null);
-        Assert.True(world.Log.Contains(Tessellane.Engine.Diagnostics.LogLevel.Warning, "UIPopupWithdrawCancel"));
+        Assert.True(goesOn);
+        Assert.True(world.Player.isLogin);
+        Assert.Null(world.Player.withdrawData);
+        Assert.Contains("/user/cancel", world.Transport.Paths);
     }
 }

@@ -20,7 +20,7 @@ public sealed class LobbyEventTests
         var data = Assert.IsType<UIPopupNotiData>(popup.data);
         Assert.Matches(@"^\d\d:\d\d$", data.description);
         Assert.Null(data.okAction);
-        Assert.False(popup._imgCost!.Node.Parent!.ActiveSelf);
+        Assert.False(popup.product!.Node.ActiveSelf);
 
         world.Wait(1.05);
         Assert.NotSame(data, popup.data);

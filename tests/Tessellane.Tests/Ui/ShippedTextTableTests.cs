@@ -15,6 +15,7 @@ public sealed class ShippedTextTableTests
     [
         6, 13, 14, 15, 16, 17, 18, 20, 22, 24, 25, 26, 27, 28, 33, 34, 35, 36, 45, 51, 52, 65, 66, 67, 69,
         71, 72, 73, 74, 75, 76, 77, 78, 79, 82, 83, 84, 85, 91, 95, 96, 97, 98, 99, 100, 105, 106, 107,
+        140, 141, 142, 143, 144, 145, 146, 147, 148, 149,
     ];
 
     /// <summary>Every symbolic text key of the game; those without a table key answer the empty text.</summary>

@@ -17,8 +17,6 @@ public static class NotiPrefabs
     /// <summary>Information: the text and one button to take note.</summary>
     public static Node Info() => Layout(ConstData.UI_POPUP_INFO, 480f, product: false, cost: false, withNo: false, RIBBON_BLUE);
 
-    public static Node Quit() => Layout(ConstData.UI_POPUP_QUIT, 500f, product: false, cost: false, withNo: true, RIBBON_RED);
-
     /// <summary>The play-time reward: the box, its gems and the time left.</summary>
     public static Node Box() => Layout(ConstData.UI_POPUP_BOX, 700f, product: true, cost: true, withNo: false, UiKit.RIBBON);
 
@@ -29,14 +27,16 @@ public static class NotiPrefabs
         float foot = -height / 2 + 90f;
         if (product)
         {
-            popup._imgProduct = UiKit.Picture("Product", card, "", 0, top - 120f, 200f, 180f);
+            popup.productBig = UiKit.Picture("Product", card, "", 0, top - 120f, 200f, 180f);
             top -= 230f;
         }
         if (cost)
         {
             var row = UiKit.Box("Cost", card, 0, foot + 100f, 300f, 72f);
-            popup._imgCost = UiKit.Picture("Icon", row, "", -60f, 0, 80f, 80f);
-            popup._txtCost = UiKit.Text("Value", row, 50f, 0, 160f, 72f, 44f, UiKit.Ink, Engine.Platform.TextAlignment.MiddleLeft);
+            var icon = UiKit.Picture("Icon", row, "", -60f, 0, 80f, 80f);
+            var value = UiKit.Text("Value", row, 50f, 0, 160f, 72f, 44f, UiKit.Ink, Engine.Platform.TextAlignment.MiddleLeft);
+            popup.product = row.AddComponent<Widgets.TextIcon>();
+            popup.product.Init(value, icon, useListener: false, isTicket: false);
         }
         float bodyBottom = cost ? foot + 140f : foot + 60f;
         popup._txtDescription = UiKit.Body(card, (top + bodyBottom) / 2, top - bodyBottom);

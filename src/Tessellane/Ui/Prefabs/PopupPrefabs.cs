@@ -11,7 +11,7 @@ public static class PopupPrefabs
         Add(ConstData.UI_POPUP, NotiPrefabs.Confirm);
         Add(ConstData.UI_POPUP_NOTI, NotiPrefabs.Noti);
         Add(ConstData.UI_POPUP_INFO, NotiPrefabs.Info);
-        Add(ConstData.UI_POPUP_QUIT, NotiPrefabs.Quit);
+        Add(ConstData.UI_POPUP_QUIT, OptionPrefabs.Quit);
         Add(ConstData.UI_POPUP_BOX, NotiPrefabs.Box);
         Add(ConstData.UI_POPUP_RESULT_STAGE, ResultPrefabs.ResultStage);
         Add(ConstData.UI_POPUP_GAME_OVER, ResultPrefabs.GameOver);
@@ -21,8 +21,27 @@ public static class PopupPrefabs
         Add(ConstData.UI_POPUP_RUBY_OPEN, BoxOpenPrefabs.RubyOpen);
         Add(ConstData.UI_POPUP_TILE_OPEN, BoxOpenPrefabs.TileOpen);
         Add(ConstData.UI_POPUP_ITEM_OPEN, BoxOpenPrefabs.ItemOpen);
+        SidePopups();
         string auto = UIManager.PREFABS + "/" + UIManager.UI_AUTO;
         if (!Resources.Instance.Has(auto)) Resources.Instance.Register(auto, AutoPrefab.Build);
+    }
+
+    /// <summary>The side screens of the lobby: collection, rankings, options and what they open.</summary>
+    private static void SidePopups()
+    {
+        Add(ConstData.UI_POPUP_COLLECT, CollectionPrefab.Build);
+        Add(ConstData.UI_POPUP_RANK, RankPrefabs.Rank);
+        Add(ConstData.UI_POPUP_RANK_DECISION, RankPrefabs.Decision);
+        Add(ConstData.UI_POPUP_RANK_INFO, RankPrefabs.Info);
+        Add(ConstData.UI_POPUP_OPT, OptionPrefabs.Option);
+        Add(ConstData.UI_POPUP_LANGUAGE, OptionPrefabs.Language);
+        Add(UIManager.UI_POPUP_MORE_GAME, OptionPrefabs.MoreGame);
+        Add(UIManager.UI_POPUP_GDPR, OptionPrefabs.Gdpr);
+        Add(ConstData.UI_POPUP_ACCOUNT, AccountPrefabs.Account);
+        Add(ConstData.UI_POPUP_AC_SYNC, AccountPrefabs.Sync);
+        Add(ConstData.UI_POPUP_AC_WITHDRAW, AccountPrefabs.Withdraw);
+        Add(ConstData.UI_POPUP_AC_SAVE, AccountPrefabs.Save);
+        Add(ConstData.UI_POPUP_AC_WITHDRAW_CANCEL, AccountPrefabs.WithdrawCancel);
     }
 
     /// <summary>Registers a builder unless the resource is already known, so a scene may bring its own.</summary>
