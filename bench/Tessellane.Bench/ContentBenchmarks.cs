@@ -115,7 +115,7 @@ public class ContentBenchmarks
         return _creator.infoCount;
     }
 
-    private static string FindAssets()
+    internal static string FindAssets()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Tessellane.sln"))) folder = folder.Parent;

@@ -41,6 +41,8 @@ var prefs = new JsonPreferences(files);
 var analytics = new JsonlAnalytics(files, clock);
 using var http = new DesktopHttp(options.Offline);
 context.Set<IPreferences>(prefs);
+// --reduced-motion is kept: later runs play with less motion too, until the options turn it off.
+if (options.ReducedMotion) ReducedMotion.Set(true);
 context.Set<ISystemInfo>(new DesktopSystemInfo(options.Language, options.Offline));
 context.Set<IHttp>(http);
 context.Set<IUrlOpener>(new XdgUrlOpener());
@@ -57,6 +59,20 @@ if (!settings.isValid)
     return StartFailureScreen.Show(options, settings.error, 4);
 }
 if (options.Server != null) settings.UseServer(options.Server);
+
+// A save export needs no window: the save is read from the data folder and written out.
+if (options.Export != null)
+{
+    bool exported = SaveFiles.Export(prefs, clock, LastLocalSave(data), options.Export, out error);
+    Console.Error.WriteLine($"tessellane: {error}");
+    return exported ? 0 : 5;
+}
+string? importText = null;
+if (options.Import != null && (importText = SaveFiles.ReadImport(options.Import, out error)) == null)
+{
+    Console.Error.WriteLine($"tessellane: {error}");
+    return 5;
+}
 
 // The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
 using var fonts = new FontLibrary();
@@ -78,7 +94,7 @@ using (art)
     }
 
     // The window and its loop; a crash is logged with the player's settings saved first.
-    using var window = new DesktopWindow(options, context, art!, text);
+    using var window = new DesktopWindow(options, context, art!, text) { ImportText = importText };
     try
     {
         return window.Run();

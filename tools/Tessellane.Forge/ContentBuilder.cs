@@ -16,6 +16,9 @@ internal static class ContentBuilder
     public const string StageTableName = "stageData.csv";
     public const string QuizTableName = "quizData.csv";
 
+    /// <summary>One deck of figures in this many holds the letters.</summary>
+    public const int LetterDeckEvery = 3;
+
     public static string LevelFileName(int level) => $"level{level}.dat";
 
     public static ForgeContent Build()
@@ -42,13 +45,16 @@ internal static class ContentBuilder
         var deck = new Queue<Shape>();
         var deckRandom = ForgeRandom.For("figures", 0);
         Shape? previous = null;
+        int decks = 0;
         for (int s = 3; s <= stages.Count; s++)
         {
             IReadOnlyList<Shape> pool = s <= 10 ? ShapeLibrary.Simple : ShapeLibrary.All;
             if (s == 11) deck.Clear();
             if (deck.Count == 0)
             {
-                var cards = pool.ToList();
+                // Letters come into every third deck only: a map should read as a picture first.
+                var cards = pool.Where(c => !c.Name.StartsWith(ShapeLibrary.LetterPrefix, StringComparison.Ordinal) || decks % LetterDeckEvery == 0).ToList();
+                decks++;
                 deckRandom.Shuffle(cards);
                 cards.ForEach(deck.Enqueue);
             }
@@ -67,14 +73,27 @@ internal static class ContentBuilder
         var maps = new MapDesign[stages.Count];
         maps[0] = TutorialMaps.First();
         maps[1] = TutorialMaps.Second();
-        Parallel.For(2, stages.Count, i => maps[i] = DesignMap(stages[i], figures[i]));
+        Parallel.For(2, stages.Count, i => maps[i] = DesignMap(stages[i], figures[i], 0));
+        // A map that repeats an earlier one slot for slot is designed again from the next figure
+        // of the deck with a stream of its own, until it is new.
+        var seen = new HashSet<string>();
+        for (int i = 2; i < stages.Count; i++)
+        {
+            for (int again = 1; !seen.Add(Key(maps[i])); again++)
+            {
+                var figure = ShapeLibrary.All[(ShapeLibrary.All.ToList().IndexOf(figures[i]) + again) % ShapeLibrary.All.Count];
+                maps[i] = DesignMap(stages[i], figure, again);
+            }
+        }
         return maps;
     }
 
-    private static MapDesign DesignMap(StageRow row, Shape figure)
+    private static string Key(MapDesign map) => string.Join(';', map.Slots.Select(s => (s.X, s.Y, s.Z)).Order());
+
+    private static MapDesign DesignMap(StageRow row, Shape figure, int attempt)
     {
         int stageNo = (row.no - 1) % MapsPerFile + 1;
-        var random = ForgeRandom.For("map", row.no);
+        var random = attempt == 0 ? ForgeRandom.For("map", row.no) : ForgeRandom.For("map again " + attempt, row.no);
         MapDesign? map = MapDesigner.Design(stageNo, row.totlaTile, row.layers, figure, random);
         // A figure that cannot carry the count in the wanted depth gives way to the solid figures,
         // starting at a different one for each stage so the stand-ins vary.

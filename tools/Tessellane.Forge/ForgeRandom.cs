@@ -22,6 +22,9 @@ internal sealed class ForgeRandom
         return new ForgeRandom(hash ^ ((ulong)number * 0x9E3779B97F4A7C15UL));
     }
 
+    /// <summary>A generator that gives the same sequence from here on as this one.</summary>
+    public ForgeRandom Copy() => new(_state);
+
     public ulong Next()
     {
         _state += 0x9E3779B97F4A7C15UL;

@@ -7,6 +7,7 @@ IForgeCommand[] commands =
     new ValidateCommand(),
     new SheetCommand(),
     new DifficultyCommand(),
+    new TuneCommand(),
     new ManifestCommand(),
 ];
 

@@ -12,7 +12,7 @@ public sealed class CommandLine
           --offline            play without the game server
           --server URL         the game server's base address
           --language CODE      play in this language (en, ko, ja, zh-Hans, th, hi, ...)
-          --size WxH           the window's size in pixels (default 540x960)
+          --size WxH           the window's size in pixels (default: as it was last left, first 540x960)
           --no-ads             show no advertisements
           --frames N           run N frames, then quit as closing the window does
           --screenshot FILE    with --frames: save the window as PNG before quitting
@@ -23,6 +23,9 @@ public sealed class CommandLine
           --benchmark          play the densest round with the bot and print frame times
           --sprites FILE       write a contact sheet of every picture to FILE and quit
           --verbose            print what the libraries say and the game's own progress
+          --export FILE        write the player's save to FILE (readable JSON) and quit
+          --import FILE        offer the save in FILE (from --export) once the game has loaded
+          --reduced-motion     no shakes or drifting decorations, shorter flights (kept for later runs)
           --help               show this text
         """;
 
@@ -32,6 +35,9 @@ public sealed class CommandLine
     public string? Language { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+
+    /// <summary>True when --size was given: it wins over the window kept from the last run.</summary>
+    public bool SizeGiven { get; private set; }
     public bool NoAds { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -41,6 +47,9 @@ public sealed class CommandLine
     public bool ReadyLines { get; private set; }
     public bool Benchmark { get; private set; }
     public string? Sprites { get; private set; }
+    public string? Export { get; private set; }
+    public string? Import { get; private set; }
+    public bool ReducedMotion { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool Verbose { get; private set; }
 
@@ -70,6 +79,9 @@ public sealed class CommandLine
                 case "--language": line.Language = Value(); if (line.Language == null) return Missing(a, "CODE", out error); break;
                 case "--screenshot": line.Screenshot = Value(); if (line.Screenshot == null) return Missing(a, "FILE", out error); break;
                 case "--sprites": line.Sprites = Value(); if (line.Sprites == null) return Missing(a, "FILE", out error); break;
+                case "--export": line.Export = Value(); if (line.Export == null) return Missing(a, "FILE", out error); break;
+                case "--import": line.Import = Value(); if (line.Import == null) return Missing(a, "FILE", out error); break;
+                case "--reduced-motion": line.ReducedMotion = true; break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return Fail("--frames needs a whole number of frames above 0", out error);
@@ -90,6 +102,7 @@ public sealed class CommandLine
                         return Fail("--size needs WIDTHxHEIGHT in pixels, each 100 to 8192 (like 540x960)", out error);
                     line.Width = w;
                     line.Height = h;
+                    line.SizeGiven = true;
                     break;
                 default:
                     return Fail($"unknown option {a} (see --help)", out error);
@@ -97,6 +110,8 @@ public sealed class CommandLine
         }
         if (line.Server != null && (!Uri.TryCreate(line.Server, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https")))
             return Fail("--server needs an http or https address", out error);
+        if (line.Export != null && line.Import != null)
+            return Fail("--export and --import cannot go together", out error);
         if (line.Screenshot != null && line.Frames == null)
             return Fail("--screenshot needs --frames N", out error);
         return true;

@@ -19,6 +19,7 @@ public static class ShippedFiles
         foreach (string level in DataManager.LevelFiles) yield return [TableData.FOLDER, level];
         yield return [TableData.FOLDER, TableData.STAGE_FILE];
         yield return [TableData.FOLDER, TableData.QUIZ_FILE];
+        yield return [TableData.FOLDER, StageFairness.FILE];
         yield return ["text", "localize.csv"];
     }
 

@@ -8,6 +8,7 @@ using Tessellane.Desktop.Host;
 using Tessellane.Desktop.Text;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
+using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 using Tessellane.Board;
 using Tessellane.Content;
@@ -46,6 +47,11 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly WordedPictures? _words;
     private TimeSpan _firstFrame;
     private bool _popupShown;
+    private readonly WindowMemory _window;
+    private readonly HoverGlow _hover = new();
+
+    /// <summary>The text of a save file to offer once the player is loaded in the lobby (--import).</summary>
+    public string? ImportText { get; set; }
 
     public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
     {
@@ -57,7 +63,10 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!options.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        _window = new WindowMemory(context.Find<IPreferences>());
+        var (width, height) = _window.OpeningSize(options);
+        Raylib.InitWindow(width, height, Title);
+        _window.Restore(options);
         Raylib.SetWindowMinSize(160, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Benchmark ? 0 : 60);
@@ -104,6 +113,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             frame++;
             StartAskedStage();
             ShowAskedPopup();
+            OfferAskedImport();
             _bot?.Step();
             _audio.Update();
             Raylib.BeginDrawing();
@@ -111,6 +121,9 @@ public sealed unsafe class DesktopWindow : IDisposable
             _words?.Follow(TextPool.Instance);
             HouseAdFrame();
             loop.RunFrame();
+            _hover.Draw(_renderer.ScreenHeight);
+            FocusRing.Draw(_renderer.ScreenHeight);
+            if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             double workMs = watch.Elapsed.TotalMilliseconds;
             if ((frames == frame || _input.QuitRequested) && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
@@ -205,6 +218,15 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (!PopupPreview.Show(popup)) Log.Warning($"no popup named {popup}; known: {string.Join(", ", PopupPreview.Names)}");
     }
 
+    private void OfferAskedImport()
+    {
+        if (ImportText is not { } text || !GameMaster.Instance.isGameReady || GameMaster.Instance.state != GameState.Lobby
+            || SceneManager.Instance.ActiveScene != ConstData.SCENE_GAME || UIManager.Instance.isOnPopup) return;
+        ImportText = null;
+        var state = SaveImport.Offer(text);
+        if (state != SaveFileState.Ok) Console.Error.WriteLine($"tessellane: the save file was refused ({(state == SaveFileState.Newer ? "it comes from a newer version of the game" : "it is damaged")})");
+    }
+
     public const string HouseInterstitial = "AdInterstitial";
     public const string HouseRewarded = "AdRewarded";
 
@@ -254,6 +276,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     private void Quit()
     {
+        _window.Keep();
         _context.Find<IPreferences>()?.Save();
         _context.Find<JsonlAnalytics>()?.Flush();
     }

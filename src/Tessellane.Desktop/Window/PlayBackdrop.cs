@@ -84,7 +84,8 @@ public sealed class PlayBackdrop : Behaviour
     {
         if (GameContext.Current.Find<GameMaster>() is { } master) Show(Math.Max(1, master.stageId));
         PlaceDropArea();
-        float t = (float)FrameLoop.Instance.Time;
+        // With motion reduced the decorations rest where they are placed.
+        float t = ReducedMotion.IsOn ? 0f : (float)FrameLoop.Instance.Time;
         for (int i = 0; i < _decorations.Count; i++)
         {
             var d = Decorations[i];

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 
 namespace Tessellane.Desktop.Window;
@@ -7,7 +8,8 @@ namespace Tessellane.Desktop.Window;
 /// <summary>
 /// The window's input as engine events: the left mouse button is finger 0, the wheel scrolls,
 /// Escape is the back key, typed characters (the window's character queue), Backspace and a paste
-/// with Ctrl+V go to the focused text field, losing focus or being minimised pauses, the window's close button quits.
+/// with Ctrl+V go to the focused text field, the game's keys and the first gamepad's buttons go out
+/// as key and button events, losing focus or being minimised pauses, the window's close button quits.
 /// Positions are turned to the engine's lower-left origin. A bot may queue pointer events too; they
 /// travel the same road as the mouse. A termination signal (SIGTERM) quits as the close button does.
 /// </summary>
@@ -31,6 +33,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private bool _focused = true;
     private bool _paused;
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly GamepadReader _pad = new();
 
     /// <summary>True once the window was asked to close.</summary>
     public bool QuitRequested { get; private set; }
@@ -57,7 +60,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
             _down = true;
             into.Add(new InputEvent(InputKind.PointerDown, 0, x, y));
         }
-        else if (_down && (x != _lastX || y != _lastY))
+        // The first frame only learns where the pointer rests; a movement after it is news.
+        else if ((x != _lastX || y != _lastY) && !float.IsNaN(_lastX))
         {
             into.Add(new InputEvent(InputKind.PointerMoved, 0, x, y));
         }
@@ -79,15 +83,24 @@ public sealed class RaylibInput : IInputSource, IDisposable
         if (wheel != 0) into.Add(new InputEvent(InputKind.Wheel, 0, x, y, Delta: wheel));
 
         // The key queue never misses a press that began and ended inside one frame.
-        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var held = RaylibKeys.Held();
+        bool control = (held & KeyModifiers.Control) != 0;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.Escape && !Blocked) into.Add(new InputEvent(InputKind.Back));
             else if (key == KeyboardKey.Backspace) into.Add(new InputEvent(InputKind.Erase));
             else if (key == KeyboardKey.V && control && Clipboard() is { Length: > 0 } pasted) into.Add(new InputEvent(InputKind.Text, Text: pasted));
+            else if (RaylibKeys.Of(key, held) is not Key.None and var k && (!Blocked || ActionMap.Of(k, held) == InputAction.FullScreen))
+                into.Add(new InputEvent(InputKind.Key, Code: (int)k, Modifiers: held));
         }
-        // A held Backspace repeats at the system's rate; the first press came through the key queue.
+        // A held Backspace or direction key repeats at the system's rate; the first press came through the key queue.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) into.Add(new InputEvent(InputKind.Erase));
+        foreach (var key in RaylibKeys.Repeating)
+            if (Raylib.IsKeyPressedRepeat(key) && !Blocked) into.Add(new InputEvent(InputKind.Key, Code: (int)RaylibKeys.Of(key, held), Modifiers: held));
+        // The gamepad is read while blocked too, so a button held through a card does not press after it.
+        int padFrom = into.Count;
+        _pad.Read(RaylibKeys.Gamepad(), into);
+        if (Blocked) into.RemoveRange(padFrom, into.Count - padFrom);
         ReadCharacters(into, control);
 
         bool focused = Raylib.IsWindowFocused();

@@ -8,7 +8,8 @@ namespace Tessellane.Engine.Input;
 /// <see cref="IInputSource"/>: the touches with their phases (the mouse is finger 0), the back key,
 /// the wheel, focus, pause and quit, and the text typed for the focused text field. A finger changes phase at most once a frame, so a press and
 /// a lift that arrive together are seen as Began in one frame and Ended in the next. Then the
-/// interface pointer events are dispatched (<see cref="UiEvents"/>).
+/// interface pointer events are dispatched (<see cref="UiEvents"/>), and the keys' and gamepad's
+/// actions go to the focus (<see cref="KeyFocus"/>).
 /// </summary>
 public sealed class InputSystem
 {
@@ -19,6 +20,7 @@ public sealed class InputSystem
     private readonly HashSet<int> _blocked = [];
     private readonly List<InputEvent> _wheel = [];
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly List<InputAction> _actions = [];
 
     public static InputSystem Instance => GameContext.Current.Singleton(() => new InputSystem());
 
@@ -51,6 +53,12 @@ public sealed class InputSystem
     public bool HasFocus { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>The actions of this frame's keys and gamepad buttons, in order (the back key's as <see cref="BackPressed"/>).</summary>
+    public IReadOnlyList<InputAction> Actions => _actions;
+
+    /// <summary>True when <paramref name="action"/> was asked for this frame.</summary>
+    public bool Pressed(InputAction action) => _actions.Contains(action);
 
     /// <summary>Raised in the frame the back key was pressed.</summary>
     public event Action? BackKey;
@@ -86,9 +94,21 @@ public sealed class InputSystem
         before?.OnFocusLost();
     }
 
+    /// <summary>Queues a press and a lift of finger 0 at a screen point, as a tap of the mouse would make them, for the next frame.</summary>
+    public void QueueTap(Vector2 screen)
+    {
+        _backlog.Add(new InputEvent(InputKind.PointerDown, 0, screen.X, screen.Y));
+        _backlog.Add(new InputEvent(InputKind.PointerUp, 0, screen.X, screen.Y));
+    }
+
+    /// <summary>Queues a turn of the wheel at a screen point for the next frame, as the mouse's wheel would make it.</summary>
+    public void QueueWheel(Vector2 screen, float delta) => _backlog.Add(new InputEvent(InputKind.Wheel, 0, screen.X, screen.Y, Delta: delta));
+
     internal void BeginFrame()
     {
         BackPressed = false;
+        _actions.Clear();
+        bool pointerMoved = false;
         WheelDelta = 0f;
         EraseCount = 0;
         _typed.Clear();
@@ -106,7 +126,16 @@ public sealed class InputSystem
             switch (e.Kind)
             {
                 case InputKind.PointerDown or InputKind.PointerMoved or InputKind.PointerUp:
+                    pointerMoved |= e.Kind == InputKind.PointerMoved;
                     if (!ApplyPointer(e)) _deferred.Add(e);
+                    break;
+                case InputKind.Key:
+                    // A focused text field takes the keys that type; the others still move the focus.
+                    if (FocusedField is not null && ActionMap.Types((Key)e.Code)) break;
+                    AddAction(ActionMap.Of((Key)e.Code, e.Modifiers), ref back);
+                    break;
+                case InputKind.PadButton:
+                    AddAction(ActionMap.Of((PadButton)e.Code), ref back);
                     break;
                 case InputKind.Wheel:
                     WheelDelta += e.Delta;
@@ -142,6 +171,28 @@ public sealed class InputSystem
 
         if (back) BackKey?.Invoke();
         UiEvents.Instance.Dispatch(_touches, _wheel);
+        KeyFocus.Instance.Process(_actions, pointerMoved);
+        PointerHover.Instance.Update(PointerPosition, pointerMoved, _touches.Count > 0);
+    }
+
+    private void AddAction(InputAction action, ref bool back)
+    {
+        if (action == InputAction.None) return;
+        if (action == InputAction.Back)
+        {
+            BackPressed = true;
+            back = true;
+            return;
+        }
+        _actions.Add(action);
+    }
+
+    // A loop rather than a search with a lambda: a mouse moving over the window sends an event every frame.
+    private int IndexOf(int finger)
+    {
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].FingerId == finger) return i;
+        return -1;
     }
 
     /// <summary>Applies one pointer event; false when the finger already changed phase this frame and the event must wait.</summary>
@@ -149,7 +200,7 @@ public sealed class InputSystem
     {
         if (_blocked.Contains(e.Finger)) return false;
         var position = new Vector2(e.X, e.Y);
-        int index = _touches.FindIndex(t => t.FingerId == e.Finger);
+        int index = IndexOf(e.Finger);
         bool down = index >= 0 && _touches[index].Phase != TouchPhase.Ended;
         if (e.Kind == InputKind.PointerMoved)
         {

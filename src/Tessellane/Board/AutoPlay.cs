@@ -69,9 +69,14 @@ public sealed class AutoPlay
         GameMaster.Instance.AddTileStateChangeCallback(SetTileState);
     }
 
+    /// <summary>
+    /// One step: a frame later, and once no finished triple still stands in the bar, the next tile.
+    /// A triple that has not vanished yet would count as a pair of its kind and draw a fourth tile.
+    /// </summary>
     public IEnumerator NextFind()
     {
         yield return null;
+        while (isPlay && GameMaster.Instance.layerManager._selectManager.isMatchPending) yield return null;
         if (!isPlay) yield break;
         findTile = NextTile();
         if (findTile is null)

@@ -48,6 +48,19 @@ public sealed partial class GameMaster : Component
 
     public TouchEvent touchEvent => _touchEvent ??= new Node("TouchEvent", Node).AddComponent<TouchEvent>();
 
+    /// <summary>The keys' focus over the board's free tiles.</summary>
+    public BoardFocus boardFocus { get; } = new();
+
+    // The keys, the gamepad and the mouse's hover reach play through the game's handlers of the engine's input.
+    protected override void OnAttach()
+    {
+        Engine.Input.KeyFocus.Instance.Handler = new KeyPlay(this);
+        Engine.Input.PointerHover.Instance.Handler = tileHover = new TileHover(this);
+    }
+
+    /// <summary>The mouse's hover over the board's free tiles.</summary>
+    public TileHover tileHover { get; private set; } = null!;
+
     public Timer timer => _timer;
 
     public RoundData roundData => _roundData;
@@ -118,6 +131,7 @@ public sealed partial class GameMaster : Component
         isContinue = continueGame;
         _state = GameState.GameReady;
         touchEvent.isPause = false;
+        boardFocus.Clear();
         var player = PlayerInfo.Instance;
         isNewStage = player.IsNewStage(_stageId);
         if (isNewStage)

@@ -86,7 +86,7 @@ public sealed partial class LayerManager
         foreach (var tile in tiles)
         {
             if (!tile.Node.ActiveSelf) continue;
-            EffectPool.Show(new EffectData(ConstData.FX_Broken, tile.position, Node, tile.sprite.Frame));
+            if (!ReducedMotion.IsOn) EffectPool.Show(new EffectData(ConstData.FX_Broken, tile.position, Node, tile.sprite.Frame));
             _hideTiles.Add(tile);
             tile.Hide(() => _hideTiles.Remove(tile));
             yield return null;

@@ -63,6 +63,19 @@ public sealed class SelectManager : Component
 
     public SelectSlot? GetGroup(int serise) => _selectSlots.GetValueOrDefault(serise);
 
+    /// <summary>A group of the bar holds a finished triple that has not vanished yet.</summary>
+    public bool isMatchPending
+    {
+        get
+        {
+            foreach (var group in _selectSlots.Values)
+            {
+                if (group.isMatch) return true;
+            }
+            return false;
+        }
+    }
+
     private void OnRound(RoundData round) => LineSort();
 
     public void AttachSelectTile(Tile tile)

@@ -117,7 +117,7 @@ public sealed class SelectSlot
         while (t < 1f)
         {
             tile.position = start + (tPos - start) * MathF.Min(t, 1f);
-            t += 10f * FrameLoop.Instance.DeltaTime;
+            t += (ReducedMotion.IsOn ? 10f * ReducedMotion.FLIGHT_SPEEDUP : 10f) * FrameLoop.Instance.DeltaTime;
             yield return null;
         }
         tile.position = tPos;

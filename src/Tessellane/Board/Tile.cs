@@ -19,6 +19,9 @@ public sealed class Tile : Component
     /// <summary>A tint this strong reads as "covered" and still shows the picture.</summary>
     public Color _lockColor = new(0.55f, 0.55f, 0.6f);
 
+    /// <summary>How much a hovered free tile grows.</summary>
+    public const float HOVER_SCALE = 1.06f;
+
     public Sprite sprite = null!;
     public HitBox collBox = null!;
 
@@ -105,7 +108,18 @@ public sealed class Tile : Component
         SetScale(LayerManager.GameScale * ConstData.PRESS_SCALE);
         position = sortPosition with { Z = sortPosition.Z - 10f };
         StopShake();
-        _shakeRoutine = Node.StartRoutine(Shake());
+        if (!ReducedMotion.IsOn) _shakeRoutine = Node.StartRoutine(Shake());
+    }
+
+    /// <summary>
+    /// The mouse over a free tile lifts it a little towards the player and enlarges it; leaving
+    /// puts it back, unless it has left its place meanwhile (taken, moving).
+    /// </summary>
+    public void SetHover(bool on)
+    {
+        if (_tileState != TileState.Deploy || isMoving || _shakeRoutine is not null || !Node.ActiveInHierarchy) return;
+        SetScale(on ? LayerManager.GameScale * HOVER_SCALE : LayerManager.GameScale);
+        position = on ? sortPosition with { Z = sortPosition.Z - 5f } : sortPosition;
     }
 
     public void OnPressRelease()
@@ -226,7 +240,7 @@ public sealed class Tile : Component
                 yield break;
             }
             position = current + (target - current) * MathF.Min(t, 1f);
-            t += 10f * FrameLoop.Instance.DeltaTime;
+            t += (ReducedMotion.IsOn ? 10f * ReducedMotion.FLIGHT_SPEEDUP : 10f) * FrameLoop.Instance.DeltaTime;
             yield return null;
         }
     }
@@ -259,6 +273,12 @@ public sealed class Tile : Component
 
     private IEnumerator HideAni(Action complete)
     {
+        if (ReducedMotion.IsOn)
+        {
+            yield return FadeOut();
+            complete();
+            yield break;
+        }
         SetScale(LayerManager.GameScale * 1.2f);
         var t = 1f;
         while (t > 0f && !GameMaster.isSkipAni)
@@ -269,5 +289,20 @@ public sealed class Tile : Component
         }
         Node.SetActive(false);
         complete();
+    }
+
+    // With motion reduced a matched tile fades where it stands; its colour is whole again for its next use.
+    private IEnumerator FadeOut()
+    {
+        var color = sprite.Color;
+        var t = 1f;
+        while (t > 0f && !GameMaster.isSkipAni)
+        {
+            yield return null;
+            t = MathF.Max(0f, t - 5f * FrameLoop.Instance.DeltaTime);
+            sprite.Color = color with { A = color.A * t };
+        }
+        Node.SetActive(false);
+        sprite.Color = color;
     }
 }

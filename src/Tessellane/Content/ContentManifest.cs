@@ -26,6 +26,7 @@ public static class ContentManifest
         .. DataManager.LevelFiles.Select(f => TableData.FOLDER + "/" + f),
         TableData.FOLDER + "/" + TableData.STAGE_FILE,
         TableData.FOLDER + "/" + TableData.QUIZ_FILE,
+        TableData.FOLDER + "/" + StageFairness.FILE,
         "text/localize.csv",
         "Block/tiles.csv",
     ];

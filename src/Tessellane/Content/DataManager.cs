@@ -113,7 +113,7 @@ public sealed partial class DataManager
         return _stageData;
     }
 
-    /// <summary>Deals the current round again on the same map, as on a retry.</summary>
+    /// <summary>Deals the current round again on the same map, as on a retry; a deal not proven winnable is dealt again.</summary>
     public void MapShuffle(int stageNo)
     {
         if (_csvData is null)
@@ -124,7 +124,7 @@ public sealed partial class DataManager
         var player = PlayerInfo.Instance;
         var state = new StageCreator.PlayerState(player.nextCount, player.retryCount, player.GetCollectCount(),
             player.GetValueInt(ValuesEnum.QuestSerise, 0));
-        _stageData.CreateStageInfos(stageNo, _csvData, state);
+        _stageData.CreateCheckedStageInfos(stageNo, _csvData, state, GameSettings.Instance.DEAL_CHECK);
     }
 
     public Stage? GetStage(int roundId) => _stageData.GetStage(roundId);

@@ -15,7 +15,8 @@ namespace Tessellane.Core;
 /// TOTAL_RANK "tlane_totl", WEEK_RANK "tlane_week", ACHI_STAGE_3 … ACHI_STAGE_100
 /// "tl_ach_stage_003" … "tl_ach_stage_100", SERVER_URL "http://127.0.0.1:5080", TIMESTAMP_URL
 /// SERVER_URL + "/ts", the links (SNS_URL, VIDEO_URL, HELP_URL_KO, HELP_URL_JA, HELP_URL, STORE_URL)
-/// pages under "https://velmora.example".
+/// pages under "https://velmora.example", DEAL_CHECK true (a round whose deal the solver cannot
+/// prove winnable is dealt again; false deals each round once).
 /// The advertising unit identifiers sit in the member "AdmobSettings", in its section "Android"
 /// ("rUnitId", "iUnitId", "bUnitId" for the rewarded, interstitial and banner formats); each is
 /// empty when missing, and an empty identifier reports no advertising revenue.
@@ -52,6 +53,7 @@ public sealed class GameSettings
     public string STORE_URL { get; private set; } = DEFAULT_SITE + "/store/details?id=";
     public string SERVER_URL { get; private set; } = DEFAULT_SERVER_URL;
     public string TIMESTAMP_URL { get; private set; } = DEFAULT_SERVER_URL + "/ts";
+    public bool DEAL_CHECK { get; private set; } = true;
     public string ADMOB_REWARD_ID { get; private set; } = "";
     public string ADMOB_INTER_ID { get; private set; } = "";
     public string ADMOB_BANNER_ID { get; private set; } = "";
@@ -157,6 +159,11 @@ public sealed class GameSettings
         STORE_URL = Text(nameof(STORE_URL), STORE_URL);
         SERVER_URL = Text(nameof(SERVER_URL), SERVER_URL);
         TIMESTAMP_URL = Text(nameof(TIMESTAMP_URL), SERVER_URL + "/ts");
+        if (root.TryMember(nameof(DEAL_CHECK), out var dealCheck))
+        {
+            if (dealCheck.ValueKind is JsonValueKind.True or JsonValueKind.False) DEAL_CHECK = dealCheck.GetBoolean();
+            else problems.Add($"{nameof(DEAL_CHECK)} is not true or false");
+        }
 
         ReadAdmob(root, problems);
 

@@ -44,13 +44,14 @@ public sealed partial class PlayerInfo
     /// </summary>
     public int CompareLevel(JsonObject data_1, JsonObject data_2)
     {
-        var local = Member(data_1, nameof(PlayerEnum.ClearLevel));
-        var remote = Member(data_2, nameof(PlayerEnum.ClearLevel));
-        var localCount = ToDictionary(local).Count;
-        var remoteCount = ToDictionary(remote).Count;
-        StageSync(local, remote);
-        return localCount > remoteCount ? 1 : -1;
+        var c = CompareStageCounts(data_1, data_2);
+        StageSync(Member(data_1, nameof(PlayerEnum.ClearLevel)), Member(data_2, nameof(PlayerEnum.ClearLevel)));
+        return c;
     }
+
+    /// <summary>1 when the first copy has more stage entries (uncleared ones count) than the second, else -1.</summary>
+    public static int CompareStageCounts(JsonObject data_1, JsonObject data_2) =>
+        ToDictionary(Member(data_1, nameof(PlayerEnum.ClearLevel))).Count > ToDictionary(Member(data_2, nameof(PlayerEnum.ClearLevel))).Count ? 1 : -1;
 
     /// <summary>
     /// Brings the server copy up to the best level per stage, up to the last cleared stage of

@@ -120,11 +120,8 @@ public sealed partial class PlayerInfo
     private bool KeepDamagedFile(string name)
     {
         if (_damagedFile != name) return true;
-        var files = GameContext.Current.Files;
         var from = StreamFile.GetPath(name);
-        var stamp = GameContext.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = name + ".damaged-" + stamp;
-        if (files.Exists(from) && !files.TryCopy(from, StreamFile.GetPath(aside), out var error))
+        if (!CopyAside(name, "damaged", out var aside, out var error))
         {
             Log.Error($"the unreadable save \"{name}\" could not be kept aside ({error}); it is not overwritten");
             TellSaveLost(from);
@@ -135,6 +132,17 @@ public sealed partial class PlayerInfo
         TellSaveLost(StreamFile.GetPath(aside));
         _damagedFile = "";
         return true;
+    }
+
+    /// <summary>Copies the save <paramref name="name"/>, when there is one, to NAME.KIND-TIME beside it; false (with why) when the copy failed.</summary>
+    private static bool CopyAside(string name, string kind, out string aside, out string error)
+    {
+        var files = GameContext.Current.Files;
+        var from = StreamFile.GetPath(name);
+        var stamp = GameContext.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        aside = name + "." + kind + "-" + stamp;
+        error = "";
+        return !files.Exists(from) || files.TryCopy(from, StreamFile.GetPath(aside), out error);
     }
 
     private void TellSaveLost(string keptAt)

@@ -20,7 +20,7 @@ public static class PopupPreview
         ConstData.UI_POPUP_RESULT_STAGE, RESULT_FAILED, ConstData.UI_POPUP_GAME_OVER, ConstData.UI_POPUP_PAUSE,
         ConstData.UI_POPUP_RUBY_OPEN, ConstData.UI_POPUP_TILE_OPEN, ConstData.UI_POPUP_ITEM_OPEN, ConstData.UI_POPUP_AUTO,
         ConstData.UI_POPUP_QUIZ, ConstData.UI_POPUP_RESULT_QUIZ, QUIZ_FAILED,
-        .. Side.SidePopupPreview.Names,
+        .. Side.SidePopupPreview.Names, Desktop.UIPopupDesktop.NAME, Desktop.UIPopupKeys.NAME,
     ];
 
     /// <summary>Opens the popup; false for a name it does not know.</summary>
@@ -94,6 +94,12 @@ public static class PopupPreview
                     result = won ? GameResult.Success : GameResult.Fail,
                     cost = new Currency(won ? PlayerEnum.Ruby : PlayerEnum.None, won ? ConstData.QUIZ_REWARD_VALUE : 0, ConstData.QUIZ_REWARD),
                 });
+                break;
+            case Desktop.UIPopupDesktop.NAME:
+                Desktop.UIPopupDesktop.Show();
+                break;
+            case Desktop.UIPopupKeys.NAME:
+                Desktop.UIPopupKeys.Show();
                 break;
             default:
                 return Side.SidePopupPreview.Show(name);

@@ -168,7 +168,7 @@ public sealed class UIPopupBoxOpen : UIPopup
     /// <summary>The picture at normalised time t: the closed box shakes, flashes open, then the reward pops out and settles.</summary>
     private void Pose(float t)
     {
-        float shake = t < 0.45f ? MathF.Sin(t * 70f) * 9f * (t / 0.45f) : 0f;
+        float shake = t < 0.45f && !ReducedMotion.IsOn ? MathF.Sin(t * 70f) * 9f * (t / 0.45f) : 0f;
         if (_box is not null)
         {
             _box.LocalRotation = shake;

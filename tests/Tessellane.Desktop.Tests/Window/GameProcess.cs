@@ -21,7 +21,11 @@ internal static class GameProcess
     /// ($GAME_PID is the game; <c>wait_line TEXT</c> waits up to a minute for the game to print the
     /// line TEXT and fails the script without it); answers the game's exit code and what both printed.
     /// </summary>
-    public static (int ExitCode, string Output) RunWithScript(string dataDir, string script, params string[] args)
+    public static (int ExitCode, string Output) RunWithScript(string dataDir, string script, params string[] args) =>
+        RunWithScriptOn(DefaultScreen, dataDir, script, args);
+
+    /// <summary>As <see cref="RunWithScript"/>, on a virtual display of the size given ("1920x1080").</summary>
+    public static (int ExitCode, string Output) RunWithScriptOn(string screen, string dataDir, string script, params string[] args)
     {
         string game = string.Join(' ', new[] { "dotnet", Executable, "--data-dir", dataDir, "--offline", "--no-ads" }.Concat(args)
             .Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
@@ -32,20 +36,23 @@ internal static class GameProcess
             }
             """;
         return Start(["bash", "-c", $"GAME_OUT=$(mktemp)\n{waitLine}\n{game} >\"$GAME_OUT\" 2>&1 & GAME_PID=$!\n{script}\n"
-            + "wait $GAME_PID; CODE=$?; cat \"$GAME_OUT\"; rm -f \"$GAME_OUT\"; exit $CODE"]);
+            + "wait $GAME_PID; CODE=$?; cat \"$GAME_OUT\"; rm -f \"$GAME_OUT\"; exit $CODE"], screen: screen);
     }
 
     /// <summary>Runs the game without a display (for runs that open no window) with extra environment.</summary>
     public static (int ExitCode, string Output) RunHeadless(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         Start(["dotnet", Executable, "--data-dir", dataDir, "--offline", .. args], environment, display: false);
 
-    private static (int ExitCode, string Output) Start(string[] command, IReadOnlyDictionary<string, string>? environment = null, bool display = true)
+    private const string DefaultScreen = "1400x1400";
+
+    private static (int ExitCode, string Output) Start(string[] command, IReadOnlyDictionary<string, string>? environment = null, bool display = true,
+        string screen = DefaultScreen)
     {
         var start = new ProcessStartInfo(display ? "xvfb-run" : command[0])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
-        if (display) foreach (string a in new[] { "-a", "-s", "-screen 0 1400x1400x24" }) start.ArgumentList.Add(a);
+        if (display) foreach (string a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }) start.ArgumentList.Add(a);
         foreach (string a in display ? command : command[1..]) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
         using var process = Process.Start(start)!;

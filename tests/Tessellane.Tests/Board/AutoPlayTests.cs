@@ -27,6 +27,7 @@ public sealed class AutoPlayTests
     [InlineData("AA", "ABBB", "ABBB")] // the pair in the bar first; then B by rules 3, 2 and 1
     [InlineData("", "CCDDD", "DDDCC")]  // more free D than C: D first
     [InlineData("AB", "ABB", "BBA")]    // B has the larger bar-plus-free count; the pending triple is not chosen again
+    [InlineData("AA", "AAAABBBBBB", "ABBBAAABBB")] // a finished triple still in the bar is no pair: B, the most plentiful, follows
     public void Auto_play_completes_the_bar_first_then_takes_the_most_plentiful_kind(string bar, string board, string order)
     {
         using var world = new BoardWorld();

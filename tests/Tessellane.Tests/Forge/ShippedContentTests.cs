@@ -1,5 +1,7 @@
+using Tessellane.Content;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Forge;
+using Tessellane.Forge.Maps;
 using Tessellane.Forge.Validation;
 
 namespace Tessellane.Tests.Forge;
@@ -31,6 +33,16 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void Maps_read_as_pictures_more_than_as_letters()
+    {
+        using var world = new TestWorld();
+        var maps = ContentBuilder.Build().Maps.Skip(2).ToList();
+
+        int letters = maps.Count(m => m.Look.StartsWith(ShapeLibrary.LetterPrefix, StringComparison.Ordinal));
+        Assert.InRange(letters * 100.0 / maps.Count, 0.5, 8.0);
+    }
+
+    [Fact]
     public void Every_rule_holds_for_the_committed_content()
     {
         using var world = new TestWorld();
@@ -42,6 +54,29 @@ public sealed class ShippedContentTests
 
         Assert.DoesNotContain(world.LogSink.Lines, l => l.Level != LogLevel.Info);
         Assert.Empty(validator.Problems);
+        Assert.Empty(FairnessRules.Check(File.ReadAllText(TestWorld.RepoPath($"assets/{ShippedContent.Folder}/{StageFairness.FILE}")), shipped.Stages!));
+    }
+
+    [Fact]
+    public void A_fairness_table_that_no_longer_fits_the_content_is_reported()
+    {
+        using var world = new TestWorld();
+        PutCommittedContent(world);
+        var stages = ShippedContent.Read().Stages!;
+        var text = File.ReadAllText(TestWorld.RepoPath($"assets/{ShippedContent.Folder}/{StageFairness.FILE}"));
+        var lines = text.Split('\n').ToList();
+        // Stage 30, a spike, as if it were won nearly always; stage 31 rarely won yet unmarked;
+        // the last stage missing.
+        lines[30] = "30,0.90,0.95,1.00,60,9,3,1,";
+        lines[31] = "31,0.10,0.40,1.00,60,9,3,1,";
+        lines.RemoveAt(lines.Count - 2);
+
+        var problems = FairnessRules.Check(string.Join('\n', lines), stages);
+
+        Assert.Contains(problems, p => p.Contains("stage 30: a spike won 90 %", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("not stages 1 to 1000", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("stage 31 is marked \"\"", StringComparison.Ordinal));
+        Assert.Contains(FairnessRules.Check(null, stages), p => p.Contains("missing", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,66 +1,63 @@
 using System.Globalization;
 using System.Text;
-using SkiaSharp;
-using Tessellane.Board;
 using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
+using Tessellane.Forge.Difficulty;
 
 namespace Tessellane.Forge.Commands;
 
 /// <summary>
-/// Plays the first round of every stage N times with the board's bot (auto play's choice rule from
-/// the first tap, no items) over all cores, and writes the win rate beside the round's size as
-/// "difficulty.csv" and a plot "difficulty.png". Each stage deals from its own seed, so a run
-/// gives the same figures again.
+/// Plays every stage whole, N deals a stage, with the greedy player and with one holding an undo
+/// and a shuffle, on a few threads; writes "difficulty.csv" and the plot "difficulty.png" and checks
+/// the figures against the aimed corridor. With --publish it also writes the fairness table that
+/// ships with the content. Analytics files of real players (--analytics FILE[,FILE…]) add the
+/// observed attempts per win and abandonment to the file and the plot.
 /// </summary>
 internal sealed class DifficultyCommand : IForgeCommand
 {
     private const int DefaultDeals = 50;
-
-    /// <summary>The starting collection holds 15 pictures: 14 kinds a deal can use.</summary>
-    private const int StartKinds = 14;
-
-    /// <summary>Pictures a tile box adds to the collection.</summary>
-    private const int PicturesPerBox = 3;
-
-    /// <summary>Kinds a deal can use once every picture of the tile table is collected.</summary>
-    private const int MaxKinds = 119;
+    private const int DefaultThreads = 4;
 
     public string Name => "difficulty";
 
-    public string Summary => "play every stage's first round with the bot: difficulty.csv and difficulty.png [--deals N]";
-
-    private sealed record StageFigures(int Stage, int Tiles, int Kinds, int Layers, double WinRate);
+    public string Summary => "play every stage whole with the greedy player: difficulty.csv and .png [--deals N] [--threads N] [--stages A-B] [--publish yes]";
 
     public int Run(ForgeOptions options)
     {
-        var dealsText = options.Get("deals");
-        int deals = DefaultDeals;
-        if (dealsText is not null && (!int.TryParse(dealsText, NumberStyles.Integer, CultureInfo.InvariantCulture, out deals) || deals < 1))
-        {
-            Console.Error.WriteLine($"--deals wants a whole number of at least 1, got \"{dealsText}\"");
+        if (!Number(options, "deals", DefaultDeals, out int deals) || !Number(options, "threads", Math.Min(DefaultThreads, Environment.ProcessorCount), out int threads))
             return 2;
-        }
         var outFolder = options.Get("out") ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.AssetFolder)) ?? ".", "artifacts", "difficulty");
 
-        int stageCount = CountStages(options.AssetFolder);
-        if (stageCount == 0)
+        var (tables, maps) = LoadContent(options.AssetFolder);
+        int stageCount = tables?.stageCount ?? 0;
+        if (tables is null || maps is null || stageCount == 0)
         {
             Console.Error.WriteLine($"{options.StageDataFolder}: no stage table to play");
             return 1;
         }
+        var (first, last) = (1, stageCount);
+        if (options.Get("stages") is { } range && !TryRange(range, stageCount, out first, out last))
+        {
+            Console.Error.WriteLine($"--stages wants A-B within 1-{stageCount}, got \"{range}\"");
+            return 2;
+        }
+
         var figures = new StageFigures?[stageCount + 1];
-        int next = 0;
+        int next = first - 1;
         var errors = new List<string>();
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var workers = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
+        var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
             try
             {
-                Worker(options.AssetFolder, deals, stageCount, figures, ref next);
+                var trial = new StageTrial(tables, maps);
+                for (int stage = Interlocked.Increment(ref next); stage <= last; stage = Interlocked.Increment(ref next))
+                {
+                    figures[stage] = trial.Play(stage, deals);
+                }
             }
             catch (Exception e)
             {
@@ -72,89 +69,70 @@ internal sealed class DifficultyCommand : IForgeCommand
         foreach (var error in errors) Console.Error.WriteLine(error);
         if (errors.Count > 0) return 1;
 
-        var rows = figures.Skip(1).OfType<StageFigures>().ToList();
+        var rows = figures.OfType<StageFigures>().ToList();
+        var observed = options.Get("analytics") is { } files ? PlayerRecords.Read(files.Split(',')) : new Dictionary<int, ObservedStage>();
         Directory.CreateDirectory(outFolder);
         var csvPath = Path.Combine(outFolder, "difficulty.csv");
         var pngPath = Path.Combine(outFolder, "difficulty.png");
-        File.WriteAllText(csvPath, Csv(rows));
-        File.WriteAllBytes(pngPath, Plot(rows, deals));
-        Console.WriteLine($"{rows.Count} stages x {deals} deals on {workers.Count} cores in {started.Elapsed.TotalSeconds:F1} s");
+        File.WriteAllText(csvPath, Csv(rows, observed));
+        File.WriteAllBytes(pngPath, DifficultyPlot.Draw(rows, observed, deals));
+        Console.WriteLine($"{rows.Count} stages x {deals} deals on {threads} threads in {started.Elapsed.TotalSeconds:F1} s");
         foreach (var line in Bands(rows)) Console.WriteLine(line);
+        var problems = DifficultyCurve.Check(rows);
+        foreach (var problem in problems.Take(40)) Console.WriteLine("  " + problem);
+        Console.WriteLine(problems.Count == 0 ? "the figures meet the corridor" : $"{problems.Count} figures outside the corridor");
         Console.WriteLine($"wrote {csvPath} and {pngPath}");
+        if (options.Get("publish") == "yes")
+        {
+            var tablePath = Path.Combine(options.StageDataFolder, StageFairness.FILE);
+            File.WriteAllText(tablePath, FairnessTable.Write(rows));
+            Console.WriteLine($"wrote {tablePath}");
+            if (!ManifestCommand.Write(options.AssetFolder)) return 1;
+        }
         return 0;
     }
 
-    private static int CountStages(string assetFolder)
+    private static bool Number(ForgeOptions options, string name, int fallback, out int value)
     {
-        using var world = Enter(assetFolder, 0);
+        value = fallback;
+        var text = options.Get(name);
+        if (text is null) return true;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 1) return true;
+        Console.Error.WriteLine($"--{name} wants a whole number of at least 1, got \"{text}\"");
+        return false;
+    }
+
+    private static bool TryRange(string text, int max, out int first, out int last)
+    {
+        first = last = 0;
+        var parts = text.Split('-');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out last)
+            && first >= 1 && first <= last && last <= max;
+    }
+
+    private static (TableData?, StageAll?) LoadContent(string assetFolder)
+    {
+        using var world = GameContext.Enter(new DiskFileSystem(assetFolder, Path.Combine(Path.GetTempPath(), "tessellane-forge")),
+            new ManualClock(), new SeededRandom(0), new MemoryLogSink());
         var tables = new TableData();
-        return tables.Load() ? tables.stageCount : 0;
+        if (!tables.Load()) return (null, null);
+        var maps = new StageAll();
+        foreach (var file in DataManager.LevelFiles) maps.LoadLevel(StreamFile.GetStreamPath(TableData.FOLDER, file));
+        return (tables, maps);
     }
 
-    private static GameContext Enter(string assetFolder, int seed) =>
-        GameContext.Enter(new DiskFileSystem(assetFolder, Path.Combine(Path.GetTempPath(), "tessellane-forge")),
-            new ManualClock(), new SeededRandom(seed), new MemoryLogSink());
-
-    /// <summary>
-    /// One core's share: stages taken in turn from a shared counter. Each stage plays in a world of
-    /// its own seeded by its number; the content is read once per core and handed to each world.
-    /// </summary>
-    private static void Worker(string assetFolder, int deals, int stageCount, StageFigures?[] figures, ref int next)
+    private static string Csv(List<StageFigures> rows, IReadOnlyDictionary<int, ObservedStage> observed)
     {
-        TableData tables;
-        StageAll maps;
-        using (Enter(assetFolder, 0))
-        {
-            tables = new TableData();
-            tables.Load();
-            maps = new StageAll();
-            foreach (var file in DataManager.LevelFiles) maps.LoadLevel(StreamFile.GetStreamPath(TableData.FOLDER, file));
-        }
-        for (int stage = Interlocked.Increment(ref next); stage <= stageCount; stage = Interlocked.Increment(ref next))
-        {
-            // What a played round records and saves stays in this world's memory.
-            using var world = GameContext.Enter(new MemoryFileSystem(), new ManualClock(), new SeededRandom(stage), new MemoryLogSink());
-            figures[stage] = PlayStage(stage, deals, tables, maps);
-        }
-    }
-
-    private static StageFigures? PlayStage(int stage, int deals, TableData tables, StageAll maps)
-    {
-        var data = DataManager.Instance;
-        data.LoadContent(tables, maps);
-        if (data.GetRoundData(stage) is not { } round) return null;
-        data.SetStageLevelData(round.GetRound());
-        if (data.GetRoundLevelData() is not { } row) return null;
-        var creator = data.stageCreator;
-        if (!creator.LoadStageData(round)) return null;
-        LayerManager.LayerScale = creator.boardScale;
-        LayerManager.LayerCenter = creator.boardCenter;
-        var player = new StageCreator.PlayerState(0, 0, CollectedKinds(stage), 0);
-
-        var bot = new BoardBot();
-        int wins = 0, tiles = 0, kinds = 0, layers = 0;
-        for (int deal = 0; deal < deals; deal++)
-        {
-            creator.CreateStageInfos(stage, row, player);
-            var slots = creator.GetAllSlots();
-            tiles = creator.infoCount;
-            kinds = creator.tileInfos.Select(t => t.serise).Distinct().Count();
-            layers = slots.Take(tiles).Select(s => s.Z).Distinct().Count();
-            if (bot.Play(creator.tileInfos, slots) == GameResult.Success) wins++;
-        }
-        return new StageFigures(stage, tiles, kinds, layers, (double)wins / deals);
-    }
-
-    /// <summary>The kinds a player reaching <paramref name="stage"/> can be dealt: the start plus what the tile boxes of the stages cleared so far added.</summary>
-    private static int CollectedKinds(int stage) =>
-        Math.Min(MaxKinds, StartKinds + PicturesPerBox * DataManager.GetBoxCount(PlayerEnum.BoxTile, stage - 1));
-
-    private static string Csv(List<StageFigures> rows)
-    {
-        var csv = new StringBuilder("stage,tiles,kinds,layers,win_rate\n");
+        var csv = new StringBuilder("stage,greedy,with_items,proven,refuted,tiles,kinds,layers,rounds,players,attempts_per_win,abandoned\n");
         foreach (var r in rows)
         {
-            csv.Append(CultureInfo.InvariantCulture, $"{r.Stage},{r.Tiles},{r.Kinds},{r.Layers},{r.WinRate:F3}\n");
+            csv.Append(CultureInfo.InvariantCulture, $"{r.Stage},{r.Greedy:F3},{r.WithItems:F3},{r.Proven:F3},{r.Refuted:F3},{r.Tiles},{r.Kinds},{r.Layers},{r.Rounds}");
+            if (observed.TryGetValue(r.Stage, out var seen))
+                csv.Append(CultureInfo.InvariantCulture, $",{seen.Players},{seen.AttemptsPerWin:F2},{seen.Abandoned:F3}\n");
+            else
+                csv.Append(",0,,\n");
         }
         return csv.ToString();
     }
@@ -162,90 +140,14 @@ internal sealed class DifficultyCommand : IForgeCommand
     /// <summary>Medians per hundred stages: the curve in a few lines.</summary>
     private static IEnumerable<string> Bands(List<StageFigures> rows)
     {
-        yield return "stages     median win  median tiles  median kinds  median layers";
+        yield return "stages     greedy  items  proven refuted  spikes  breathers  tiles  kinds";
         foreach (var band in rows.GroupBy(r => (r.Stage - 1) / 100))
         {
             var list = band.ToList();
+            var spikes = list.Where(r => DifficultyCurve.IsSpike(r.Stage)).Select(r => r.Greedy).ToList();
+            var breathers = list.Where(r => DifficultyCurve.IsBreather(r.Stage)).Select(r => r.Greedy).ToList();
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"{band.Key * 100 + 1,4}-{band.Key * 100 + 100,-4}  {Median(list.Select(r => r.WinRate)),10:P0}  {Median(list.Select(r => (double)r.Tiles)),12:F0}  {Median(list.Select(r => (double)r.Kinds)),12:F0}  {Median(list.Select(r => (double)r.Layers)),13:F0}");
+                $"{band.Key * 100 + 1,4}-{band.Key * 100 + 100,-4}  {DifficultyCurve.Median(list.Select(r => r.Greedy)),6:P0} {DifficultyCurve.Median(list.Select(r => r.WithItems)),6:P0} {list.Min(r => r.Proven),7:P0} {list.Max(r => r.Refuted),7:P0} {DifficultyCurve.Median(spikes),7:P0} {DifficultyCurve.Median(breathers),10:P0} {DifficultyCurve.Median(list.Select(r => (double)r.Tiles)),6:F0} {DifficultyCurve.Median(list.Select(r => (double)r.Kinds)),6:F0}");
         }
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        if (sorted.Length == 0) return 0;
-        int mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
-    }
-
-    /// <summary>
-    /// Win rate by stage as dots with a moving average over 20 stages (left axis, 0-100 %), and the
-    /// round's tile count as a line (right axis).
-    /// </summary>
-    private static byte[] Plot(List<StageFigures> rows, int deals)
-    {
-        const int width = 2000, height = 900, left = 90, right = 90, top = 60, bottom = 70;
-        float plotW = width - left - right, plotH = height - top - bottom;
-        int maxStage = Math.Max(1, rows.Count == 0 ? 1 : rows.Max(r => r.Stage));
-        int maxTiles = Math.Max(10, rows.Count == 0 ? 10 : (rows.Max(r => r.Tiles) + 49) / 50 * 50);
-        float X(int stage) => left + plotW * (stage - 1) / Math.Max(1, maxStage - 1);
-        float YRate(double rate) => top + plotH * (1f - (float)rate);
-        float YTiles(double tiles) => top + plotH * (1f - (float)(tiles / maxTiles));
-
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.White);
-        using var typeface = SKTypeface.FromFamilyName("DejaVu Sans") ?? SKTypeface.Default;
-        using var font = new SKFont(typeface, 18f);
-        using var small = new SKFont(typeface, 14f);
-        using var ink = new SKPaint { Color = new SKColor(40, 40, 40), IsAntialias = true };
-        using var grid = new SKPaint { Color = new SKColor(225, 225, 225), StrokeWidth = 1 };
-        using var dots = new SKPaint { Color = new SKColor(60, 110, 200, 110), IsAntialias = true };
-        using var average = new SKPaint { Color = new SKColor(30, 70, 170), StrokeWidth = 3, IsAntialias = true, Style = SKPaintStyle.Stroke };
-        using var tilesLine = new SKPaint { Color = new SKColor(220, 110, 30), StrokeWidth = 2, IsAntialias = true, Style = SKPaintStyle.Stroke };
-
-        for (int i = 0; i <= 10; i++)
-        {
-            float y = YRate(i / 10.0);
-            canvas.DrawLine(left, y, left + plotW, y, grid);
-            canvas.DrawText($"{i * 10}%", left - 12, y + 6, SKTextAlign.Right, small, ink);
-            canvas.DrawText((maxTiles * i / 10).ToString(CultureInfo.InvariantCulture), left + plotW + 12, y + 6, SKTextAlign.Left, small, ink);
-        }
-        for (int s = 100; s <= maxStage; s += 100)
-        {
-            float x = X(s);
-            canvas.DrawLine(x, top, x, top + plotH, grid);
-            canvas.DrawText(s.ToString(CultureInfo.InvariantCulture), x, top + plotH + 24, SKTextAlign.Center, small, ink);
-        }
-
-        using (var path = new SKPath())
-        {
-            for (int i = 0; i < rows.Count; i++)
-            {
-                var point = new SKPoint(X(rows[i].Stage), YTiles(rows[i].Tiles));
-                if (i == 0) path.MoveTo(point);
-                else path.LineTo(point);
-            }
-            canvas.DrawPath(path, tilesLine);
-        }
-        foreach (var r in rows) canvas.DrawCircle(X(r.Stage), YRate(r.WinRate), 3f, dots);
-        using (var path = new SKPath())
-        {
-            for (int i = 0; i < rows.Count; i++)
-            {
-                var window = rows.Skip(Math.Max(0, i - 10)).Take(Math.Min(i, 10) + 11).Select(r => r.WinRate);
-                var point = new SKPoint(X(rows[i].Stage), YRate(window.Average()));
-                if (i == 0) path.MoveTo(point);
-                else path.LineTo(point);
-            }
-            canvas.DrawPath(path, average);
-        }
-
-        canvas.DrawText($"Bot win rate of each stage's first round ({deals} deals a stage; blue: dots and 21-stage average, left axis) and its tile count (orange, right axis)", left, 36, SKTextAlign.Left, font, ink);
-        canvas.DrawText("stage", left + plotW / 2, height - 18, SKTextAlign.Center, font, ink);
-        using var image = surface.Snapshot();
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        return png.ToArray();
     }
 }

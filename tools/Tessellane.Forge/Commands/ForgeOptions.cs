@@ -40,7 +40,7 @@ internal sealed class ForgeOptions
     public string OutputFolder => Get("out") ?? Path.Combine(RepositoryRoot(), "artifacts", "sheets");
 
     /// <summary>The nearest folder upwards from the working folder that holds the solution.</summary>
-    private static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
         {

@@ -1,3 +1,5 @@
+using Tessellane.Content;
+using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
@@ -6,8 +8,9 @@ using Tessellane.Forge.Validation;
 namespace Tessellane.Forge.Commands;
 
 /// <summary>
-/// Reads StageData back through the game's readers, checks every content rule and that the files
-/// are exactly what build writes, and prints the content's figures.
+/// Reads StageData back through the game's readers, checks every content rule, that the files are
+/// exactly what build writes and that the published fairness table fits them and the aimed curve,
+/// and prints the content's figures.
 /// </summary>
 internal sealed class ValidateCommand : IForgeCommand
 {
@@ -27,6 +30,11 @@ internal sealed class ValidateCommand : IForgeCommand
         validator.Check(ContentRules.Shipped);
         problems.AddRange(validator.Problems);
         problems.AddRange(ContentComparer.Differences(files, ShippedContent.Folder, ContentBuilder.Build()));
+        if (shipped.Stages is not null)
+        {
+            string? fairness = StreamFile.LoadStreamText(StreamFile.GetStreamPath(ShippedContent.Folder, StageFairness.FILE));
+            problems.AddRange(FairnessRules.Check(fairness, shipped.Stages));
+        }
 
         if (shipped.Stages is not null)
         {

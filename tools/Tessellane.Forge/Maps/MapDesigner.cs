@@ -16,14 +16,22 @@ internal static class MapDesigner
     public const int MinOpen = 6;
 
     /// <summary>The map, or null when the figure cannot carry that many tiles in that many layers.</summary>
-    public static MapDesign? Design(int stageNo, int target, int layers, Shape shape, ForgeRandom random)
+    public static MapDesign? Design(int stageNo, int target, int layers, Shape shape, ForgeRandom random) =>
+        Design(stageNo, target, layers, shape, random.Copy(), readable: true) ?? Design(stageNo, target, layers, shape, random, readable: false);
+
+    /// <summary>
+    /// The map from <see cref="Recipes"/> recipes; <paramref name="readable"/> makes a deep map's
+    /// layers step in so its front layer leaves the outline readable, which a thin figure cannot
+    /// always carry.
+    /// </summary>
+    private static MapDesign? Design(int stageNo, int target, int layers, Shape shape, ForgeRandom random, bool readable)
     {
         List<MapSlot>? best = null;
         StackPlan? bestPlan = null;
         int bestScore = int.MaxValue;
         for (int r = 0; r < Recipes && bestScore > 2; r++)
         {
-            StackPlan recipe = Recipe(shape, layers, random);
+            StackPlan recipe = Recipe(shape, layers, random, readable);
             for (double scale = MinScale; scale <= MaxScale; scale += ScaleStep)
             {
                 StackPlan plan = recipe with { Scale = scale };
@@ -67,12 +75,26 @@ internal static class MapDesigner
     public static List<MapSlot> FileOrder(IEnumerable<MapSlot> slots) =>
         [.. slots.OrderBy(s => s.Z).ThenByDescending(s => s.Y).ThenBy(s => s.X)];
 
-    private static StackPlan Recipe(Shape shape, int layers, ForgeRandom random)
+    /// <summary>Layers from which a map counts as deep: its front layer must leave the outline to the layers beneath.</summary>
+    public const int DeepLayers = 6;
+
+    /// <summary>The share of the figure's area a deep map's front layer may cover, about.</summary>
+    public const double FrontShare = 0.6;
+
+    /// <summary>
+    /// How much each layer of a deep map must shrink so that its front layer covers about
+    /// <see cref="FrontShare"/> of the figure: the area goes with the square of the size.
+    /// </summary>
+    public static double ReadableShrink(int layers) =>
+        layers < DeepLayers ? 0 : (1.0 - Math.Sqrt(FrontShare)) / (layers - 1);
+
+    private static StackPlan Recipe(Shape shape, int layers, ForgeRandom random, bool readable)
     {
         int mode = random.Range(0, 100);
         OffsetMode offset = mode < 70 ? OffsetMode.Diagonal : mode < 85 ? OffsetMode.Horizontal : OffsetMode.Vertical;
         bool full = !shape.Thin && random.Chance(55);
         double shrink = random.Range(0, 4) * 0.04;
+        if (readable) shrink = Math.Max(shrink, ReadableShrink(layers));
         bool evenBase = random.Chance(25);
         // A thin figure keeps its own strokes upwards; a solid on top would bury it.
         Shape upper = !shape.Thin && random.Chance(25)

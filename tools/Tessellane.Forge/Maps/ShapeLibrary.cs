@@ -15,6 +15,9 @@ internal static class ShapeLibrary
         new("octagon", false, (au, v) => Math.Max(au, Math.Abs(v)) <= 0.9 && au + Math.Abs(v) <= 1.3),
     ];
 
+    /// <summary>How the name of every letter figure begins.</summary>
+    public const string LetterPrefix = "letter ";
+
     public static readonly IReadOnlyList<Shape> All = [.. Simple, .. Pictures(), .. Outlines(), .. Islands(), .. Letters()];
 
     private static IEnumerable<Shape> Pictures()
@@ -96,7 +99,7 @@ internal static class ShapeLibrary
         ];
         foreach (var (letter, rows) in letters)
         {
-            yield return new($"letter {letter}", true, (au, v) => LetterCell(rows, au, v));
+            yield return new($"{LetterPrefix}{letter}", true, (au, v) => LetterCell(rows, au, v));
         }
     }
 

@@ -32,6 +32,20 @@ internal sealed partial class ContentValidator
         CheckFirstMap();
         CheckTutorialMap();
         CheckSymmetry();
+        CheckDuplicates();
+    }
+
+    /// <summary>No map repeats another slot for slot (the two tutorial maps have rules of their own).</summary>
+    private void CheckDuplicates()
+    {
+        var seen = new Dictionary<string, int>();
+        for (int k = 3; k <= _maps.mapCount; k++)
+        {
+            if (_maps.GetStage(k) is not { } map) continue;
+            string key = string.Join(';', map.tileSlot.Select(Point).Order());
+            if (seen.TryGetValue(key, out int first)) Fail($"map {k}: repeats map {first} slot for slot");
+            else seen[key] = k;
+        }
     }
 
     /// <summary>Most maps read the same in a mirror; a few (a spiral) may turn one way.</summary>

@@ -79,21 +79,25 @@ internal sealed partial class ContentValidator
         if (second.tileSerise < TutorialKinds) Fail($"stage 2: {second.tileSerise} kinds; the item tutorial needs {TutorialKinds} different kinds");
     }
 
-    /// <summary>The curve's outline: counts grow to the late range, extra rounds only where they may be.</summary>
+    /// <summary>
+    /// The curve's outline: rounds and stages a player finishes in a few minutes, counts growing to
+    /// the late range, extra rounds only where they may be. How often stages are won is the fairness
+    /// table's to show.
+    /// </summary>
     private void CheckCurve()
     {
         var rows = _stages.Values.OrderBy(r => r.no).ToList();
         if (rows.Count < 200) return;
         int most = rows.Max(r => r.totlaTile);
         if (most > StageTableDesigner.MaxTiles) Fail($"the stage table deals up to {most} tiles, more than {StageTableDesigner.MaxTiles}");
-        double late = rows.TakeLast(100).Average(r => r.totlaTile);
-        if (late < 230) Fail($"the last 100 stages deal {late:0} tiles on average; late stages should deal about 250 to 300");
-        if (!rows.Any(r => r.decrease[0] > 0)) Fail("no stage has an extra round");
-        var bands = rows.Chunk(100).Select(b => b.Average(r => r.tileSerise)).ToList();
-        for (int i = 1; i < bands.Count; i++)
+        foreach (var row in rows.Where(r => r.decrease[0] > 0 && _stages.ContainsKey(r.no - StageTableDesigner.ExtraRoundOffset)))
         {
-            if (bands[i] < bands[i - 1]) Fail($"stages {100 * i + 1}-{100 * i + 100} use fewer kinds on average ({bands[i]:0.0}) than the 100 before ({bands[i - 1]:0.0})");
+            int total = Dealt(row.no, row) + Dealt(row.no - StageTableDesigner.ExtraRoundOffset, _stages[row.no - StageTableDesigner.ExtraRoundOffset]);
+            if (total > StageTableDesigner.MaxStageTiles) Fail($"stage {row.no}: its two rounds deal {total} tiles, more than {StageTableDesigner.MaxStageTiles}");
         }
+        double late = rows.TakeLast(100).Average(r => r.totlaTile);
+        if (late < 200) Fail($"the last 100 stages deal {late:0} tiles on average; late stages should deal about 200 to 240");
+        if (!rows.Any(r => r.decrease[0] > 0)) Fail("no stage has an extra round");
         var depth = Enumerable.Range(0, _maps.mapCount / 100)
             .Select(b => Enumerable.Range(100 * b + 1, 100).Average(k => Layers(_maps.GetStage(k))))
             .ToList();
@@ -120,12 +124,17 @@ internal sealed partial class ContentValidator
             }
             int slots = _maps.GetStage(quiz.stageId)?.tileSlot.Count ?? 0;
             if (quiz.totlaTile < 3 || quiz.totlaTile > slots) Fail($"quiz {quiz.no}: deals {quiz.totlaTile} tiles on map {quiz.stageId} of {slots} slots");
+            // The limit gives fewer seconds a tile as quizzes are cleared; a long quiz would ask a
+            // newcomer to keep up that pace for minutes.
+            if (quiz.totlaTile > QuizTableDesigner.MaxQuizTiles) Fail($"quiz {quiz.no}: deals {quiz.totlaTile} tiles, more than {QuizTableDesigner.MaxQuizTiles}");
             if (quiz.tileSerise < 1 || quiz.tileSerise + 2 > StageTableDesigner.StartingKinds)
             {
                 Fail($"quiz {quiz.no}: {quiz.tileSerise} kinds; with the two that quiz clears add it must stay within 1..{StageTableDesigner.StartingKinds}");
             }
         }
     }
+
+    private int Dealt(int mapNo, StageCsvData row) => Math.Min(_maps.GetStage(mapNo)?.tileSlot.Count ?? 0, row.totlaTile) / 3 * 3;
 
     private static int Layers(Stage? map) => map is null ? 0 : map.tileSlot.Select(s => s.Z).Distinct().Count();
 }

@@ -24,6 +24,7 @@ public sealed class UIGame : MonoBase
     public Node? bot;
     public Label? _txtStage;
     public ItemButton[] _btns = [];
+    public Engine.Widgets.Button? _btnPause;
     public UITimer? _uiTimer;
     public Node? _selectPivot;
     public Image[] _round = [];

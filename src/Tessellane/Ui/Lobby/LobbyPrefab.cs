@@ -151,7 +151,8 @@ public static class LobbyPrefab
         stage._stageNumber = UiKit.Text("Number", icon, 0f, 8f, 110f, 70f, 44f, Color.White);
         stage._imgLock = UiKit.Picture("Lock", icon, "icon_lock", 0f, 8f, 60f, 60f);
         // Room at the upper left for a mark of the stage's difficulty, across from the stage box.
-        stage._hardMode = UiKit.Picture("HardMode", icon, "", -58f, 54f, 60f, 36f);
+        stage._hardMode = UiKit.Picture("HardMode", icon, UiKit.BTN_GOLD, -58f, 54f, 60f, 36f);
+        stage._markText = UiKit.Text("Text", stage._hardMode.Node, 0f, 2f, 56f, 30f, 18f, Color.White);
         stage._hardMode.Node.SetActive(false);
         stage._playMarker = UiKit.Picture("Play", cell, PLAY_MARKER, 0f, -60f, 56f, 56f).Node;
 

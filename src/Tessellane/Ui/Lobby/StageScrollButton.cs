@@ -13,7 +13,8 @@ namespace Tessellane.Ui.Lobby;
 /// A stage on the map: its number, the stars earned, locked (grey), next to play (pulsing, with a
 /// play marker) or cleared (blue), and on every stage ending in 7 the stage box beside the number
 /// until its reward is taken. The trail from the stage before leads into it, gold once it is open;
-/// every other row carries scenery at its side that changes with each hundred stages.
+/// every other row carries scenery at its side that changes with each hundred stages. A "Hard" or
+/// "Very hard" mark stands where the published fairness table marks the stage.
 /// </summary>
 public sealed class StageScrollButton : ScrollButton
 {
@@ -24,6 +25,13 @@ public sealed class StageScrollButton : ScrollButton
     public const int STAGE_BOX_REWARD = 20;
 
     public const float PRESS_SCALE = 0.8f;
+
+    /// <summary>Text keys of the two marks.</summary>
+    public const int TEXT_HARD = 171;
+    public const int TEXT_VERY_HARD = 172;
+
+    /// <summary>The very hard badge's tint over the gold one.</summary>
+    private static readonly Color VeryHardTint = new(1f, 0.45f, 0.4f, 1f);
 
     public PulseAnimator? _animator;
     public Button? _button;
@@ -42,6 +50,9 @@ public sealed class StageScrollButton : ScrollButton
 
     /// <summary>Shows behind the stars of a cleared stage, so the stars missing still read as places.</summary>
     public Node? _starSlots;
+
+    /// <summary>The word of the mark of a stage marked hard or very hard.</summary>
+    public Label? _markText;
 
     /// <summary>The trail into this stage by its place in the row: from the row above for the first, else from its left.</summary>
     public Image?[] _pathIn = [];
@@ -101,6 +112,7 @@ public sealed class StageScrollButton : ScrollButton
         SetBox();
         _playMarker?.SetActive(isUnLock && clearLevel == 0);
         SetScene();
+        SetMark();
     }
 
     private void SetScene()
@@ -120,6 +132,16 @@ public sealed class StageScrollButton : ScrollButton
         if (scene is null) return;
         _scenery.Frame = scene;
         _scenery.Node.LocalPosition = _scenery.Node.LocalPosition with { X = MathF.Abs(_scenery.Node.LocalPosition.X) * (place == 0 ? -1 : 1) };
+    }
+
+    private void SetMark()
+    {
+        if (_hardMode is null) return;
+        var mark = StageFairness.Instance.GetMark(_number);
+        _hardMode.Node.SetActive(mark != StageMark.None);
+        if (mark == StageMark.None) return;
+        _hardMode.Color = mark == StageMark.VeryHard ? VeryHardTint : Color.White;
+        if (_markText is not null) _markText.Text = TextPool.Instance.GetText(mark == StageMark.VeryHard ? TEXT_VERY_HARD : TEXT_HARD);
     }
 
     public override void ClickEvent(string evt_id)

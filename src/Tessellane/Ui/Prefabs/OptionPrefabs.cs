@@ -49,6 +49,10 @@ public static class OptionPrefabs
         Tile(popup, grid, ConstData.EVT_LANGUAGE, ICON_LANGUAGE, "btn_round_blue", out popup._language);
         Tile(popup, grid, ConstData.EVT_GDPR, ICON_PRIVACY, "btn_round_gray", out popup._privacy);
 
+        var desktop = UiKit.MakeButton("Desktop", card, 0, -212f, 400f, 76f, UiKit.BTN_BLUE, icon: false, captionSize: 30f);
+        desktop.SetEvent(Desktop.UIPopupDesktop.Show);
+        if (desktop._txtLabel is { } desktopLabel) desktopLabel.Node.AddComponent(new UIButtonLocalize(desktopLabel, Desktop.DesktopTexts.DESKTOP_TITLE));
+
         var info = UiKit.Box("Info", card, 0, -height / 2 + 210f, 520f, 96f);
         UiKit.Picture(info, RankPrefabs.ROW);
         popup._txtUUID = UiKit.Text("Name", info, 0, 16f, 480f, 48f, 30f, UiKit.Ink);

@@ -22,6 +22,8 @@ public static class PopupPrefabs
         Add(ConstData.UI_POPUP_TILE_OPEN, BoxOpenPrefabs.TileOpen);
         Add(ConstData.UI_POPUP_ITEM_OPEN, BoxOpenPrefabs.ItemOpen);
         SidePopups();
+        Add(Desktop.UIPopupDesktop.NAME, DesktopPrefabs.Desktop);
+        Add(Desktop.UIPopupKeys.NAME, DesktopPrefabs.Keys);
         string auto = UIManager.PREFABS + "/" + UIManager.UI_AUTO;
         if (!Resources.Instance.Has(auto)) Resources.Instance.Register(auto, AutoPrefab.Build);
     }

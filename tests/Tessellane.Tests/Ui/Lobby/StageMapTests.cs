@@ -76,6 +76,28 @@ public sealed class StageMapTests
     }
 
     [Fact]
+    public void A_stage_the_fairness_table_marks_wears_its_badge_and_others_none()
+    {
+        using var w = new PanelWorld();
+        w.World.Files.PutAsset("text/localize.csv", File.ReadAllBytes(TestWorld.RepoPath("assets/text/localize.csv")));
+        w.World.Files.PutAsset("StageData/fairness.csv", "stage,greedy,with_items,proven,tiles,kinds,layers,rounds,mark\n"
+            + "3,0.90,0.99,1.00,30,5,2,1,\n4,0.30,0.55,1.00,30,6,2,1,hard\n5,0.12,0.40,0.98,30,7,2,1,very_hard\n");
+        w.World.Start();
+        w.World.Master.ShowLobby();
+        w.World.Loop.Step(2);
+
+        Assert.False(w.Cell(3)._hardMode!.Node.ActiveSelf);
+        Assert.False(w.Cell(6)._hardMode!.Node.ActiveSelf);
+        var hard = w.Cell(4);
+        Assert.True(hard._hardMode!.Node.ActiveSelf);
+        Assert.Equal("Hard", hard._markText!.Text);
+        var veryHard = w.Cell(5);
+        Assert.True(veryHard._hardMode!.Node.ActiveSelf);
+        Assert.Equal("Very hard", veryHard._markText!.Text);
+        Assert.NotEqual(hard._hardMode.Color, veryHard._hardMode.Color);
+    }
+
+    [Fact]
     public void A_stage_box_is_shut_until_its_stage_is_cleared_and_gone_once_taken()
     {
         using var w = new PanelWorld();

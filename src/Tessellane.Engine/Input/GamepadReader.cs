@@ -1,0 +1,40 @@
+using Tessellane.Engine.Platform;
+
+namespace Tessellane.Engine.Input;
+
+/// <summary>
+/// Turns a gamepad's state, read once a frame, into button events: a button that went down since
+/// the last frame is one press. The stick counts as the d-pad once it is pushed past
+/// <see cref="StickPress"/> and must come back inside <see cref="StickRelease"/> before it presses
+/// again, so a resting stick that trembles at the edge does not repeat.
+/// </summary>
+public sealed class GamepadReader
+{
+    public const float StickPress = 0.6f;
+    public const float StickRelease = 0.3f;
+
+    private PadButtons _held;
+
+    public void Read(in GamepadState state, List<InputEvent> into)
+    {
+        var held = state.Connected ? state.Held | Stick(state) : PadButtons.None;
+        var pressed = held & ~_held;
+        _held = held;
+        for (var b = PadButton.DPadUp; b <= PadButton.Select; b++)
+            if ((pressed & Bit(b)) != 0) into.Add(new InputEvent(InputKind.PadButton, Code: (int)b));
+    }
+
+    // The stick's direction while pushed: past the press line it holds, inside the release line it lets go.
+    private PadButtons Stick(in GamepadState state) =>
+        Axis(state.StickX, PadButtons.DPadLeft, PadButtons.DPadRight) | Axis(state.StickY, PadButtons.DPadUp, PadButtons.DPadDown);
+
+    private PadButtons Axis(float value, PadButtons negative, PadButtons positive)
+    {
+        float magnitude = Math.Abs(value);
+        var side = value < 0 ? negative : positive;
+        if (magnitude >= StickPress) return side;
+        return magnitude > StickRelease ? _held & side : PadButtons.None;
+    }
+
+    private static PadButtons Bit(PadButton b) => (PadButtons)(1 << (int)b);
+}
