@@ -20,6 +20,7 @@ public sealed record Layering(string Name, Assembly Assembly, string Root, strin
         Hub: "(root)",
         [
             ("Platform", "Rendering", "IRenderer draws a DrawList: the draw list belongs with the renderer's contract"),
+            ("Platform", "Input", "InputEvent carries Key and KeyModifiers: the key codes belong with the platform's events"),
             ("Scene", "Rendering", "Camera and Canvas read Screen, the window's size: it belongs with the platform"),
             ("Input", "Widgets", "InputSystem hands keys to the focused InputField: the field should register as the key sink"),
         ]);
