@@ -7,6 +7,8 @@ set -uo pipefail
 RUNTIME_PACKAGES=(libicu72 libfontconfig1 fontconfig libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6
   libxrandr2 libxext6 libxcursor1 libxi6 libxinerama1 fonts-noto-core fonts-noto-cjk
   fonts-noto-color-emoji libasound2 libpulse0)
+# The C toolchain that links the game compiled ahead of time (./play).
+NATIVE_BUILD_PACKAGES=(gcc libc6-dev zlib1g-dev)
 # A virtual display and window manager for the desktop tests and screenshots.
 HEADLESS_PACKAGES=(xvfb xauth xdotool x11-utils openbox)
 
@@ -31,6 +33,15 @@ ensure_packages() {
   $SUDO apt-get update -qq >/dev/null 2>&1 || true
   # shellcheck disable=SC2086
   DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends $missing >/dev/null
+}
+
+# The .NET runtime identifier of this machine, for the build compiled ahead of time.
+dotnet_rid() {
+  case "$(uname -m)" in
+    x86_64) echo linux-x64 ;;
+    aarch64 | arm64) echo linux-arm64 ;;
+    *) echo "linux-$(uname -m)" ;;
+  esac
 }
 
 ensure_dotnet() {

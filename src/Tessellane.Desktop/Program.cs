@@ -1,3 +1,4 @@
+using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Desktop.Art;
 using Tessellane.Desktop.Host;
@@ -29,7 +30,8 @@ if (!ShippedFiles.Check(files, out error))
     return StartFailureScreen.Show(options, error, 3);
 }
 var clock = new SystemClock();
-using var context = GameContext.Enter(files, clock, new SeededRandom(), new ConsoleLogSink(showInfo: options.Verbose));
+var log = new ConsoleLogSink(showInfo: options.Verbose);
+using var context = GameContext.Enter(files, clock, new SeededRandom(), log);
 // A --stage the stage table lacks is refused like a malformed option, before the window opens.
 var stages = new Tessellane.Content.TableData();
 if (options.Stage is not null && stages.Load() && !options.StageInTable(id => stages.GetStageLevelData(id) is not null, stages.stageCount, out error))
@@ -76,13 +78,26 @@ if (options.Import != null && (importText = SaveFiles.ReadImport(options.Import,
 
 // The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
 using var fonts = new FontLibrary();
-fonts.ReportMissing(["NotoSans-Bold", "ygotjalnanfont-OTF", "NotoSansSC-Bold", "NotoSansTC-Bold", "NotoSansJP-Bold",
-    "NotoSansThai-Bold", "NotoSansDevanagari-Bold"]);
 var text = new TextRenderer(fonts);
-if (!ArtLibrary.TryLoad(files, fonts, text, out var art, out error))
+// The art is read from its cache (or drawn) on a worker while the window opens: the two take about
+// as long. The fonts and the text renderer are the worker's until it is done.
+// The sounds are made on a worker meanwhile; the game scene takes them when it loads.
+if (options.Sprites == null) _ = SoundSynth.Prepare();
+var artLoad = Task.Run(() =>
 {
-    Console.Error.WriteLine($"tessellane: {error}");
-    return StartFailureScreen.Show(options, error, 3);
+    using var worker = GameContext.Enter(files, clock, new SeededRandom(), log);
+    fonts.ReportMissing(["NotoSans-Bold", "ygotjalnanfont-OTF", "NotoSansSC-Bold", "NotoSansTC-Bold", "NotoSansJP-Bold",
+        "NotoSansThai-Bold", "NotoSansDevanagari-Bold"]);
+    bool loaded = ArtLibrary.TryLoad(files, fonts, text, out var library, out string why);
+    return (Loaded: loaded, Library: library, Error: why);
+});
+var opened = options.Sprites == null ? DesktopWindow.Open(options, prefs) : null;
+var (loaded, art, artError) = artLoad.Result;
+if (!loaded)
+{
+    if (options.Sprites == null) DesktopWindow.Close();
+    Console.Error.WriteLine($"tessellane: {artError}");
+    return StartFailureScreen.Show(options, artError, 3);
 }
 using (art)
 {
@@ -94,7 +109,7 @@ using (art)
     }
 
     // The window and its loop; a crash is logged with the player's settings saved first.
-    using var window = new DesktopWindow(options, context, art!, text) { ImportText = importText };
+    using var window = new DesktopWindow(options, context, opened!, art!, text) { ImportText = importText };
     try
     {
         return window.Run();

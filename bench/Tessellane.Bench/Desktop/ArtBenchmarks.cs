@@ -8,7 +8,7 @@ namespace Tessellane.Bench.Desktop;
 
 /// <summary>
 /// What the desktop pays for its pictures and text: drawing one tile picture, reading a tile atlas
-/// back from the art cache, the CPU mip chain of that atlas, and shaping and rasterising a wrapped
+/// back from the art cache, halving that atlas for a small window, and shaping and rasterising a wrapped
 /// label in three scripts.
 /// </summary>
 [MemoryDiagnoser]
@@ -52,7 +52,7 @@ public class ArtBenchmarks
     }
 
     [Benchmark]
-    public byte[] MipChainOfTileAtlas() => MipChain.Build(_atlasPixels, _atlasWidth, _atlasHeight, out _);
+    public byte[] HalveTileAtlas() => HalfSize.Of(_atlasPixels, _atlasWidth, _atlasHeight, out _, out _);
 
     [Benchmark]
     [Arguments("NotoSans-Bold", "Stage clear! Tap the screen to go on to the next puzzle.")]

@@ -1,6 +1,7 @@
 using System.Text;
 using SkiaSharp;
 using Tessellane.Desktop.Text;
+using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
@@ -45,20 +46,31 @@ public sealed class ArtLibrary : IDisposable
         string tileHash = ArtCache.Hash(Encoding.UTF8.GetBytes(ArtVersion + fontKey), table!.Source);
         var art = new TileArt(fonts);
         var entries = table.Entries;
-        library.Add(cache.GetOrBuild(BlockAtlas1, tileHash, () =>
-            PackTiles(BlockAtlas1, art, entries.Take(FirstAtlasTiles))));
-        library.Add(cache.GetOrBuild(BlockAtlas2, tileHash, () =>
-            PackTiles(BlockAtlas2, art, entries.Skip(FirstAtlasTiles))));
-        library.Add(cache.GetOrBuild(BlockLock, tileHash, () =>
+        // The tile atlases are drawn (or read) on workers while this thread draws the interface,
+        // whose text renderer is this thread's alone; tile pictures only share the emoji shaper.
+        var outer = GameContext.Current;
+        Task<AtlasImage> Aside(string name, Func<AtlasImage> build) => Task.Run(() =>
+        {
+            using var inner = GameContext.Enter(outer.Files, outer.Clock, outer.Random, outer.LogSink);
+            return cache.GetOrBuild(name, tileHash, build);
+        });
+        var block1 = Aside(BlockAtlas1, () => PackTiles(BlockAtlas1, art, entries.Take(FirstAtlasTiles)));
+        var block2 = Aside(BlockAtlas2, () => PackTiles(BlockAtlas2, art, entries.Skip(FirstAtlasTiles)));
+        var blockLock = Aside(BlockLock, () =>
         {
             using var lockPicture = art.DrawLock();
             return AtlasPacker.Pack(BlockLock, [(BlockLock, lockPicture)]);
-        }));
+        });
 
         string uiHash = ArtCache.Hash(Encoding.UTF8.GetBytes(ArtVersion + UiArt.Version + FontKey(fonts)));
         var ui = new UiArt(text, art);
-        library.Add(cache.GetOrBuild(UiAtlas, uiHash, () => PackAll(UiAtlas, ui.DrawAtlas())));
-        library.Add(cache.GetOrBuild(UiTitle, uiHash, () => PackAll(UiTitle, ui.DrawTitles())));
+        var uiAtlas = cache.GetOrBuild(UiAtlas, uiHash, () => PackAll(UiAtlas, ui.DrawAtlas()));
+        var uiTitle = cache.GetOrBuild(UiTitle, uiHash, () => PackAll(UiTitle, ui.DrawTitles()));
+        library.Add(block1.GetAwaiter().GetResult());
+        library.Add(block2.GetAwaiter().GetResult());
+        library.Add(blockLock.GetAwaiter().GetResult());
+        library.Add(uiAtlas);
+        library.Add(uiTitle);
         // The worded pictures start in English; the window draws them again once the player's language is known.
         library.Words = new WordedArt(ui, cache, ArtVersion + UiArt.Version + FontKey(fonts));
         library.Add(library.Words.Get("en", WordedArt.EnglishMoreGames));
@@ -66,8 +78,10 @@ public sealed class ArtLibrary : IDisposable
         return true;
     }
 
+    // The installed families of the interface's chain, by name: asking their glyph counts would open
+    // every fallback face's file at each start.
     private static string FontKey(FontLibrary fonts) =>
-        string.Join(",", fonts.Chain("Noto Sans").Faces.Select(f => $"{f.FamilyName}:{f.GlyphCount}"));
+        string.Join(",", fonts.Chain("Noto Sans").Faces.Select(f => f.FamilyName));
 
     private void Add(AtlasImage atlas) => _atlases[atlas.Name] = atlas;
 

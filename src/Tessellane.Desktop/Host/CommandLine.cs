@@ -21,6 +21,7 @@ public sealed class CommandLine
           --popup NAME         open the popup NAME over the stage in play, to look at it
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
+          --draw-list FILE     with --benchmark: write the last frame's window calls to FILE
           --sprites FILE       write a contact sheet of every picture to FILE and quit
           --verbose            print what the libraries say and the game's own progress
           --export FILE        write the player's save to FILE (readable JSON) and quit
@@ -46,6 +47,7 @@ public sealed class CommandLine
     public bool Bot { get; private set; }
     public bool ReadyLines { get; private set; }
     public bool Benchmark { get; private set; }
+    public string? DrawList { get; private set; }
     public string? Sprites { get; private set; }
     public string? Export { get; private set; }
     public string? Import { get; private set; }
@@ -78,6 +80,7 @@ public sealed class CommandLine
                 case "--server": line.Server = Value(); if (line.Server == null) return Missing(a, "URL", out error); break;
                 case "--language": line.Language = Value(); if (line.Language == null) return Missing(a, "CODE", out error); break;
                 case "--screenshot": line.Screenshot = Value(); if (line.Screenshot == null) return Missing(a, "FILE", out error); break;
+                case "--draw-list": line.DrawList = Value(); if (line.DrawList == null) return Missing(a, "FILE", out error); break;
                 case "--sprites": line.Sprites = Value(); if (line.Sprites == null) return Missing(a, "FILE", out error); break;
                 case "--export": line.Export = Value(); if (line.Export == null) return Missing(a, "FILE", out error); break;
                 case "--import": line.Import = Value(); if (line.Import == null) return Missing(a, "FILE", out error); break;
@@ -114,6 +117,8 @@ public sealed class CommandLine
             return Fail("--export and --import cannot go together", out error);
         if (line.Screenshot != null && line.Frames == null)
             return Fail("--screenshot needs --frames N", out error);
+        if (line.DrawList != null && !line.Benchmark)
+            return Fail("--draw-list needs --benchmark", out error);
         return true;
     }
 

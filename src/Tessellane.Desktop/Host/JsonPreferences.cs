@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -49,7 +50,9 @@ public sealed class JsonPreferences : IPreferences
         var root = new JsonObject();
         foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
             root[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+        byte[] bytes = buffer.WrittenSpan.ToArray();
         if (_files.TryWriteAtomic(Path, bytes, out string error)) return true;
         Log.Warning($"preferences not saved to {Path}: {error}");
         return false;

@@ -53,7 +53,7 @@ public sealed class JsonlAnalytics : IAnalyticsSink
 
     private void Add(Dictionary<string, object> entry)
     {
-        _lines.Add(JsonSerializer.Serialize(entry));
+        _lines.Add(JsonSerializer.Serialize(entry, HostJson.Default.DictionaryStringObject));
         if (_lines.Count > KeptLines) _lines.RemoveRange(0, _lines.Count - KeptLines);
         _dirty = true;
     }

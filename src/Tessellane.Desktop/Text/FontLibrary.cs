@@ -68,10 +68,14 @@ public sealed class FontLibrary : IDisposable
         return chain;
     }
 
+    /// <summary>The shaper of a face; safe to ask from the threads that draw tile pictures side by side.</summary>
     public SKShaper Shaper(SKTypeface face)
     {
-        if (!_shapers.TryGetValue(face, out var shaper)) _shapers[face] = shaper = new SKShaper(face);
-        return shaper;
+        lock (_shapers)
+        {
+            if (!_shapers.TryGetValue(face, out var shaper)) _shapers[face] = shaper = new SKShaper(face);
+            return shaper;
+        }
     }
 
     /// <summary>A face for a character no chain covers, asked of the system once per character.</summary>
@@ -85,8 +89,9 @@ public sealed class FontLibrary : IDisposable
     {
         if (_faces.TryGetValue((family, bold), out var face)) return face;
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        // Matching reads the font configuration only; the face's file is opened when a text first
+        // asks it for a glyph, so the large fallback faces stay closed in a session that needs none.
         face = _manager.MatchFamily(family, style);
-        if (face is { GlyphCount: 0 }) face = null;
         if (face == null && !_reported.Contains(family)) _reported.Add(family);
         _faces[(family, bold)] = face;
         return face;

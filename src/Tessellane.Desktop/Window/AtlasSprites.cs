@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tessellane.Desktop.Art;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
@@ -17,20 +18,30 @@ public sealed unsafe class AtlasSprites : ISpriteSource
     private readonly Dictionary<string, (int Id, byte[] Pixels)> _uploads = new(StringComparer.Ordinal);
     private (int Id, int Width, int Height)? _wordsTexture;
 
-    public AtlasSprites(TextureStore textures, ArtLibrary art)
+    /// <param name="width">The window's width, which with its height decides how small the atlases are kept.</param>
+    /// <param name="height">The window's height.</param>
+    public AtlasSprites(TextureStore textures, ArtLibrary art, int width, int height)
     {
         _textures = textures;
         foreach (var atlas in art.Atlases.Values)
         {
+            bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
             bool words = atlas.Name == WordedArt.Atlas;
-            // The worded pictures are redrawn in place when the language changes, so they keep one level.
-            int id = textures.Add(atlas.Bitmap, mipmaps: !words);
+            var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
+            // The backdrops are drawn larger than they are and cover the window: each is a texture of
+            // its own at full size, opaque, so it is drawn without blending.
+            foreach (var s in atlas.Sprites.Where(s => IsBackdrop(s.Name)))
+            {
+                int own = textures.Add(s.Rect.Width, s.Rect.Height, Rows(atlas.Bitmap, s.Rect));
+                frames.TryAdd(s.Name, new SpriteFrame(own, new Rect(0, 0, s.Rect.Width, s.Rect.Height), PixelsPerUnit: 100f));
+            }
+            float drawn = tiles ? AtlasFit.TileRatio(width, height) : AtlasFit.InterfaceRatio(width, height);
+            // The worded pictures are redrawn in place when the language changes, so they keep their size.
+            int id = textures.Add(atlas.Bitmap, words ? 0 : AtlasFit.Halvings(drawn));
             if (words) _wordsTexture = (id, atlas.Bitmap.Width, atlas.Bitmap.Height);
             // Its pixels are let go at once, so start-up holds each atlas in memory or on the GPU, not both.
             atlas.Dispose();
-            bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
             float ppu = tiles ? TileArt.Size : 100f;
-            var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
             foreach (var s in atlas.Sprites)
             {
                 float border = UiArt.Borders.GetValueOrDefault(s.Name);
@@ -63,6 +74,20 @@ public sealed unsafe class AtlasSprites : ISpriteSource
         return true;
     }
 
+    // A rectangle of a premultiplied RGBA bitmap, its rows packed one after the other.
+    private static unsafe byte[] Rows(SKBitmap bitmap, SKRectI rect)
+    {
+        var pixels = new byte[rect.Width * rect.Height * 4];
+        var source = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
+        int row = rect.Width * 4;
+        for (int y = 0; y < rect.Height; y++)
+            source.Slice((rect.Top + y) * bitmap.RowBytes + rect.Left * 4, row).CopyTo(pixels.AsSpan(y * row, row));
+        return pixels;
+    }
+
+    // "bg_01" to "bg_05"; their decorations ("bg_01_deco") are ordinary pictures.
+    private static bool IsBackdrop(string name) => name.StartsWith("bg_", StringComparison.Ordinal) && name.IndexOf('_', 3) < 0;
+
     public bool TryGetSprite(string atlas, string name, out SpriteFrame sprite)
     {
         sprite = default;
@@ -92,7 +117,7 @@ public sealed unsafe class AtlasSprites : ISpriteSource
             premultiplied[i + 3] = (byte)a;
         }
         if (upload.Id != 0) _textures.Replace(upload.Id, width, height, premultiplied);
-        else upload.Id = _textures.Add(width, height, premultiplied, mipmaps: false);
+        else upload.Id = _textures.Add(width, height, premultiplied);
         _uploads[key] = upload;
         return upload.Id;
     }

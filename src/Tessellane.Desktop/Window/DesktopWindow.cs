@@ -46,6 +46,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly PlatformOverlay _overlay;
     private readonly WordedPictures? _words;
     private TimeSpan _firstFrame;
+    private TimeSpan? _firstInput;
     private bool _popupShown;
     private readonly WindowMemory _window;
     private readonly HoverGlow _hover = new();
@@ -53,26 +54,40 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>The text of a save file to offer once the player is loaded in the lobby (--import).</summary>
     public string? ImportText { get; set; }
 
-    public DesktopWindow(CommandLine options, GameContext context, ArtLibrary art, TextRenderer text)
+    /// <summary>
+    /// Opens the window (its GL context on this thread) where the player left it, before the game's
+    /// window is made from it: the art can be read meanwhile. <see cref="Close"/> closes it when
+    /// there is no game to show.
+    /// </summary>
+    public static WindowMemory Open(CommandLine options, IPreferences? preferences)
     {
-        _options = options;
-        _context = context;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Benchmark) flags |= ConfigFlags.VSyncHint;
         // Quiet unless asked: raylib's and ALSA's notes would bury the game's own one-line summaries.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!options.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(flags);
-        _window = new WindowMemory(context.Find<IPreferences>());
-        var (width, height) = _window.OpeningSize(options);
+        var window = new WindowMemory(preferences);
+        var (width, height) = window.OpeningSize(options);
         Raylib.InitWindow(width, height, Title);
-        _window.Restore(options);
+        window.Restore(options);
         Raylib.SetWindowMinSize(160, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Benchmark ? 0 : 60);
+        return window;
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>The game in the window <see cref="Open"/> opened.</summary>
+    public DesktopWindow(CommandLine options, GameContext context, WindowMemory window, ArtLibrary art, TextRenderer text)
+    {
+        _options = options;
+        _context = context;
+        _window = window;
         _textures = new TextureStore();
         SetIcon(art);
-        var sprites = new AtlasSprites(_textures, art);
+        var sprites = new AtlasSprites(_textures, art, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (art.Words is { } words) _words = new WordedPictures(words, sprites);
         // The pictures live on the GPU from here on; their pixels in memory are not needed again.
         art.Dispose();
@@ -95,10 +110,11 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Runs until the window closes or the frame count is reached; answers the exit code.</summary>
     public int Run()
     {
-        var work = new FrameTimes();
-        var whole = new FrameTimes();
+        var work = new FrameTimes(BenchmarkFrames + 1);
+        var whole = new FrameTimes(BenchmarkFrames + 1);
         int? frames = _options.Frames;
-        long measureFrom = _options.Benchmark ? long.MaxValue : 1;
+        // Only a benchmark measures frames: a game played for hours keeps no list of them.
+        long measureFrom = long.MaxValue;
         var loop = FrameLoop.Instance;
         GameScenes.Register();
         SceneManager.Instance.SceneLoaded += OnSceneLoaded;
@@ -132,9 +148,10 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (frame == 1)
             {
                 _firstFrame = StartedFor();
-                // Start-up leaves a lot of short-lived buffers (atlas pixels, mip chains); let them go at once.
+                // Start-up leaves a lot of short-lived buffers (atlas pixels, halved copies); let them go at once.
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
+            if (_firstInput == null && AcceptsInput()) _firstInput = StartedFor();
             // A benchmark measures 600 frames of play on the densest stage: a lost round is played
             // again (the bot answers the result), and frames between rounds do not count.
             bool playing = GameMaster.Instance.state == GameState.GamePlay && GameMaster.Instance.stageId == _benchmarkStage;
@@ -145,11 +162,13 @@ public sealed unsafe class DesktopWindow : IDisposable
                 allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
                 collectionsFrom = Collections();
             }
-            if (frame >= measureFrom && (playing || !_options.Benchmark))
+            if (frame >= measureFrom && playing)
             {
                 work.Add(workMs);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
                 if (_options.Benchmark && work.Count == BenchmarkFrames) frames = (int)frame;
+                // The last measured frame is the one the frame-floor benchmark replays.
+                if (_options.DrawList != null && work.Count == BenchmarkFrames - 1) _renderer.Recording = new DrawListRecording();
             }
             if (_options.Benchmark && frame > measureFrom && !playing && GameMaster.Instance.stageId != _benchmarkStage)
                 _startStage = _benchmarkStage;
@@ -160,12 +179,14 @@ public sealed unsafe class DesktopWindow : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
         var (gen0, gen1, gen2) = Collections();
         Quit();
+        if (_options.DrawList != null && _renderer.Recording is { } recording)
+            File.WriteAllText(_options.DrawList, recording.Text);
         if (_options.Benchmark)
         {
             Console.WriteLine($"benchmark: stage {GameMaster.Instance.stageId}, {_renderer.LastQuadCount} quads in the last frame, {_bot?.Taps ?? 0} taps");
             using var self = Process.GetCurrentProcess();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB)"));
+                $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms, to the first that takes input: {_firstInput?.TotalMilliseconds ?? 0:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB, private {PrivateMemory.Bytes() / 1048576.0:0} MB)"));
             Console.WriteLine(work.Summary("game work per frame"));
             Console.WriteLine(whole.Summary("whole frame"));
             // From the first measured frame to the last, rounds in between included: the garbage play makes.
@@ -174,6 +195,12 @@ public sealed unsafe class DesktopWindow : IDisposable
         }
         return 0;
     }
+
+    // The lobby or a stage (the tutorial's on a first start) on screen, its data loaded: the first
+    // frame a player's tap does something.
+    private static bool AcceptsInput() =>
+        SceneManager.Instance.ActiveScene == ConstData.SCENE_GAME
+        && GameMaster.Instance is { isGameReady: true, state: GameState.GamePlay or GameState.Lobby or GameState.Tutorial };
 
     // A house card covers the game and takes the pointer and the back key (its close button or
     // Escape ends it); a banner takes

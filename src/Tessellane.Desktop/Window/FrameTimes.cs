@@ -5,7 +5,10 @@ namespace Tessellane.Desktop.Window;
 /// <summary>Frame times in milliseconds with their median and 99th percentile.</summary>
 public sealed class FrameTimes
 {
-    private readonly List<double> _values = [];
+    private readonly List<double> _values;
+
+    /// <param name="capacity">The frames expected, so that adding them makes no garbage of its own.</param>
+    public FrameTimes(int capacity = 0) => _values = new List<double>(capacity);
 
     public int Count => _values.Count;
 

@@ -166,8 +166,11 @@ public sealed class HouseAdOverlay
     /// <summary>A square picture of the game's atlases at (x, y) from the window's top-left.</summary>
     private void Sprite(string atlas, string name, float x, float y, float size)
     {
-        if (!_sprites.TryGetSprite(atlas, name, out var frame) || !_textures.TryGet(frame.TextureId, out var texture)) return;
-        var source = new Rectangle(frame.Source.X, frame.Source.Y, frame.Source.Width, frame.Source.Height);
+        if (!_sprites.TryGetSprite(atlas, name, out var frame) || !_textures.TryGet(frame.TextureId, out var stored)) return;
+        // The frame is in the picture's pixels; a halved atlas has fewer.
+        var texture = stored.Texture;
+        float k = stored.Scale;
+        var source = new Rectangle(frame.Source.X * k, frame.Source.Y * k, frame.Source.Width * k, frame.Source.Height * k);
         float fit = size / Math.Max(frame.Source.Width, frame.Source.Height);
         float w = frame.Source.Width * fit, h = frame.Source.Height * fit;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -181,7 +184,8 @@ public sealed class HouseAdOverlay
         string font = TextPool.Instance.GetCurrentSet().font;
         var style = new TextStyle(font.Length > 0 ? font : "NotoSans-Bold", size, colour, box, 0);
         var image = _text.Rasterize(text, style, scale);
-        if (image.TextureId == 0 || !_textures.TryGet(image.TextureId, out var texture)) return;
+        if (image.TextureId == 0 || !_textures.TryGet(image.TextureId, out var stored)) return;
+        var texture = stored.Texture;
         float w = image.Width * scale, h = image.Height * scale;
         float left = alignLeft ? x : x - w / 2;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

@@ -94,7 +94,8 @@ public sealed class PlatformOverlay
     private void Text(string text, float size, Engine.Color colour, float cx, float cy, float scale)
     {
         var image = _text.Rasterize(text, new TextStyle("NotoSans-Bold", size, colour, 0, 0), scale);
-        if (image.TextureId == 0 || !_textures.TryGet(image.TextureId, out var texture)) return;
+        if (image.TextureId == 0 || !_textures.TryGet(image.TextureId, out var stored)) return;
+        var texture = stored.Texture;
         float w = image.Width * scale, h = image.Height * scale;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),

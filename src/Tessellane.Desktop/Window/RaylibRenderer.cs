@@ -36,6 +36,9 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Quads drawn in the last frame, world and canvas.</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>When set, the window calls of each frame drawn are written to it as well.</summary>
+    public DrawListRecording? Recording { get; set; }
+
     public void Render(DrawList frame)
     {
         float sw = ScreenWidth, sh = ScreenHeight;
@@ -44,13 +47,19 @@ public sealed class RaylibRenderer : IRenderer
         // A camera over the whole window clears it in its colour; a letterboxed one paints its part
         // over the bars. Every full-window pass saved counts on a software rasteriser.
         bool whole = view.X <= 0 && view.Y <= 0 && view.Width >= sw && view.Height >= sh;
-        Raylib.ClearBackground(whole ? Premultiplied(camera.Background) : Bars);
+        var clear = whole ? Premultiplied(camera.Background) : Bars;
+        Raylib.ClearBackground(clear);
+        Recording?.Clear(clear);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (!whole) Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
+        if (!whole)
+        {
+            Raylib.DrawRectangleRec(ToTop(view, sh), Premultiplied(camera.Background));
+            Recording?.Rect(ToTop(view, sh), Premultiplied(camera.Background));
+        }
 
         float ppu = camera.PixelsPerUnit(sh);
         if (!whole) ContinueBackdrop(frame, view, ppu, sw, sh);
-        Raylib.BeginScissorMode((int)view.X, (int)(sh - view.Y - view.Height), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+        Scissor((int)view.X, (int)(sh - view.Y - view.Height), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
         var world = frame.World;
         for (int i = 0; i < frame.WorldCount; i++)
         {
@@ -59,7 +68,7 @@ public sealed class RaylibRenderer : IRenderer
             float y = view.CenterY + (q.Y - camera.Y) * ppu;
             Draw(in q, x, y, q.Width * ppu, q.Height * ppu, sh);
         }
-        Raylib.EndScissorMode();
+        Unscissor();
 
         var canvas = frame.Canvas;
         bool clipping = false;
@@ -69,20 +78,20 @@ public sealed class RaylibRenderer : IRenderer
             ref var q = ref canvas[i];
             if (q.Clipped != clipping || (q.Clipped && q.Clip != clip))
             {
-                if (clipping) Raylib.EndScissorMode();
+                if (clipping) Unscissor();
                 clipping = q.Clipped;
                 clip = q.Clip;
                 if (clipping)
                 {
                     var (cx, cy) = frame.CanvasToScreen(clip.X, clip.Y);
                     float cw = clip.Width * frame.CanvasScale, ch = clip.Height * frame.CanvasScale;
-                    Raylib.BeginScissorMode((int)cx, (int)(sh - cy - ch), (int)MathF.Ceiling(cw), (int)MathF.Ceiling(ch));
+                    Scissor((int)cx, (int)(sh - cy - ch), (int)MathF.Ceiling(cw), (int)MathF.Ceiling(ch));
                 }
             }
             var (sx, sy) = frame.CanvasToScreen(q.X, q.Y);
             Draw(in q, sx, sy, q.Width * frame.CanvasScale, q.Height * frame.CanvasScale, sh);
         }
-        if (clipping) Raylib.EndScissorMode();
+        if (clipping) Unscissor();
         Raylib.EndBlendMode();
         LastQuadCount = frame.WorldCount + frame.CanvasCount;
     }
@@ -126,11 +135,14 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (q.Color.A <= 0 || w == 0 || h == 0) return;
         int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
-        if (!_textures.TryGet(id, out var texture)) return;
-        // An empty source stands for the whole texture (a text texture's size is the rasteriser's).
+        if (!_textures.TryGet(id, out var stored)) return;
+        var texture = stored.Texture;
+        // An empty source stands for the whole texture (a text texture's size is the rasteriser's);
+        // a source is in the picture's pixels, which a halved texture has fewer of.
+        float k = stored.Scale;
         var source = q.TextureId == 0 ? new Rectangle(0, 0, 1, 1)
             : q.Source.Width == 0 && q.Source.Height == 0 ? new Rectangle(0, 0, texture.Width, texture.Height)
-            : new Rectangle(q.Source.X, q.Source.Y, q.Source.Width, q.Source.Height);
+            : new Rectangle(q.Source.X * k, q.Source.Y * k, q.Source.Width * k, q.Source.Height * k);
         // Negative sizes mirror the picture, as a scale of -1 does.
         if (w < 0)
         {
@@ -145,7 +157,34 @@ public sealed class RaylibRenderer : IRenderer
         // The engine's y goes up from the bottom and turns counter-clockwise; the window's goes down.
         var dest = new Rectangle(pivotX, screenHeight - pivotY, w, h);
         var origin = new Vector2(q.PivotX * w, (1 - q.PivotY) * h);
-        Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, Premultiplied(q.Color));
+        var color = Premultiplied(q.Color);
+        if (stored.Opaque && color.A == 255 && id != _textures.WhiteId)
+        {
+            // An opaque picture replaces what lies under it: a software rasteriser saves the read
+            // and the blend of every pixel it covers.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, color);
+        }
+        Recording?.Quad(texture, source, dest, origin, -q.Rotation, color);
+    }
+
+    private void Scissor(int x, int y, int w, int h)
+    {
+        Raylib.BeginScissorMode(x, y, w, h);
+        Recording?.Scissor(x, y, w, h);
+    }
+
+    private void Unscissor()
+    {
+        Raylib.EndScissorMode();
+        Recording?.Unscissor();
     }
 
     private static Rectangle ToTop(Rect r, float screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);

@@ -55,7 +55,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer
         if (_latest.TryGetValue((text, style), out var latest) && !TakeRescale()) return latest with { StandIn = true };
         float scale = step / 20f;
         using var bitmap = _renderer.Render(Request(text, style, scale));
-        int id = _textures.Add(bitmap, mipmaps: false);
+        int id = _textures.Add(bitmap);
         var image = new TextImage(id, bitmap.Width / scale, bitmap.Height / scale);
         _cache[key] = (image, _uses);
         _latest[(text, style)] = image;

@@ -5,82 +5,107 @@ namespace Tessellane.Desktop.Window;
 
 /// <summary>
 /// The GPU textures of the game by id. Every texture holds premultiplied pixels, so one blend mode
-/// serves atlases, text and uploaded pictures alike. Id 0 is never used: it means "no texture".
+/// serves atlases, text and uploaded pictures alike, and is sampled bilinearly from one level: a
+/// picture that is only ever drawn small is uploaded halved once or more, so it is sampled near the
+/// size it is drawn at, costs a fraction of the memory and needs no mip chain. Id 0 is never used:
+/// it means "no texture".
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> _textures = [];
+    private readonly Dictionary<int, GpuTexture> _textures = [];
     private int _nextId = 1;
 
     public TextureStore()
     {
         // A white texel drawn stretched stands for plain rectangles, so they batch with sprites.
         byte[] white = [255, 255, 255, 255];
-        WhiteId = Add(1, 1, white, mipmaps: false);
+        WhiteId = Add(1, 1, white);
     }
 
     public int WhiteId { get; }
 
-    public bool TryGet(int id, out Texture2D texture) => _textures.TryGetValue(id, out texture);
+    public bool TryGet(int id, out GpuTexture texture) => _textures.TryGetValue(id, out texture);
 
-    /// <summary>Uploads a premultiplied RGBA bitmap; with mipmaps it is sampled trilinearly when drawn small.</summary>
-    public int Add(SKBitmap bitmap, bool mipmaps)
+    /// <summary>Uploads a premultiplied RGBA bitmap as it is.</summary>
+    public int Add(SKBitmap bitmap) => Add(bitmap, halvings: 0);
+
+    /// <summary>Uploads a premultiplied RGBA bitmap halved <paramref name="halvings"/> times.</summary>
+    public int Add(SKBitmap bitmap, int halvings)
     {
-        var span = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
-        return Add(bitmap.Width, bitmap.Height, span, mipmaps);
+        var pixels = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
+        int width = bitmap.Width, height = bitmap.Height;
+        byte[]? smaller = null;
+        int done = 0;
+        for (; done < halvings && (width > 1 || height > 1); done++)
+        {
+            smaller = HalfSize.Of(smaller ?? pixels, width, height, out width, out height);
+        }
+        int id = _nextId++;
+        // Texel i of a texture halved once covers pixels 2i and 2i + 1 of the picture, on both axes.
+        _textures[id] = new GpuTexture(Upload(width, height, smaller ?? pixels), 1f / (1 << done), IsOpaque(pixels));
+        return id;
     }
 
-    public int Add(int width, int height, ReadOnlySpan<byte> premultiplied, bool mipmaps)
+    public int Add(int width, int height, ReadOnlySpan<byte> premultiplied)
     {
         int id = _nextId++;
-        _textures[id] = Upload(width, height, premultiplied, mipmaps);
+        _textures[id] = new GpuTexture(Upload(width, height, premultiplied), 1f, IsOpaque(premultiplied));
         return id;
     }
 
     /// <summary>Replaces the pixels of a texture; a new size makes a new GPU texture under the same id.</summary>
     public void Replace(int id, int width, int height, ReadOnlySpan<byte> premultiplied)
     {
-        if (_textures.TryGetValue(id, out var old) && old.Width == width && old.Height == height && old.Mipmaps == 1)
+        bool opaque = IsOpaque(premultiplied);
+        if (_textures.TryGetValue(id, out var old) && old.Texture.Width == width && old.Texture.Height == height && old.Scale == 1f)
         {
-            fixed (byte* p = premultiplied) Raylib.UpdateTexture(old, p);
+            fixed (byte* p = premultiplied) Raylib.UpdateTexture(old.Texture, p);
+            _textures[id] = old with { Opaque = opaque };
             return;
         }
-        if (_textures.ContainsKey(id)) Raylib.UnloadTexture(old);
-        _textures[id] = Upload(width, height, premultiplied, mipmaps: false);
+        if (_textures.ContainsKey(id)) Raylib.UnloadTexture(old.Texture);
+        _textures[id] = new GpuTexture(Upload(width, height, premultiplied), 1f, opaque);
     }
 
     public void Remove(int id)
     {
-        if (_textures.Remove(id, out var texture)) Raylib.UnloadTexture(texture);
+        if (_textures.Remove(id, out var texture)) Raylib.UnloadTexture(texture.Texture);
     }
 
-    private static Texture2D Upload(int width, int height, ReadOnlySpan<byte> pixels, bool mipmaps)
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
     {
-        if (!mipmaps)
+        for (int i = 3; i < rgba.Length; i += 4)
         {
-            fixed (byte* p = pixels) return Load(p, width, height, 1);
+            if (rgba[i] != 255) return false;
         }
-        // The mip chain is built on the CPU: a 2x2 box average per level is far cheaper than
-        // asking a software GL driver to build it.
-        byte[] chain = MipChain.Build(pixels, width, height, out int count);
-        fixed (byte* p = chain) return Load(p, width, height, count);
+        return true;
     }
 
-    private static Texture2D Load(byte* pixels, int width, int height, int levels)
+    private static Texture2D Upload(int width, int height, ReadOnlySpan<byte> pixels)
     {
-        var image = new Image
+        Texture2D texture;
+        fixed (byte* p = pixels)
         {
-            Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            var image = new Image
+            {
+                Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture.Texture);
         _textures.Clear();
     }
 }
+
+/// <summary>
+/// A texture on the GPU: <paramref name="Scale"/> is its size against the picture it was made
+/// from (0.5 once halved), and <paramref name="Opaque"/> says every pixel covers what lies under it.
+/// </summary>
+public readonly record struct GpuTexture(Texture2D Texture, float Scale, bool Opaque);

@@ -42,8 +42,10 @@ public sealed class UiEvents
 
     internal void Dispatch(IReadOnlyList<Touch> touches, IReadOnlyList<InputEvent> wheel)
     {
-        foreach (var touch in touches)
+        // Indexed, so the lists' enumerators are not boxed every frame.
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
@@ -57,7 +59,7 @@ public sealed class UiEvents
                     break;
             }
         }
-        foreach (var e in wheel) Scroll(e);
+        for (int i = 0; i < wheel.Count; i++) Scroll(wheel[i]);
     }
 
     private void Begin(in Touch touch)

@@ -59,7 +59,10 @@ public sealed class DrawList
     }
 
     /// <summary>Orders the world quads for drawing: larger depth first, submission order among equals.</summary>
-    public void SortWorld() => Array.Sort(_world, 0, WorldCount, BackToFront.Instance);
+    // A sort by comparer makes a delegate of it on every call; the span sort takes the one kept here.
+    private static readonly Comparison<DrawQuad> BackToFrontOrder = BackToFront.Instance.Compare;
+
+    public void SortWorld() => _world.AsSpan(0, WorldCount).Sort(BackToFrontOrder);
 
     /// <summary>The screen point (pixels, lower-left origin) of a canvas point.</summary>
     public (float X, float Y) CanvasToScreen(float cx, float cy) =>

@@ -21,8 +21,10 @@ public static class SceneRenderer
         var scene = SceneManager.Instance;
         var canvases = _canvases ??= [];
         canvases.Clear();
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (!root.ActiveInHierarchy) continue;
             if (root.GetComponent<Canvas>() is { } canvas)
             {

@@ -136,7 +136,7 @@ public sealed class SoundManager
     private void LoadClip(SoundData data)
     {
         if (audio is not { } output || _clipSeconds.ContainsKey(data.clip)) return;
-        short[] pcm = SoundSynth.Make(data.Category);
+        short[] pcm = SoundSynth.Once(data.Category);
         if (output.LoadClip(data.clip, pcm, SoundSynth.SampleRate, 1))
             _clipSeconds[data.clip] = (float)pcm.Length / SoundSynth.SampleRate;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tessellane.Core;
 
 namespace Tessellane.Board;
@@ -15,6 +16,19 @@ public static class SoundSynth
 
     // Note numbers: MIDI, 60 = middle C.
     private static float Hz(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+
+    // Each sound is made once, by whoever asks first: the worker of Prepare or the game scene.
+    private static readonly ConcurrentDictionary<SoundCategory, Lazy<short[]>> Prepared = new();
+
+    /// <summary>Makes every sound on a worker, so the game scene finds them made instead of making them while it loads.</summary>
+    public static Task Prepare() => Task.Run(() =>
+    {
+        foreach (var category in Enum.GetValues<SoundCategory>()) Once(category);
+    });
+
+    /// <summary>The sound of a category, made once and shared: callers copy it before changing it.</summary>
+    public static short[] Once(SoundCategory category) =>
+        Prepared.GetOrAdd(category, c => new Lazy<short[]>(() => Make(c))).Value;
 
     /// <summary>The sound of a category; empty for <see cref="SoundCategory.Mute"/> and unknown values.</summary>
     public static short[] Make(SoundCategory category) => category switch

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tessellane.Core;
 
 namespace Tessellane.Online;
@@ -11,8 +12,6 @@ namespace Tessellane.Online;
 /// </summary>
 public sealed class ResponseData
 {
-    private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString };
-
     private readonly JsonElement? _root;
 
     public ResponseData(string data)
@@ -66,9 +65,10 @@ public sealed class ResponseData
         if (element is not { } e) return false;
         if (e.ValueKind == JsonValueKind.Object && !e.EnumerateObject().Any()) return false;
         if (e.ValueKind is JsonValueKind.Null or JsonValueKind.Undefined) return false;
+        var shape = TypeInfo<T>();
         try
         {
-            value = e.Deserialize<T>(ReadOptions)!;
+            value = e.Deserialize(shape)!;
             return value is not null;
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
@@ -78,6 +78,11 @@ public sealed class ResponseData
             return false;
         }
     }
+
+    // Only the shapes made at build time are read; another is a fault of the caller, not of the answer.
+    private static JsonTypeInfo<T> TypeInfo<T>() =>
+        ResponseJson.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new NotSupportedException($"server answers are not read as {typeof(T)}; add it to {nameof(ResponseJson)}");
 
     private static int? ReadCode(JsonElement? root)
     {

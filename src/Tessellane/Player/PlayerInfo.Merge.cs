@@ -74,7 +74,7 @@ public sealed partial class PlayerInfo
             b[key] = m;
         }
         if (changes.Count == 0) return;
-        if (_streamData is not null) _streamData[nameof(PlayerEnum.ClearLevel)] = JsonSerializer.Serialize(b);
+        if (_streamData is not null) _streamData[nameof(PlayerEnum.ClearLevel)] = JsonSerializer.Serialize(b, RecordJsonWriters.Default.OrderedDictionaryStringInt32);
         server.StageSaveAll(P_Stage.FormatQuoted(changes));
     }
 

@@ -111,7 +111,10 @@ public sealed partial class PlayerInfo
             _connectTimer.ClearTimer();
             SetValueData(ValuesEnum.Connect_Reward, 1);
         }
-        SetValueData(ValuesEnum.Connect_Time, ((int)time).ToString(CultureInfo.InvariantCulture));
+        // The time is kept in whole seconds: within a second there is nothing new to write (nor a text to make).
+        int seconds = (int)time;
+        if (int.TryParse(GetValueData(ValuesEnum.Connect_Time), NumberStyles.None, CultureInfo.InvariantCulture, out int kept) && kept == seconds) return;
+        SetValueData(ValuesEnum.Connect_Time, seconds.ToString(CultureInfo.InvariantCulture));
     }
 
     public float GetConnectTime() => _connectTimer.totalSecond;

@@ -71,7 +71,7 @@ internal static class RecordJson
     }
 
     /// <summary>A JSON array of texts, as the JSON writer puts it.</summary>
-    public static string WriteTextList(IEnumerable<string> list) => JsonSerializer.Serialize(list);
+    public static string WriteTextList(IEnumerable<string> list) => JsonSerializer.Serialize(list, RecordJsonWriters.Default.IEnumerableString);
 
     /// <summary>
     /// Appends a text between quotes. Stored texts are plain, so they come out as they are; a

@@ -30,6 +30,21 @@ public sealed class JsonPreferencesTests
     }
 
     [Fact]
+    public void TheFileKeepsItsFormatIndentedInKeyOrderWithEscapes()
+    {
+        var files = new MemoryFileSystem();
+        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        var prefs = new JsonPreferences(files);
+        prefs.SetString("b_text", "tök\"en<&>'+中\n");
+        prefs.SetInt("a_int", -12);
+        Assert.True(prefs.Save());
+
+        Assert.True(files.TryRead("/data/prefs.json", out var bytes, out _));
+        Assert.Equal("{\n  \"a_int\": -12,\n  \"b_text\": \"t\\u00F6k\\u0022en\\u003C\\u0026\\u003E\\u0027\\u002B\\u4E2D\\n\"\n}",
+            System.Text.Encoding.UTF8.GetString(bytes));
+    }
+
+    [Fact]
     public void DamagedFileIsSetAsideAndTheStoreStartsEmpty()
     {
         var files = new MemoryFileSystem();

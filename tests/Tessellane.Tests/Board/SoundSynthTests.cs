@@ -68,4 +68,15 @@ public sealed class SoundSynthTests
         Assert.True(SoundSynth.Make(SoundCategory.Select).Length < SoundSynth.SampleRate / 5);
         Assert.Empty(SoundSynth.Make(SoundCategory.Mute));
     }
+
+    [Fact]
+    public async Task PreparedSoundsAreTheSoundsMadeOnceForEveryone()
+    {
+        await SoundSynth.Prepare();
+        foreach (var category in Enum.GetValues<SoundCategory>())
+        {
+            Assert.Same(SoundSynth.Once(category), SoundSynth.Once(category));
+            Assert.Equal(SoundSynth.Make(category), SoundSynth.Once(category));
+        }
+    }
 }

@@ -213,6 +213,16 @@ public sealed class VelmoraGameApiTests : IDisposable
     }
 
     [Fact]
+    public void Answer_numbers_sent_as_text_are_read_and_an_unknown_shape_is_refused_loudly()
+    {
+        var answer = new ResponseData("{\"result_code\":1,\"coin_data\":{\"Ruby\":\"120\",\"Drop\":3}}");
+        Assert.True(answer.GetArrayData<Dictionary<string, long>>("coin_data", out var coins));
+        Assert.Equal((120L, 3L), (coins["Ruby"], coins["Drop"]));
+        Assert.False(answer.GetArrayData<Dictionary<string, long>>("result_code", out _));
+        Assert.Throws<NotSupportedException>(() => answer.GetArrayData<Dictionary<string, Uri>>("coin_data", out _));
+    }
+
+    [Fact]
     public void A_stage_table_is_written_with_quoted_levels_in_map_order()
     {
         var table = new Dictionary<string, int> { ["2"] = 1, ["1"] = 3 };

@@ -14,6 +14,7 @@ public sealed class RecordTextTests
         { "stage", () => { var s = new P_Stage(); s.LoadData("""{"1":3,"2":0,"10":1}"""); return s; }, """{"1": 3,"2": 0,"10": 1}""" },
         { "empty stage", () => new P_Stage(), "{}" },
         { "collect", () => { var c = new P_Collect(); c.LoadData("""["block_001","block_017"]"""); return c; }, """["block_001","block_017"]""" },
+        { "escaped collect", () => { var c = new P_Collect(); c.LoadData("""["t\u00f6k<&>"]"""); return c; }, """["t\u00F6k\u003C\u0026\u003E"]""" },
         { "stage box", () => { var b = new P_StageBox(); b.AddData("7"); b.AddData("7"); b.AddData("21"); return b; }, """["7","21"]""" },
         {
             "new values", () => new P_Values(),

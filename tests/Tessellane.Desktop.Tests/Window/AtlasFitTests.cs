@@ -1,0 +1,47 @@
+using Tessellane.Desktop.Window;
+
+namespace Tessellane.Desktop.Tests.Window;
+
+public sealed class AtlasFitTests
+{
+    [Theory]
+    [InlineData(1.0f, 0)]     // drawn at its size
+    [InlineData(1.3f, 0)]     // magnified: never halved
+    [InlineData(0.7f, 0)]     // halved it would be drawn at 1.4 times its texels
+    [InlineData(0.645f, 1)]   // interface pictures in the default window
+    [InlineData(0.58f, 1)]    // tiles of the smallest boards in the default window
+    [InlineData(0.17f, 2)]
+    [InlineData(0.01f, 3)]    // never below an eighth
+    [InlineData(0f, 0)]
+    public void AnAtlasIsHalvedWhileItsPicturesStayNearTheirDrawnSize(float drawnRatio, int halvings) =>
+        Assert.Equal(halvings, AtlasFit.Halvings(drawnRatio));
+
+    [Fact]
+    public void TheDefaultWindowHalvesTilesAndInterfaceOnceAndAFullHdOneKeepsBoth()
+    {
+        Assert.Equal((1, 1), (AtlasFit.Halvings(AtlasFit.TileRatio(540, 960)), AtlasFit.Halvings(AtlasFit.InterfaceRatio(540, 960))));
+        Assert.Equal((0, 0), (AtlasFit.Halvings(AtlasFit.TileRatio(1080, 1920)), AtlasFit.Halvings(AtlasFit.InterfaceRatio(1080, 1920))));
+        // A 720 x 1280 window would draw the smallest boards' tiles larger than a halved atlas holds.
+        Assert.Equal(0, AtlasFit.Halvings(AtlasFit.TileRatio(720, 1280)));
+    }
+
+    [Fact]
+    public void HalvingAveragesEachTwoByTwoAndRepeatsAnOddEdge()
+    {
+        // 3 x 2 pixels, one channel varying: the first output pixel averages the left four, the
+        // width of 3 gives one column, so the odd third column is dropped.
+        byte[] pixels =
+        [
+            0, 0, 0, 255, 100, 0, 0, 255, 7, 7, 7, 7,
+            200, 0, 0, 255, 101, 0, 0, 0, 7, 7, 7, 7,
+        ];
+        byte[] half = HalfSize.Of(pixels, 3, 2, out int w, out int h);
+        Assert.Equal((1, 1), (w, h));
+        Assert.Equal([100, 0, 0, 191], half);
+
+        // A one-pixel-high strip keeps its height: its row stands in for the missing one.
+        byte[] strip = HalfSize.Of([10, 20, 30, 40, 30, 40, 50, 60], 2, 1, out w, out h);
+        Assert.Equal((1, 1), (w, h));
+        Assert.Equal([20, 30, 40, 50], strip);
+    }
+}
