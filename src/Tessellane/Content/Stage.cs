@@ -77,21 +77,11 @@ public sealed class Stage
 
         Span<LatticePoint> decoded = count <= STACK_LIMIT ? stackalloc LatticePoint[count] : new LatticePoint[count];
         decoded = decoded[..DecodePoints(bytes, cur, decoded)];
-        Span<int> keys = decoded.Length <= STACK_LIMIT ? stackalloc int[decoded.Length] : new int[decoded.Length];
-        bool byX = level == 1 && stageNo.data == 1;
-        for (int i = 0; i < decoded.Length; i++) keys[i] = byX ? decoded[i].X : decoded[i].Z;
         Span<LatticePoint> byDepth = decoded.Length <= STACK_LIMIT ? stackalloc LatticePoint[decoded.Length] : new LatticePoint[decoded.Length];
-        CountingSort(decoded, keys, byX ? WIDTH : LAYERS, byDepth);
-
+        OrderByDepth(decoded, byDepth, byX: level == 1 && stageNo.data == 1);
         Span<ColumnPlace> placed = byDepth.Length <= STACK_LIMIT ? stackalloc ColumnPlace[byDepth.Length] : new ColumnPlace[byDepth.Length];
         placed = placed[..PlaceInColumns(byDepth, placed)];
-        // Emission order is place, depth, column: a stable sort by column, then one by place and depth.
-        Span<ColumnPlace> byColumn = placed.Length <= STACK_LIMIT ? stackalloc ColumnPlace[placed.Length] : new ColumnPlace[placed.Length];
-        keys = keys[..placed.Length];
-        for (int i = 0; i < placed.Length; i++) keys[i] = placed[i].Column;
-        CountingSort(placed, keys, placed.Length, byColumn);
-        for (int i = 0; i < byColumn.Length; i++) keys[i] = byColumn[i].Place * LAYERS + byColumn[i].Point.Z;
-        CountingSort(byColumn, keys, LAYERS * LAYERS, placed);
+        OrderForEmission(placed);
         tileSlot = Emit(placed);
     }
 
@@ -116,6 +106,14 @@ public sealed class Stage
         return kept;
     }
 
+    /// <summary>The points stably ordered by depth, or by x when <paramref name="byX"/>.</summary>
+    private static void OrderByDepth(ReadOnlySpan<LatticePoint> points, Span<LatticePoint> ordered, bool byX)
+    {
+        Span<int> keys = points.Length <= STACK_LIMIT ? stackalloc int[points.Length] : new int[points.Length];
+        for (int i = 0; i < points.Length; i++) keys[i] = byX ? points[i].X : points[i].Z;
+        CountingSort(points, keys, byX ? WIDTH : LAYERS, ordered);
+    }
+
     /// <summary>
     /// Gives each point its column, numbered by first appearance, and its place within the column,
     /// dropping places after the ninth; answers how many points were kept.
@@ -136,6 +134,18 @@ public sealed class Stage
             if (place < LAYERS) placed[used++] = new ColumnPlace(column, place, point);
         }
         return used;
+    }
+
+    /// <summary>Orders the column places for emission: place by place, each place by depth, then by column.</summary>
+    private static void OrderForEmission(Span<ColumnPlace> placed)
+    {
+        Span<ColumnPlace> byColumn = placed.Length <= STACK_LIMIT ? stackalloc ColumnPlace[placed.Length] : new ColumnPlace[placed.Length];
+        Span<int> keys = placed.Length <= STACK_LIMIT ? stackalloc int[placed.Length] : new int[placed.Length];
+        // Two stable passes: by column first, then by place and depth, which keeps the columns' order.
+        for (int i = 0; i < placed.Length; i++) keys[i] = placed[i].Column;
+        CountingSort(placed, keys, placed.Length, byColumn);
+        for (int i = 0; i < byColumn.Length; i++) keys[i] = byColumn[i].Place * LAYERS + byColumn[i].Point.Z;
+        CountingSort(byColumn, keys, LAYERS * LAYERS, placed);
     }
 
     /// <summary>The slots in the given order, a point repeated in the file only at its first place.</summary>
