@@ -16,6 +16,7 @@ public sealed class CommandLine
           --no-ads             show no advertisements
           --frames N           run N frames, then quit as closing the window does
           --screenshot FILE    with --frames: save the window as PNG before quitting
+          --ready-lines        print "ready N" whenever the stage in play is at rest after N presses
           --stage N            start at stage N instead of the next stage to play
           --popup NAME         open the popup NAME over the stage in play, to look at it
           --bot                a player that plays on by itself
@@ -48,6 +49,7 @@ public sealed class CommandLine
     public int? Stage { get; private set; }
     public string? Popup { get; private set; }
     public bool Bot { get; private set; }
+    public bool ReadyLines { get; private set; }
     public bool Benchmark { get; private set; }
     public string? DrawList { get; private set; }
     public string? Sprites { get; private set; }
@@ -80,6 +82,7 @@ public sealed class CommandLine
                 case "--offline": line.Offline = true; break;
                 case "--no-ads": line.NoAds = true; break;
                 case "--bot": line.Bot = true; break;
+                case "--ready-lines": line.ReadyLines = true; break;
                 case "--verbose": line.Verbose = true; break;
                 case "--benchmark": line.Benchmark = true; break;
                 case "--terms": line.AskTerms = true; break;

@@ -106,6 +106,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         context.Set<IAudio>(_audio);
         context.Set<IInputSource>(_input);
         context.Set<IRenderer>(_renderer);
+        if (options.ReadyLines) FrameLoop.Instance.AddLateUpdate(new ReadyLines().Check);
         if (options.Bot || options.Benchmark) _bot = new GameBot(_input, context.Clock, options.Benchmark ? 0 : BotInterval);
         // Scripted, measured and look-at runs start as they always did: their terms count as agreed.
         TermsConsent.Instance.isAgreedForRun = options.TakesTermsAsAgreed;
@@ -147,7 +148,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             double workMs = watch.Elapsed.TotalMilliseconds;
-            if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
+            if ((frames == frame || _input.QuitRequested) && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
             Raylib.EndDrawing();
             if (frame == 1)
@@ -353,6 +354,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _audio.Dispose();
         _textures.Dispose();
         Raylib.CloseWindow();

@@ -17,6 +17,9 @@ public sealed partial class PlayerInfo
     /// <summary>Retries of a stage after at least 7 taps; the stage generator eases with it.</summary>
     public int retryCount { get => _retryCount; set => _retryCount = value; }
 
+    /// <summary>Tiles taken in the attempt, counted by the board; the retry rule reads and resets it.</summary>
+    public int selectCount;
+
     /// <summary>The stage to offer next.</summary>
     public int currentStage => _currentStage;
 

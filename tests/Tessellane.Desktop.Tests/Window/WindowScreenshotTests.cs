@@ -49,20 +49,23 @@ public sealed class WindowScreenshotTests
     }
 
     // The first stage deals three kinds in three columns; a column of presses with the real mouse
-    // takes the middle kind into the bar, where the three match and vanish.
+    // takes the middle kind into the bar, where the three match and vanish. The presses start once
+    // the stage takes taps, and the run ends (by a termination signal) once all ten have played out.
     [Fact]
     public void TheMouseTakesTilesOfTheFirstStage()
     {
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "mouse.png");
         const string script = """
-            for i in $(seq 1 100); do W=$(xdotool search --name Tessellane 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
-            sleep 2
+            wait_line "ready 0"
+            W=$(xdotool search --name Tessellane | head -1)
             for y in $(seq 250 30 520); do
               xdotool mousemove --window "$W" 270 "$y" mousedown 1; sleep 0.07; xdotool mouseup 1; sleep 0.15
             done
+            wait_line "ready 10"
+            kill -TERM $GAME_PID
             """;
-        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--size", "540x960", "--frames", "420", "--screenshot", png);
+        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--size", "540x960", "--ready-lines", "--frames", "36000", "--screenshot", png);
         Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
         using var shot = SKBitmap.Decode(png);
 

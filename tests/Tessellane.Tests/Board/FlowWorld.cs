@@ -27,7 +27,11 @@ public sealed class FlowWorld : IDisposable
     public FlowWorld(FlowWorld? before = null, bool shippedStages = false)
     {
         _world = before?._world ?? new TestWorld();
-        if (before is not null) _restart = GameContext.Enter(_world.Files, new ManualClock(_world.Clock.UtcNow), new SeededRandom(7), new MemoryLogSink());
+        if (before is not null)
+        {
+            _restart = GameContext.Enter(_world.Files, new ManualClock(_world.Clock.UtcNow), new SeededRandom(7), new MemoryLogSink());
+            _world.Register(_restart);
+        }
         else if (shippedStages) PutShippedContent(_world);
         else PutContent(_world);
         Input = new ScriptedInput();
