@@ -35,6 +35,7 @@ public sealed record Layering(string Name, Assembly Assembly, string Root, strin
             ("Content", "Ui", "DataManager.LoadRank raises the interface's cover: its callers should"),
             ("Player", "Board", "PlayerInfo asks GameMaster whether a game is loaded and in the lobby"),
             ("Player", "Ui", "PlayerInfo opens notices and account popups through UIManager"),
+            ("Player", "Services", "PlayerInfo sends its own analytics events (first login, terms, currencies) through AnalyticsManager"),
             ("Services", "Board", "UIAdmob, an interface component in the services folder, reads the game's state"),
             ("Services", "Ui", "UIAdmob is a MonoBase of the interface: it belongs in Ui"),
             ("Board", "Ui", "GameMaster and LayerManager drive the in-game display and the result popups"),
