@@ -7,6 +7,22 @@ namespace Tessellane.Engine;
 /// One world of the game: its platform services and its singletons. Every static <c>Instance</c>
 /// of the game resolves through <see cref="Current"/>, so each test builds a fresh world and tests
 /// on different threads never share one. The game itself runs one context on its one thread.
+/// <para>
+/// Required platform services, which every host registers and the game reads through
+/// <see cref="Require{T}"/> (a missing one stops with an error naming it): <see cref="IPreferences"/>
+/// (settings, language, tokens) and <see cref="ISystemInfo"/> (version, language, reachability).
+/// </para>
+/// <para>
+/// Optional ones, read through <see cref="Find{T}"/>, and what the game does without them:
+/// <see cref="IHttp"/> (every request fails as offline), <see cref="IGameServices"/> (a signed-out
+/// player, no achievements), <see cref="IAudio"/> (silent), <see cref="IRenderer"/>,
+/// <see cref="ISpriteSource"/>, <see cref="ITextRasterizer"/> and
+/// <see cref="IInputSource"/> (headless: nothing drawn or measured, no input), the advertising
+/// services (no advertisements), <see cref="IAnalyticsSink"/> (no events kept), <see cref="IUrlOpener"/>
+/// (a link opens nothing) and <c>IPlayerServer</c> (the game's own server client carries the
+/// player's requests). <see cref="Find{T}"/> also asks whether a lazily made singleton (the game
+/// master, the interface manager, the request queue) exists yet.
+/// </para>
 /// </summary>
 public sealed class GameContext : IDisposable
 {
@@ -58,6 +74,10 @@ public sealed class GameContext : IDisposable
 
     /// <summary>The registered <typeparamref name="T"/>, or null.</summary>
     public T? Find<T>() where T : class => _singletons.TryGetValue(typeof(T), out var found) ? (T)found : null;
+
+    /// <summary>The registered <typeparamref name="T"/>, which the game cannot run without; throws, naming it, when none is.</summary>
+    public T Require<T>() where T : class =>
+        Find<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} is registered in the game context; the host must provide one");
 
     /// <summary>Forgets the single <typeparamref name="T"/>, as when a scene object is destroyed.</summary>
     public void Forget<T>() where T : class => _singletons.Remove(typeof(T));

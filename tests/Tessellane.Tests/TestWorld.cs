@@ -32,6 +32,17 @@ public sealed class TestWorld : IDisposable
         LogSink = new MemoryLogSink();
         Files.Put(Files.AssetFolder + "/" + GameSettings.FILE_NAME, settingsJson ?? SettingsJson);
         _context = GameContext.Enter(Files, Clock, Random, LogSink);
+        Register(_context);
+    }
+
+    /// <summary>The player's preferences, kept across a restart on the same files.</summary>
+    public MemoryPreferences Prefs { get; } = new();
+
+    /// <summary>Registers the services every world of the game has: these preferences and a fixed device.</summary>
+    public void Register(GameContext context)
+    {
+        context.Set<IPreferences>(Prefs);
+        context.Set<ISystemInfo>(new FixedSystemInfo());
     }
 
     public MemoryFileSystem Files { get; }

@@ -25,6 +25,7 @@ public static class FuzzWorld
         var context = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new DiscardLog());
         context.Set<IHttp>(new MemoryHttp());
         context.Set<IPreferences>(new MemoryPreferences());
+        context.Set<ISystemInfo>(new FixedSystemInfo());
         return context;
     }
 

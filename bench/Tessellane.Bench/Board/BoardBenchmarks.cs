@@ -35,6 +35,8 @@ public class BoardBenchmarks
     {
         string assets = FindAssets();
         _context = GameContext.Enter(new DiskFileSystem(assets, Path.Combine(Path.GetTempPath(), "tessellane-bench")), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        _context.Set<IPreferences>(new MemoryPreferences());
+        _context.Set<ISystemInfo>(new FixedSystemInfo());
         var tables = new TableData();
         if (!tables.Load()) throw new InvalidOperationException(tables.error);
         var maps = new StageAll();

@@ -16,17 +16,22 @@ public sealed class CommandLine
           --no-ads             show no advertisements
           --frames N           run N frames, then quit as closing the window does
           --screenshot FILE    with --frames: save the window as PNG before quitting
+          --ready-lines        print "ready N" whenever the stage in play is at rest after N presses
           --stage N            start at stage N instead of the next stage to play
           --popup NAME         open the popup NAME over the stage in play, to look at it
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
           --draw-list FILE     with --benchmark: write the last frame's window calls to FILE
           --sprites FILE       write a contact sheet of every picture to FILE and quit
+          --terms              ask for the terms as a first start does, also in the runs below
           --verbose            print what the libraries say and the game's own progress
           --export FILE        write the player's save to FILE (readable JSON) and quit
           --import FILE        offer the save in FILE (from --export) once the game has loaded
           --reduced-motion     no shakes or drifting decorations, shorter flights (kept for later runs)
           --help               show this text
+
+        A plain start asks for the terms on the first start; runs with --frames, --bot,
+        --benchmark, --stage or --popup take them as agreed unless --terms is given.
         """;
 
     public string? DataDir { get; private set; }
@@ -44,6 +49,7 @@ public sealed class CommandLine
     public int? Stage { get; private set; }
     public string? Popup { get; private set; }
     public bool Bot { get; private set; }
+    public bool ReadyLines { get; private set; }
     public bool Benchmark { get; private set; }
     public string? DrawList { get; private set; }
     public string? Sprites { get; private set; }
@@ -52,6 +58,11 @@ public sealed class CommandLine
     public bool ReducedMotion { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool Verbose { get; private set; }
+
+    /// <summary>Scripted, measured and look-at runs take the terms as agreed instead of asking.</summary>
+    public bool TakesTermsAsAgreed => !AskTerms && (Frames != null || Bot || Benchmark || Stage != null || Popup != null);
+
+    public bool AskTerms { get; private set; }
 
     public static bool TryParse(string[] args, out CommandLine line, out string error)
     {
@@ -71,8 +82,10 @@ public sealed class CommandLine
                 case "--offline": line.Offline = true; break;
                 case "--no-ads": line.NoAds = true; break;
                 case "--bot": line.Bot = true; break;
+                case "--ready-lines": line.ReadyLines = true; break;
                 case "--verbose": line.Verbose = true; break;
                 case "--benchmark": line.Benchmark = true; break;
+                case "--terms": line.AskTerms = true; break;
                 case "--data-dir": line.DataDir = Value(); if (line.DataDir == null) return Missing(a, "DIR", out error); break;
                 case "--server": line.Server = Value(); if (line.Server == null) return Missing(a, "URL", out error); break;
                 case "--language": line.Language = Value(); if (line.Language == null) return Missing(a, "CODE", out error); break;

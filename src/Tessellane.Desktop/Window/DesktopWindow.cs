@@ -48,6 +48,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     private TimeSpan _firstFrame;
     private TimeSpan? _firstInput;
     private bool _popupShown;
+    private int _frameRate;
+    private bool _runInBackground = true;
     private readonly WindowMemory _window;
     private readonly HoverGlow _hover = new();
 
@@ -85,6 +87,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         _options = options;
         _context = context;
         _window = window;
+        _frameRate = options.Benchmark ? 0 : 60;
         _textures = new TextureStore();
         SetIcon(art);
         var sprites = new AtlasSprites(_textures, art, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -103,7 +106,10 @@ public sealed unsafe class DesktopWindow : IDisposable
         context.Set<IAudio>(_audio);
         context.Set<IInputSource>(_input);
         context.Set<IRenderer>(_renderer);
+        if (options.ReadyLines) FrameLoop.Instance.AddLateUpdate(new ReadyLines().Check);
         if (options.Bot || options.Benchmark) _bot = new GameBot(_input, context.Clock, options.Benchmark ? 0 : BotInterval);
+        // Scripted, measured and look-at runs start as they always did: their terms count as agreed.
+        TermsConsent.Instance.isAgreedForRun = options.TakesTermsAsAgreed;
     }
 
     /// <summary>Runs until the window closes or the frame count is reached; answers the exit code.</summary>
@@ -130,6 +136,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             ShowAskedPopup();
             OfferAskedImport();
             _bot?.Step();
+            ApplyAppSettings();
             _audio.Update();
             Raylib.BeginDrawing();
             _ads?.Update();
@@ -141,7 +148,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             double workMs = watch.Elapsed.TotalMilliseconds;
-            if (frames == frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
+            if ((frames == frame || _input.QuitRequested) && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
             Raylib.EndDrawing();
             if (frame == 1)
@@ -193,6 +200,24 @@ public sealed unsafe class DesktopWindow : IDisposable
                 $"frame thread allocated {allocated / 1024.0 / Math.Max(1, work.Count):0.0} KB per measured frame; collections gen0 {gen0 - collectionsFrom.Item1}, gen1 {gen1 - collectionsFrom.Item2}, gen2 {gen2 - collectionsFrom.Item3}"));
         }
         return 0;
+    }
+
+    // What the game asks of the window: its frame rate (a benchmark runs unbounded) and whether it
+    // runs on while another window has the focus. The screen's sleep is the desktop's own affair.
+    private void ApplyAppSettings()
+    {
+        if (SceneManager.Instance.ActiveScene == GameScenes.FIRST_SCENE) return;
+        var settings = AppSettings.Instance;
+        int rate = _options.Benchmark ? 0 : Math.Max(0, settings.TargetFrameRate);
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            Raylib.SetTargetFPS(rate);
+        }
+        if (settings.RunInBackground == _runInBackground) return;
+        _runInBackground = settings.RunInBackground;
+        if (_runInBackground) Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
+        else Raylib.ClearWindowState(ConfigFlags.AlwaysRunWindow);
     }
 
     // The lobby or a stage (the tutorial's on a first start) on screen, its data loaded: the first
@@ -329,6 +354,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _audio.Dispose();
         _textures.Dispose();
         Raylib.CloseWindow();

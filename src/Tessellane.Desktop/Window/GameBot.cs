@@ -9,7 +9,7 @@ namespace Tessellane.Desktop.Window;
 /// <summary>
 /// A player that plays on by itself. It picks tiles by the auto-play choice rule and taps them
 /// through the window's pointer path (a press, held one frame, then the release), presses the drop
-/// when the tutorial asks for it, and answers the result popups so play goes on to the next stage.
+/// button when the tutorial asks for it, and answers the result popups so play goes on to the next stage.
 /// </summary>
 public sealed class GameBot
 {
@@ -52,7 +52,7 @@ public sealed class GameBot
         if (AnswerPopup()) return;
         if (master.state == GameState.Tutorial)
         {
-            master.OnBtnEvent(BtnEvent.Drop);
+            PressDrop();
             return;
         }
         if (master.state != GameState.GamePlay || Camera.Main is not { } camera) return;
@@ -62,6 +62,16 @@ public sealed class GameBot
         _input.Inject(new InputEvent(InputKind.PointerDown, 0, at.X, at.Y));
         _held = (at.X, at.Y);
         Taps++;
+    }
+
+    // The tutorial's guided step waits for the drop: the bot presses the drop button where it is drawn.
+    private void PressDrop()
+    {
+        var drop = UIManager.Instance.uiGamePanel?._btns.FirstOrDefault(b => b._currencyType == PlayerEnum.Drop);
+        if (drop is null || !drop.Node.ActiveInHierarchy) return;
+        var at = Canvas.ScreenPointOf(drop.Node);
+        _input.Inject(new InputEvent(InputKind.PointerDown, 0, at.X, at.Y));
+        _held = (at.X, at.Y);
     }
 
     // A result popup is answered by its button where it is drawn, after a moment to be seen: go on

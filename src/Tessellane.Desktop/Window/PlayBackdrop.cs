@@ -10,17 +10,14 @@ using Tessellane.Ui;
 namespace Tessellane.Desktop.Window;
 
 /// <summary>
-/// What lies under play: the stage's background (one of five, changing every ten stages) with its
-/// slowly drifting decorations, the select bar's tray and the drop area, placed where the in-game
+/// What lies under play: the background the game chose (one of five, changing every thirty stages)
+/// with its slowly drifting decorations, the select bar's tray and the drop area, placed where the in-game
 /// display puts the bar. On a letterboxed window the background goes on past the play area.
 /// </summary>
 public sealed class PlayBackdrop : Behaviour
 {
     /// <summary>Where the middle of the select bar stands, in world units.</summary>
     public static readonly Vector3 BarAnchor = new(0f, -7.9f, 0f);
-
-    private const int Backgrounds = 5;
-    private const int StagesPerBackground = 10;
 
     // Decorations: where each drifts about (world units), how far, how fast, how big.
     private static readonly (Vector2 At, float Reach, float Speed, float Size)[] Decorations =
@@ -52,7 +49,7 @@ public sealed class PlayBackdrop : Behaviour
             node.AddComponent(new Sprite { Size = (d.Size, d.Size), Color = Color.White.WithAlpha(0.55f) });
             backdrop._decorations.Add(node);
         }
-        backdrop.Show(1);
+        backdrop.Show(0);
 
         var anchor = new Node("SelectAnchor", root) { LocalPosition = BarAnchor };
         UIManager.Instance.selectAnchor = anchor;
@@ -82,7 +79,7 @@ public sealed class PlayBackdrop : Behaviour
 
     protected override void Update()
     {
-        if (GameContext.Current.Find<GameMaster>() is { } master) Show(Math.Max(1, master.stageId));
+        if (GameContext.Current.Find<GameMaster>() is { } master) Show(master.background);
         PlaceDropArea();
         // With motion reduced the decorations rest where they are placed.
         float t = ReducedMotion.IsOn ? 0f : (float)FrameLoop.Instance.Time;
@@ -96,12 +93,11 @@ public sealed class PlayBackdrop : Behaviour
         }
     }
 
-    private void Show(int stage)
+    private void Show(int background)
     {
-        int kind = (stage - 1) / StagesPerBackground % Backgrounds + 1;
-        if (kind == _shown) return;
-        _shown = kind;
-        string name = $"bg_0{kind}";
+        if (background == _shown) return;
+        _shown = background;
+        string name = $"bg_0{background + 1}";
         _background.SetSprite(ConstData.UI_ATLAS_1, name);
         if (GameContext.Current.Find<IRenderer>() is RaylibRenderer renderer && _background.Frame is { } frame)
             renderer.Backdrop = (frame.TextureId, frame.Source);

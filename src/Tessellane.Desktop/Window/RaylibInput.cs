@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
@@ -10,11 +11,23 @@ namespace Tessellane.Desktop.Window;
 /// with Ctrl+V go to the focused text field, the game's keys and the first gamepad's buttons go out
 /// as key and button events, losing focus or being minimised pauses, the window's close button quits.
 /// Positions are turned to the engine's lower-left origin. A bot may queue pointer events too; they
-/// travel the same road as the mouse.
+/// travel the same road as the mouse. A termination signal (SIGTERM) quits as the close button does.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private readonly Queue<InputEvent> _injected = new();
+    private readonly PosixSignalRegistration _terminate;
+    private volatile bool _terminated;
+
+    public RaylibInput()
+    {
+        // The signal comes on another thread; the next frame's poll turns it into the quit.
+        _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            _terminated = true;
+        });
+    }
     private bool _down;
     private float _lastX = float.NaN, _lastY = float.NaN;
     private bool _focused = true;
@@ -102,7 +115,7 @@ public sealed class RaylibInput : IInputSource
             _paused = paused;
             into.Add(new InputEvent(InputKind.Pause, On: paused));
         }
-        if (!QuitRequested && Raylib.WindowShouldClose())
+        if (!QuitRequested && (Raylib.WindowShouldClose() || _terminated))
         {
             QuitRequested = true;
             QuitDelivered = true;
@@ -131,4 +144,6 @@ public sealed class RaylibInput : IInputSource
         QuitRequested = true;
         _injected.Enqueue(new InputEvent(InputKind.Quit));
     }
+
+    public void Dispose() => _terminate.Dispose();
 }

@@ -45,9 +45,3 @@ public interface IScrollHandler
 {
     void OnScroll(in PointerEvent e);
 }
-
-/// <summary>A canvas component whose rectangle catches pointers (and hides what lies below from them).</summary>
-public interface IRaycastTarget
-{
-    bool RaycastTarget { get; }
-}

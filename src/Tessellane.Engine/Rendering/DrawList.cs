@@ -1,3 +1,5 @@
+using Tessellane.Engine.Scene;
+
 namespace Tessellane.Engine.Rendering;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
 

@@ -1,4 +1,3 @@
-using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
 

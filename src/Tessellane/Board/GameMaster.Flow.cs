@@ -49,16 +49,20 @@ public sealed partial class GameMaster
     /// </summary>
     public void Startup()
     {
+        AnalyticsManager.Initialize();
         LoadComplete(LoadStep.ResourceData | LoadStep.SoundData);
         PlayerInfo.Instance.LoadText();
+        UIManager.Instance.SetCover(true);
         SetGameState(GameState.Lobby);
         DataManager.Instance.Load(LoadComplete);
     }
 
-    /// <summary>The tables and the player's data are in; the account check comes last.</summary>
+    /// <summary>The tables and the player's data are in: the cover goes, the texts follow the player's language, the account check comes last.</summary>
     public void LoadComplete()
     {
         LoadComplete(LoadStep.PlayerInfo | LoadStep.TableData | LoadStep.StageData);
+        UIManager.Instance.SetCover(false);
+        UIManager.Instance.LanguageUpdate();
         PlayerInfo.Instance.WithdrawCheck(_ => LoadComplete(LoadStep.WithDraw));
     }
 
@@ -76,7 +80,11 @@ public sealed partial class GameMaster
         var player = PlayerInfo.Instance;
         if (!player.isFirstTime && player.GetCollectCount() > 9) return;
         player.isFirstTime = false;
-        player.Welcome(() => UIManager.Instance.StartGame(1, true));
+        player.Welcome(() =>
+        {
+            AnalyticsManager.LogEvent(AnalyticsFlag.A_EVENT_LOGIN);
+            UIManager.Instance.StartGame(1, true);
+        });
     }
 
     /// <summary>Marks a quiz stage and prepares its map; <see cref="LoadQuizStage"/> lays it out. False, logged, for a quiz without its map.</summary>
@@ -95,6 +103,7 @@ public sealed partial class GameMaster
     public void LoadQuizStage(int quizId)
     {
         _isQuizStage = true;
+        AnalyticsManager.StageEvent(AnalyticsFlag.A_EVENT_QUIZ_ENTER, quizId);
         SetRound();
     }
 
@@ -109,6 +118,11 @@ public sealed partial class GameMaster
     /// <summary>An item button of the in-game panel: used when the board allows it and it is paid for.</summary>
     public void OnBtnEvent(BtnEvent e)
     {
+        if (_state == GameState.Tutorial)
+        {
+            UIManager.Instance.TutorialEvent(e);
+            return;
+        }
         if (_state != GameState.GamePlay || e is not (BtnEvent.Drop or BtnEvent.Undo or BtnEvent.Shuffle)) return;
         var item = e switch
         {
@@ -213,6 +227,7 @@ public sealed partial class GameMaster
     public void ShowLobby()
     {
         _timer.Stop(true);
+        background = 0;
         UIManager.Instance.ShowLobby(true);
     }
 
@@ -245,10 +260,12 @@ public sealed partial class GameMaster
         if (_state == GameState.GamePlay) layerManager.ScreenResize();
     }
 
+    /// <summary>
+    /// The retry's count is raised before the deal, so the easing it earns reaches this very deal:
+    /// laying out the first round deals its tiles anew from the retry count and lays that deal out.
+    /// </summary>
     private void RestartStage()
     {
-        _roundData.roundIndex = 0;
-        SetRound();
         var player = PlayerInfo.Instance;
         if (player.selectCount >= RETRY_SELECT_COUNT)
         {
@@ -256,8 +273,8 @@ public sealed partial class GameMaster
             player.selectCount = 0;
         }
         UIManager.Instance.AllClose();
-        DataManager.Instance.MapShuffle(_stageId);
-        layerManager.ResetTiles();
         player.ContinueReset();
+        _roundData.roundIndex = 0;
+        SetRound();
     }
 }

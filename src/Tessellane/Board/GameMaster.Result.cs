@@ -41,8 +41,13 @@ public sealed partial class GameMaster
                 return;
             }
             _timer.Stop(true);
-            if (!_isQuizStage)
+            if (_isQuizStage)
             {
+                AnalyticsManager.StageEvent(AnalyticsFlag.A_EVENT_QUIZ_CLEAR, _quizId);
+            }
+            else
+            {
+                AnalyticsManager.StageEvent(AnalyticsFlag.A_EVENT_STAGE_CLEAR, _stageId);
                 AnalyticsManager.AddData(Accum.PLAYTIME, (int)_timer.totalSecond);
                 _clearLevel = DataManager.GetClearLevel(_timer.totalSecond, _roundData.stageTime, _stageId);
                 player.AddClearLevel(_stageId, _clearLevel, Core.GameResult.Success, true);
@@ -56,7 +61,9 @@ public sealed partial class GameMaster
             AnalyticsManager.AddData(Accum.PLAYTIME, (int)_timer.totalSecond);
             player.UpdatePrev();
         }
+        UIManager.Instance.GameResult(result);
         _gameResultCallback?.Invoke(result);
+        AnalyticsManager.ResultEvent(_isQuizStage ? ConstData.A_EVENT_QUIZ_RESULT : ConstData.A_EVENT_STAGE_RESULT, result, _stageId);
         if (reviewDue && !isSkipAni) UIManager.Instance.ShowPopup(GetReviewData(result));
         else StartRoutine(DelayResultPopup(result));
     }

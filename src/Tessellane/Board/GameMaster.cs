@@ -5,6 +5,7 @@ using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
+using Tessellane.Services;
 using Tessellane.Ui;
 using Timer = Tessellane.Core.Timer;
 
@@ -25,6 +26,10 @@ public sealed partial class GameMaster : Component
     private bool _isQuizStage;
     private Action<GameResult>? _gameResultCallback;
     private Action<RoundData>? _roundCallback;
+
+    /// <summary>The backgrounds there are; a stage's changes every <see cref="STAGES_PER_BACKGROUND"/> stages.</summary>
+    public const int BACKGROUND_COUNT = 5;
+    public const int STAGES_PER_BACKGROUND = 30;
 
     public bool isContinue;
     public GameResult lastGameResult;
@@ -73,6 +78,9 @@ public sealed partial class GameMaster : Component
 
     public GameState state => _state;
 
+    /// <summary>The background shown (0 to <see cref="BACKGROUND_COUNT"/> − 1): the stage's in play, the first in the lobby.</summary>
+    public int background { get; private set; }
+
     public event Action<GameResult> gameResultCallback
     {
         add { _gameResultCallback -= value; _gameResultCallback += value; }
@@ -96,11 +104,13 @@ public sealed partial class GameMaster : Component
     {
         var round = DataManager.Instance.GetRoundData(stageId);
         if (round is null || !HasMaps(round.Value)) return false;
+        background = (stageId - 1) / STAGES_PER_BACKGROUND % BACKGROUND_COUNT;
         _timer.Stop(true);
         _timer.ClearTimer();
         _isQuizStage = false;
         _stageId = stageId;
         _roundData = round.Value;
+        AnalyticsManager.StageEvent(AnalyticsFlag.A_EVENT_STAGE_ENTER, stageId);
         SetTimer();
         SetRound();
         return true;
@@ -129,6 +139,7 @@ public sealed partial class GameMaster : Component
     public void GameReady(bool continueGame)
     {
         isContinue = continueGame;
+        UIManager.Instance.GameReady();
         _state = GameState.GameReady;
         touchEvent.isPause = false;
         boardFocus.Clear();
@@ -146,6 +157,7 @@ public sealed partial class GameMaster : Component
     public IEnumerator StartGame()
     {
         UIManager.Instance.AllClose();
+        if (PlayerInfo.Instance.continueCount == 0) UIManager.Instance.ShowTutorial(_stageId);
         yield return null;
         _roundCallback?.Invoke(_roundData);
         yield return Wait.Seconds(0.5);

@@ -38,7 +38,7 @@ public sealed partial class LayerManager
     {
         if (_tileHistory.Count == 0) return;
         AnalyticsManager.AddData(Accum.USE_UNDO, 1);
-        AnalyticsManager.ItemEvent(ConstData.A_EVENT_USE_ITEM, "2");
+        AnalyticsManager.ItemEvent(AnalyticsFlag.A_EVENT_USE_ITEM, "2");
         var index = _tileHistory[^1];
         _tileHistory.RemoveAt(_tileHistory.Count - 1);
         var tile = _totalTiles[index];
@@ -55,7 +55,7 @@ public sealed partial class LayerManager
     public void Drop()
     {
         AnalyticsManager.AddData(Accum.USE_DROP, 1);
-        AnalyticsManager.ItemEvent(ConstData.A_EVENT_USE_ITEM, "1");
+        AnalyticsManager.ItemEvent(AnalyticsFlag.A_EVENT_USE_ITEM, "1");
         _selectManager.DropTiles();
     }
 
@@ -74,7 +74,7 @@ public sealed partial class LayerManager
     public void Shuffle(Action endCallback)
     {
         AnalyticsManager.AddData(Accum.USE_SHUFFLE, 1);
-        AnalyticsManager.ItemEvent(ConstData.A_EVENT_USE_ITEM, "3");
+        AnalyticsManager.ItemEvent(AnalyticsFlag.A_EVENT_USE_ITEM, "3");
         StartRoutine(ShuffleAni(endCallback));
     }
 

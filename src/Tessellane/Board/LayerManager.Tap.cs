@@ -38,6 +38,17 @@ public sealed partial class LayerManager
         _selectManager.AttachSelectTile(tile);
     }
 
+    /// <summary>True when a tile rests in every listed slot, uncovered and on the board.</summary>
+    public bool HasFreeTiles(IReadOnlyList<Vector3> slots)
+    {
+        if (_slots is null) return false;
+        foreach (var key in slots)
+        {
+            if (!_slots.TryGetValue(key, out var slot) || slot.isLock || slot.tile is not { tileState: TileState.Deploy }) return false;
+        }
+        return true;
+    }
+
     /// <summary>Taps the tile resting in each listed slot, in order; keys outside the lattice are skipped.</summary>
     public void SelectTiles(List<Vector3> selectSlots)
     {

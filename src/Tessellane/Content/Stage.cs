@@ -17,6 +17,9 @@ public sealed class Stage
     private const int HEIGHT = ConstData.POSITION_HEIGHT_MAX;
     private const int LAYERS = ConstData.TILE_LAYER_MAX;
 
+    // Work lists of up to this many entries live on the stack; larger maps use the heap.
+    private const int STACK_LIMIT = 1024;
+
     /// <summary>Level number of the map's file.</summary>
     public int level;
 
@@ -66,67 +69,100 @@ public sealed class Stage
     /// </summary>
     private void LoadSortTiles(byte[] bytes, int cur)
     {
-        min = new Vector3(WIDTH, HEIGHT, 0);
-        max = Vector3.Zero;
         int count = Math.Max(blockCount.data, 0);
         if (cur + 2 * count > bytes.Length)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "bytes.Length : {0}, Cur : {1}", bytes.Length, cur));
         }
 
-        Span<int> points = count <= 1024 ? stackalloc int[count] : new int[count];
+        Span<LatticePoint> decoded = count <= STACK_LIMIT ? stackalloc LatticePoint[count] : new LatticePoint[count];
+        decoded = decoded[..DecodePoints(bytes, cur, decoded)];
+        Span<LatticePoint> byDepth = decoded.Length <= STACK_LIMIT ? stackalloc LatticePoint[decoded.Length] : new LatticePoint[decoded.Length];
+        OrderByDepth(decoded, byDepth, byX: level == 1 && stageNo.data == 1);
+        Span<ColumnPlace> placed = byDepth.Length <= STACK_LIMIT ? stackalloc ColumnPlace[byDepth.Length] : new ColumnPlace[byDepth.Length];
+        placed = placed[..PlaceInColumns(byDepth, placed)];
+        OrderForEmission(placed);
+        tileSlot = Emit(placed);
+    }
+
+    /// <summary>Decodes the codes into <paramref name="points"/>, skipping those off the lattice, and sets the extent; answers how many were kept.</summary>
+    private int DecodePoints(byte[] bytes, int cur, Span<LatticePoint> points)
+    {
+        min = new Vector3(WIDTH, HEIGHT, 0);
+        max = Vector3.Zero;
         int kept = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < points.Length; i++)
         {
             var (x, b, c) = GetPosition(bytes, i, cur);
             int y = HEIGHT - b - 1;
             int z = LAYERS - c - 1;
             if (x < 0 || x >= WIDTH || y < 0 || y >= HEIGHT || z < 0 || z >= LAYERS) continue;
-            points[kept++] = Pack(x, y, z);
+            points[kept++] = new LatticePoint(x, y, z);
             if (x < min.X) min.X = x;
             if (y < min.Y) min.Y = y;
             if (x > max.X) max.X = x;
             if (y > max.Y) max.Y = y;
         }
-        points = points[..kept];
+        return kept;
+    }
 
-        bool firstMap = level == 1 && stageNo.data == 1;
-        Span<int> sorted = kept <= 1024 ? stackalloc int[kept] : new int[kept];
-        if (firstMap) CountingSort(points, sorted, WIDTH, static p => p / (HEIGHT * LAYERS));
-        else CountingSort(points, sorted, LAYERS, static p => p % LAYERS);
+    /// <summary>The points stably ordered by depth, or by x when <paramref name="byX"/>.</summary>
+    private static void OrderByDepth(ReadOnlySpan<LatticePoint> points, Span<LatticePoint> ordered, bool byX)
+    {
+        Span<int> keys = points.Length <= STACK_LIMIT ? stackalloc int[points.Length] : new int[points.Length];
+        for (int i = 0; i < points.Length; i++) keys[i] = byX ? points[i].X : points[i].Z;
+        CountingSort(points, keys, byX ? WIDTH : LAYERS, ordered);
+    }
 
-        // Each point gets its column (by first appearance) and its place within the column; the
-        // emission order is then place, depth, column, which one sort of combined keys gives.
+    /// <summary>
+    /// Gives each point its column, numbered by first appearance, and its place within the column,
+    /// dropping places after the ninth; answers how many points were kept.
+    /// </summary>
+    private static int PlaceInColumns(ReadOnlySpan<LatticePoint> points, Span<ColumnPlace> placed)
+    {
         Span<int> columnOf = stackalloc int[WIDTH * HEIGHT];
         columnOf.Fill(-1);
-        Span<int> columnSize = kept <= 1024 ? stackalloc int[kept] : new int[kept];
+        Span<int> columnSize = points.Length <= STACK_LIMIT ? stackalloc int[points.Length] : new int[points.Length];
         columnSize.Clear();
-        Span<long> keys = kept <= 1024 ? stackalloc long[kept] : new long[kept];
         int columns = 0;
         int used = 0;
-        for (int i = 0; i < kept; i++)
+        foreach (var point in points)
         {
-            int point = sorted[i];
-            int cell = point / LAYERS;
-            int column = columnOf[cell];
-            if (column < 0) column = columnOf[cell] = columns++;
+            int column = columnOf[point.Cell];
+            if (column < 0) column = columnOf[point.Cell] = columns++;
             int place = columnSize[column]++;
-            if (place >= LAYERS) continue;
-            keys[used++] = ((long)(place * LAYERS + point % LAYERS) * kept + column) << 12 | (uint)point;
+            if (place < LAYERS) placed[used++] = new ColumnPlace(column, place, point);
         }
-        keys = keys[..used];
-        keys.Sort();
+        return used;
+    }
 
-        tileSlot = new List<Vector3>(used);
-        Span<bool> placed = stackalloc bool[WIDTH * HEIGHT * LAYERS];
-        placed.Clear();
-        foreach (long key in keys)
+    /// <summary>Orders the column places for emission: place by place, each place by depth, then by column.</summary>
+    private static void OrderForEmission(Span<ColumnPlace> placed)
+    {
+        Span<ColumnPlace> byColumn = placed.Length <= STACK_LIMIT ? stackalloc ColumnPlace[placed.Length] : new ColumnPlace[placed.Length];
+        Span<int> keys = placed.Length <= STACK_LIMIT ? stackalloc int[placed.Length] : new int[placed.Length];
+        // Two stable passes: by column first, then by place and depth, which keeps the columns' order.
+        for (int i = 0; i < placed.Length; i++) keys[i] = placed[i].Column;
+        CountingSort(placed, keys, placed.Length, byColumn);
+        for (int i = 0; i < byColumn.Length; i++) keys[i] = byColumn[i].Place * LAYERS + byColumn[i].Point.Z;
+        CountingSort(byColumn, keys, LAYERS * LAYERS, placed);
+    }
+
+    /// <summary>The slots in the given order, a point repeated in the file only at its first place.</summary>
+    private static List<Vector3> Emit(ReadOnlySpan<ColumnPlace> ordered)
+    {
+        var slots = new List<Vector3>(ordered.Length);
+        Span<bool> taken = stackalloc bool[WIDTH * HEIGHT * LAYERS];
+        taken.Clear();
+        foreach (var entry in ordered)
         {
-            int point = (int)(key & 0xFFF);
-            if (placed[point]) continue;
-            placed[point] = true;
-            tileSlot.Add(new Vector3(point / (HEIGHT * LAYERS), point / LAYERS % HEIGHT, point % LAYERS));
+            var point = entry.Point;
+            int index = point.Cell * LAYERS + point.Z;
+            if (taken[index]) continue;
+            taken[index] = true;
+            slots.Add(new Vector3(point.X, point.Y, point.Z));
         }
+        return slots;
     }
 
     /// <summary>Extent, display scale (1.7 shrinking to 0.9 as the map fills the lattice) and centring offset.</summary>
@@ -142,14 +178,22 @@ public sealed class Stage
         size = 2 * (tileSlot.Count + 4) + 4;
     }
 
-    private static int Pack(int x, int y, int z) => (x * HEIGHT + y) * LAYERS + z;
-
-    private static void CountingSort(ReadOnlySpan<int> source, Span<int> target, int buckets, Func<int, int> bucketOf)
+    /// <summary>Copies <paramref name="source"/> to <paramref name="target"/> stably ordered by <paramref name="keys"/> (each below <paramref name="buckets"/>).</summary>
+    private static void CountingSort<T>(ReadOnlySpan<T> source, ReadOnlySpan<int> keys, int buckets, Span<T> target)
     {
-        Span<int> starts = stackalloc int[buckets + 1];
+        Span<int> starts = buckets < STACK_LIMIT ? stackalloc int[buckets + 1] : new int[buckets + 1];
         starts.Clear();
-        foreach (int p in source) starts[bucketOf(p) + 1]++;
+        foreach (int key in keys) starts[key + 1]++;
         for (int i = 1; i <= buckets; i++) starts[i] += starts[i - 1];
-        foreach (int p in source) target[starts[bucketOf(p)]++] = p;
+        for (int i = 0; i < source.Length; i++) target[starts[keys[i]]++] = source[i];
     }
+
+    /// <summary>A point of the lattice; <see cref="Cell"/> numbers its (x, y) column of the lattice.</summary>
+    private readonly record struct LatticePoint(int X, int Y, int Z)
+    {
+        public int Cell => X * HEIGHT + Y;
+    }
+
+    /// <summary>A point with its map column (by first appearance) and its place within that column.</summary>
+    private readonly record struct ColumnPlace(int Column, int Place, LatticePoint Point);
 }

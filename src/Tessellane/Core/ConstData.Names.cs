@@ -186,6 +186,8 @@ public static partial class ConstData
     public const string A_EVENT_REWARD_RUBY = "Reward";
     public const string A_EVENT_USE_ITEM = "ItemUse";
     public const string A_EVENT_AD = "AD";
+    public const string A_EVENT_STAGE_RESULT = "StageResult";
+    public const string A_EVENT_QUIZ_RESULT = "QuizResult";
     public const string A_PARAM_STAGE = "stage";
     public const string A_PARAM_QUIZ = "quiz";
     public const string A_PARAM_VIEW = "view";

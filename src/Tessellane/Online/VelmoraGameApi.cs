@@ -26,6 +26,7 @@ public sealed partial class VelmoraGameApi
     private readonly List<Action<ResponseData>> _onResponseResult = [];
     private readonly List<Action<ResponseData>> _onResponseError = [];
     private readonly List<Action<string>> _onRequestError = [];
+    private readonly List<Routine> _requests = [];
     private bool _isReady;
     private bool _isWaiting;
     private string? _serverUrl;
@@ -53,6 +54,16 @@ public sealed partial class VelmoraGameApi
     public bool isReady => _isReady;
 
     public bool isWaiting => _isWaiting;
+
+    /// <summary>Requests sent whose handler has not run yet (unlike <see cref="isWaiting"/>, a count).</summary>
+    public int requestsRunning
+    {
+        get
+        {
+            _requests.RemoveAll(r => !r.IsRunning);
+            return _requests.Count;
+        }
+    }
 
     /// <summary>The server's base address; the build setting unless set.</summary>
     public string serverUrl
@@ -95,7 +106,8 @@ public sealed partial class VelmoraGameApi
     {
         if (force || _isReady)
         {
-            FrameLoop.Instance.StartRoutine(Upload(postData), _parent);
+            _requests.RemoveAll(r => !r.IsRunning);
+            _requests.Add(FrameLoop.Instance.StartRoutine(Upload(postData), _parent));
             return;
         }
 

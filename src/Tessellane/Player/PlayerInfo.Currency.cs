@@ -1,5 +1,8 @@
+using Tessellane.Board;
 using Tessellane.Content;
 using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Services;
 
 namespace Tessellane.Player;
 
@@ -45,7 +48,9 @@ public sealed partial class PlayerInfo
     /// </summary>
     public void AddCurrency(PlayerEnum currency, long value, string memo)
     {
-        if (currency == PlayerEnum.None || GetData<P_Currency>(currency) is not { } record) return;
+        if (currency == PlayerEnum.None) return;
+        if (currency == PlayerEnum.Ruby && value > 0) AnalyticsManager.CurrencyEvent(AnalyticsFlag.A_EVENT_REWARD, ConstData.A_PARAM_RUBY, value);
+        if (GetData<P_Currency>(currency) is not { } record) return;
         if (currency == PlayerEnum.Ruby) value = UsingPaidRuby(value, memo);
         record.AddData(new P_Currency.CurrencyData(value, true));
         if (currency == PlayerEnum.Star || value == 0) return;
@@ -108,6 +113,7 @@ public sealed partial class PlayerInfo
                 _continueAndDropCount++;
                 break;
             case PlayerEnum.Continue:
+                AnalyticsManager.ContinueEvent(AnalyticsFlag.A_EVENT_CONTINUE, GameContext.Current.Find<GameMaster>()?.stageId ?? _currentStage, Math.Abs(cost.value));
                 _continueCount++;
                 _continueAndDropCount++;
                 break;

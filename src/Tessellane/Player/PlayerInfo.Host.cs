@@ -2,9 +2,7 @@ using System.Collections;
 using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
-using Tessellane.Engine.Scene;
 using Tessellane.Online;
 using Tessellane.Ui;
 
@@ -12,24 +10,11 @@ namespace Tessellane.Player;
 
 /// <summary>
 /// What the player data is attached to: its kept node (the host of its routines and timers), the
-/// server client, the achievement reporter, the text pool, and the application's pause and quit.
+/// server client, the text pool, and the application's pause and quit.
 /// </summary>
 public sealed partial class PlayerInfo
 {
     private bool _appQuit;
-
-    private readonly Node _node;
-    private readonly Achieve _achi = new();
-    private readonly GameServerLink _link;
-
-    private PlayerInfo()
-    {
-        _node = new Node("PlayerInfo") { Kept = true };
-        _link = new GameServerLink(new VelmoraGameApi(_node, ConstData.AUTH_KEY, ConstData.AUTH_IV, ConstData.GAME_CODE));
-        var input = InputSystem.Instance;
-        input.PauseChanged += OnApplicationPause;
-        input.Quitting += OnApplicationQuit;
-    }
 
     /// <summary>The game-server client, made with the player data.</summary>
     public VelmoraGameApi gameApi => _link.gameApi;
@@ -40,14 +25,12 @@ public sealed partial class PlayerInfo
     /// <summary>Set once the application is shutting down.</summary>
     public bool appQuit => _appQuit;
 
-    private Node timerHost => _node;
-
     /// <summary>Starts the texts once, in the chosen language or else the system's.</summary>
     public void LoadText()
     {
         var pool = TextPool.Instance;
         if (pool.CodeCount > 0) return;
-        var stored = GameContext.Current.Find<IPreferences>()?.GetInt(OP_LANGUAGE) ?? 0;
+        var stored = GameContext.Current.Require<IPreferences>().GetInt(OP_LANGUAGE);
         pool.StartUp(SystemLanguage.Choose(stored));
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessellane.Core;
+using Tessellane.Services;
 
 namespace Tessellane.Player;
 
@@ -15,6 +16,9 @@ public sealed partial class PlayerInfo
 
     /// <summary>Retries of a stage after at least 7 taps; the stage generator eases with it.</summary>
     public int retryCount { get => _retryCount; set => _retryCount = value; }
+
+    /// <summary>Tiles taken in the attempt, counted by the board; the retry rule reads and resets it.</summary>
+    public int selectCount;
 
     /// <summary>The stage to offer next.</summary>
     public int currentStage => _currentStage;
@@ -33,7 +37,12 @@ public sealed partial class PlayerInfo
             return;
         }
         var old = GetClearLevel(stage);
-        if (old == 0) _nextCount++;
+        if (old == 0)
+        {
+            _nextCount++;
+            AnalyticsManager.LogEvent(AnalyticsFlag.A_EVENT_STAGE);
+        }
+        if (clearLevel > old) AnalyticsManager.CurrencyEvent(AnalyticsFlag.A_EVENT_REWARD, ConstData.A_PARAM_STAR, clearLevel - old);
         _retryCount = 0;
         var s0 = GetCurrency(PlayerEnum.Star);
         if (server is { isReady: true } api && clearLevel > old) api.StageSave(stage, clearLevel.ToString(CultureInfo.InvariantCulture));

@@ -1,4 +1,8 @@
+using Tessellane.Core;
 using Tessellane.Engine;
+using Tessellane.Engine.Input;
+using Tessellane.Engine.Scene;
+using Tessellane.Online;
 
 namespace Tessellane.Player;
 
@@ -10,5 +14,24 @@ namespace Tessellane.Player;
 /// </summary>
 public sealed partial class PlayerInfo
 {
+    // The kept node hosts the player data's routines and timers; the link carries its requests.
+    private readonly Node _node;
+    private readonly Achieve _achi = new();
+    private readonly GameServerLink _link;
+
+    private PlayerInfo()
+    {
+        _node = new Node("PlayerInfo") { Kept = true };
+        _link = new GameServerLink(new VelmoraGameApi(_node, ConstData.AUTH_KEY, ConstData.AUTH_IV, ConstData.GAME_CODE));
+        var input = InputSystem.Instance;
+        input.PauseChanged += OnApplicationPause;
+        input.Quitting += OnApplicationQuit;
+    }
+
+    private Node timerHost => _node;
+
     public static PlayerInfo Instance => GameContext.Current.Singleton(() => new PlayerInfo());
+
+    /// <summary>Starts of the game in this run; not saved.</summary>
+    public int playCount;
 }

@@ -41,7 +41,7 @@ public sealed partial class UIAdmob
     {
         yield return null;
         AnalyticsManager.AddData(Accum.AD_INTER_VIEW, 1);
-        if (adPlace is not (AdPlace.None or AdPlace.Reward)) AnalyticsManager.LogEvent(ConstData.A_EVENT_AD);
+        if (adPlace is not (AdPlace.None or AdPlace.Reward)) AnalyticsManager.LogEvent(AnalyticsFlag.A_EVENT_AD);
         Unmute();
         RunOnce(ref onInterCloseCallback);
     }

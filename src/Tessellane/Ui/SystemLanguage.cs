@@ -63,7 +63,7 @@ public static class SystemLanguage
     }
 
     /// <summary>The interface language of the device's own language setting; English without one.</summary>
-    public static int FromSystem() => FromLocale(GameContext.Current.Find<ISystemInfo>()?.SystemLanguage);
+    public static int FromSystem() => FromLocale(GameContext.Current.Require<ISystemInfo>().SystemLanguage);
 
     /// <summary>
     /// The language to start with: the stored choice when it is one of the sixteen (0 means the

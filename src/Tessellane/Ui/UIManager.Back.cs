@@ -45,6 +45,7 @@ public sealed partial class UIManager
     /// <summary>Pauses the stage and opens the pause popup; declining or closing it resumes the stage.</summary>
     public void PauseGame()
     {
+        ShowTutorial(false);
         GameMaster.Instance.SetPause(true);
         SoundManager.PlaySound(SoundCategory.Button);
         ShowPopup(new UIPopupData
@@ -56,7 +57,11 @@ public sealed partial class UIManager
         });
     }
 
-    public void ContinueGame() => GameMaster.Instance.SetPause(false);
+    public void ContinueGame()
+    {
+        ShowTutorial(!isOnPopup);
+        GameMaster.Instance.SetPause(false);
+    }
 
     /// <summary>The platform paused the application: a stage in play with no popup open is paused.</summary>
     public void OnApplicationPause(bool isPause)

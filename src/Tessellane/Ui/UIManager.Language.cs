@@ -31,7 +31,7 @@ public sealed partial class UIManager
         {
             if (popup.IsActiveAndEnabled) popup.SetLanguage(language);
         }
-        if (GameContext.Current.Find<IPreferences>() is not { } preferences) return;
+        var preferences = GameContext.Current.Require<IPreferences>();
         preferences.SetInt(OP_LANGUAGE, language);
         preferences.Save();
     }

@@ -33,6 +33,7 @@ public sealed partial class UIManager
         popup.Open(data);
         // A popup may close itself while opening (the result confirms itself while animations are skipped).
         if (!popup.isClosing && !_activePopup.Contains(popup)) _activePopup.Push(popup);
+        ShowTutorial(_activePopup.Count == 0);
     }
 
     /// <summary>Opens the popup a tenth of a second later.</summary>
@@ -54,6 +55,7 @@ public sealed partial class UIManager
     public void OnClosePopup(UIPopup popup)
     {
         if (_activePopup.Count > 0 && ReferenceEquals(_activePopup.Peek(), popup)) _activePopup.Pop();
+        ShowTutorial(_activePopup.Count == 0);
     }
 
     public bool IsOnStack(UIPopup popup) => _activePopup.Contains(popup);
@@ -130,15 +132,21 @@ public sealed partial class UIManager
         if (!force && !PlayerInfo.Instance.IsUnlockStage(stageId)) return;
         if (!GameMaster.Instance.LoadStage(stageId)) return;
         ShowGamePanels();
+        uiTutorial?.SetActive(true);
     }
 
-    /// <summary>Back to the lobby: the attempt's continue counters end, every popup closes, advertising may follow a frame later.</summary>
+    /// <summary>
+    /// Back to the lobby: the tutorial's lines are cleared, the attempt's continue counters end, the
+    /// stage's music stops, every popup closes, advertising may follow a frame later.
+    /// </summary>
     public void ShowLobby(bool isShowAds)
     {
+        uiTutorial?.Clear();
         var master = GameMaster.Instance;
         master.SetGameState(GameState.Lobby);
         ShowLobbyPanels();
         PlayerInfo.Instance.ContinueReset();
+        SoundManager.Instance.StopBGM();
         var ads = GameContext.Current.Find<IAdvertising>();
         ads?.HideAll();
         AllClose();

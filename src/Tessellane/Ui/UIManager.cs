@@ -101,7 +101,11 @@ public sealed partial class UIManager
         loadingCover.SetActive(isShow);
     }
 
-    public void Warning(bool isWarn) => isWarning = isWarn;
+    public void Warning(bool isWarn)
+    {
+        isWarning = isWarn;
+        uiTutorial?.SetWarning(isWarn);
+    }
 
     public Vector3 GetSelectPosition() => selectAnchor?.WorldPosition ?? new Vector3(0f, -5.5f * LayerManager.GameScale, 0f);
 

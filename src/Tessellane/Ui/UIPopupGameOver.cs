@@ -1,13 +1,11 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
-using Tessellane.Ui.Startup;
+using Tessellane.Ui.Widgets;
 
 namespace Tessellane.Ui;
 
@@ -25,8 +23,9 @@ public sealed class UIPopupGameOver : UIPopup
     public Label? subDescription;
     public Node? btnContinue;
     public Image? imgCover;
-    public Image? _imgCostIcon;
-    public Label? _txtCost;
+
+    /// <summary>One continue's price: the gems it costs, or the continue tickets when some are held.</summary>
+    public TextIcon? txtIcon;
     public Label? _txtHeadline;
     public RectTransform? _trBtns;
 
@@ -58,7 +57,7 @@ public sealed class UIPopupGameOver : UIPopup
         if (subDescription is not null) subDescription.Text = over?.subDescription ?? "";
         btnContinue?.SetActive(over?.isContinue == true);
         if (_txtHeadline is not null) _txtHeadline.Text = TextPool.Instance.GetDefaultText(ConstData.GAME_OVER);
-        SetTicket();
+        txtIcon?.SetData(new Currency(PlayerEnum.Continue, 0, ""));
         if (_trBtns is not null) _trBtns.AnchoredPosition = Vector2.Zero;
         base.SetData();
     }
@@ -68,8 +67,6 @@ public sealed class UIPopupGameOver : UIPopup
         if (isOkLock) return;
         RunOnce(ref okAction);
     }
-
-    public void SetCost() { }
 
     /// <summary>Fades the popup out while the cover is held and back in on release, each from its full start value.</summary>
     public void OnPress(bool isPress)
@@ -97,16 +94,5 @@ public sealed class UIPopupGameOver : UIPopup
             elapsed += FrameLoop.Instance.DeltaTime;
         }
         SetAlpha(to);
-    }
-
-    /// <summary>One continue's price: the tickets held when there are any, else the gems it costs.</summary>
-    private void SetTicket()
-    {
-        long tickets = PlayerInfo.Instance.GetCurrency(PlayerEnum.Continue);
-        bool useTicket = tickets > 0;
-        long shown = useTicket ? tickets : Math.Abs(DataManager.Instance.GetTicketCost(PlayerEnum.Continue).value);
-        if (_txtCost is not null) _txtCost.Text = (useTicket ? "x" : "") + shown.ToString(CultureInfo.InvariantCulture);
-        if (_imgCostIcon is not null && UiSprites.Get(useTicket ? ICON_TICKET : SpriteManager.GetIconName(PlayerEnum.Ruby)) is { } icon)
-            _imgCostIcon.Frame = icon;
     }
 }

@@ -11,11 +11,13 @@ public sealed class CommandLineTests
         [
             "--data-dir", "/tmp/x", "--offline", "--server", "http://127.0.0.1:5080", "--language", "ko", "--size", "800x600",
             "--no-ads", "--frames", "30", "--screenshot", "a.png", "--bot", "--benchmark", "--draw-list", "frame.draws",
+            "--ready-lines",
         ];
         Assert.True(CommandLine.TryParse(args, out var line, out string error), error);
         Assert.Equal(("/tmp/x", true, "http://127.0.0.1:5080", "ko"), (line.DataDir, line.Offline, line.Server, line.Language));
         Assert.Equal((800, 600, true, 30, "a.png", true, true), (line.Width, line.Height, line.NoAds, line.Frames, line.Screenshot, line.Bot, line.Benchmark));
         Assert.Equal("frame.draws", line.DrawList);
+        Assert.True(line.ReadyLines);
     }
 
     [Theory]

@@ -8,6 +8,8 @@ namespace Tessellane.Desktop.Tests.Host;
 
 public sealed class JsonlAnalyticsTests
 {
+    private const string PathOf = "/data/" + JsonlAnalytics.FileName;
+
     [Fact]
     public void EachEventIsOneLineInTheFileFormat()
     {
@@ -29,4 +31,64 @@ public sealed class JsonlAnalyticsTests
 
             """.ReplaceLineEndings("\n"), Encoding.UTF8.GetString(bytes));
     }
+
+    [Fact]
+    public void EventsReachTheFileSecondsLaterWithoutAQuitAndAreKeptAcrossARestart()
+    {
+        string folder = Directory.CreateTempSubdirectory("tessellane-analytics-").FullName;
+        try
+        {
+            var files = new DiskFileSystem(folder, folder);
+            var clock = new ManualClock();
+            using var ctx = GameContext.Enter(files, clock, new SeededRandom(1), new MemoryLogSink());
+            string path = Path.Combine(folder, JsonlAnalytics.FileName);
+            var sink = new JsonlAnalytics(files, clock);
+            sink.LogEvent("StageEnter", [new("stage", "1")]);
+            Assert.False(File.Exists(path));
+
+            clock.Advance(JsonlAnalytics.FlushSeconds);
+            sink.AdRevenue("admob_sdk", 0.25, "USD", "house");
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(path), TimeSpan.FromSeconds(10)), "the lines never reached the file");
+            sink.Flush();
+            string[] lines = File.ReadAllLines(path);
+            Assert.Equal(2, lines.Length);
+            Assert.Contains("\"event\":\"StageEnter\"", lines[0], StringComparison.Ordinal);
+
+            var again = new JsonlAnalytics(files, clock);
+            again.LogEvent("StageClear", [new("stage", "1")]);
+            again.Flush();
+            Assert.Equal(3, File.ReadAllLines(path).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenIsReportedOnceAndWrittenWhenItCanBe()
+    {
+        var files = new MemoryFileSystem { DiskFull = true };
+        var clock = new ManualClock();
+        var log = new MemoryLogSink();
+        using var ctx = GameContext.Enter(files, clock, new SeededRandom(1), log);
+        var sink = new JsonlAnalytics(files, clock);
+        for (int i = 0; i < 5; i++)
+        {
+            sink.LogEvent("ItemUse", [new("item", "1")]);
+            clock.Advance(JsonlAnalytics.FlushSeconds);
+            sink.Flush();
+        }
+        Assert.Single(log.At(LogLevel.Warning), m => m.Contains(JsonlAnalytics.FileName, StringComparison.Ordinal));
+        Assert.False(files.Exists(PathOf));
+
+        files.DiskFull = false;
+        sink.Flush();
+        Assert.Equal(5, Lines(files).Length);
+    }
+
+    private static string[] Lines(MemoryFileSystem files) =>
+        files.Exists(PathOf) && files.TryRead(PathOf, out var data, out _)
+            ? Encoding.UTF8.GetString(data).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            : [];
 }

@@ -18,7 +18,8 @@ internal static class GameProcess
 
     /// <summary>
     /// Starts the game in the background on a virtual display and runs a shell script against it
-    /// ($GAME_PID is the game); answers the game's exit code and what both printed.
+    /// ($GAME_PID is the game; <c>wait_line TEXT</c> waits up to a minute for the game to print the
+    /// line TEXT and fails the script without it); answers the game's exit code and what both printed.
     /// </summary>
     public static (int ExitCode, string Output) RunWithScript(string dataDir, string script, params string[] args) =>
         RunWithScriptOn(DefaultScreen, dataDir, script, args);
@@ -28,7 +29,14 @@ internal static class GameProcess
     {
         string game = string.Join(' ', new[] { "dotnet", Executable, "--data-dir", dataDir, "--offline", "--no-ads" }.Concat(args)
             .Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
-        return Start(["bash", "-c", $"{game} & GAME_PID=$!\n{script}\nwait $GAME_PID"], screen: screen);
+        const string waitLine = """
+            wait_line() {
+              for _ in $(seq 1 600); do grep -qxF "$1" "$GAME_OUT" && return 0; kill -0 $GAME_PID 2>/dev/null || break; sleep 0.1; done
+              echo "the game never printed: $1"; kill $GAME_PID; wait $GAME_PID; cat "$GAME_OUT"; exit 1
+            }
+            """;
+        return Start(["bash", "-c", $"GAME_OUT=$(mktemp)\n{waitLine}\n{game} >\"$GAME_OUT\" 2>&1 & GAME_PID=$!\n{script}\n"
+            + "wait $GAME_PID; CODE=$?; cat \"$GAME_OUT\"; rm -f \"$GAME_OUT\"; exit $CODE"], screen: screen);
     }
 
     /// <summary>Runs the game without a display (for runs that open no window) with extra environment.</summary>

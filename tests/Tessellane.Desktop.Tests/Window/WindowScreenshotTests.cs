@@ -49,25 +49,100 @@ public sealed class WindowScreenshotTests
     }
 
     // The first stage deals three kinds in three columns; a column of presses with the real mouse
-    // takes the middle kind into the bar, where the three match and vanish.
+    // takes the middle kind into the bar, where the three match and vanish. The presses start once
+    // the stage takes taps, and the run ends (by a termination signal) once all ten have played out.
     [Fact]
     public void TheMouseTakesTilesOfTheFirstStage()
     {
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "mouse.png");
         const string script = """
-            for i in $(seq 1 100); do W=$(xdotool search --name Tessellane 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
-            sleep 2
+            wait_line "ready 0"
+            W=$(xdotool search --name Tessellane | head -1)
             for y in $(seq 250 30 520); do
               xdotool mousemove --window "$W" 270 "$y" mousedown 1; sleep 0.07; xdotool mouseup 1; sleep 0.15
             done
+            wait_line "ready 10"
+            kill -TERM $GAME_PID
             """;
-        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--size", "540x960", "--frames", "420", "--screenshot", png);
+        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--size", "540x960", "--ready-lines", "--frames", "36000", "--screenshot", png);
         Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
         using var shot = SKBitmap.Decode(png);
 
         Assert.True(ShareUnlikeBackground(shot, new SKRectI(245, 230, 295, 540), 4) < 0.02, "the middle column was not taken");
         Assert.True(ShareUnlikeBackground(shot, new SKRectI(150, 230, 240, 540), 4) > 0.2, "the tiles beside it are gone too");
+    }
+
+    // A first start asks for the terms; the real mouse agrees, and stage 1 follows with its hint
+    // between the star gauges and the board. The answer is kept: the next start asks no more.
+    [Fact]
+    public void ANewPlayerAgreesToTheTermsOnceAndPlaysStageOneWithItsHint()
+    {
+        using var data = new TempFolder();
+        string png = Path.Combine(data.Path, "agreed.png");
+        const string script = """
+            for i in $(seq 1 100); do W=$(xdotool search --name Tessellane 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
+            sleep 3
+            xdotool mousemove --window "$W" 375 772 mousedown 1; sleep 0.07; xdotool mouseup 1
+            """;
+        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--terms", "--size", "540x960", "--frames", "480", "--screenshot", png);
+        Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
+        using (var shot = SKBitmap.Decode(png))
+        {
+            Assert.True(ShareUnlikeBackground(shot, new SKRectI(40, 225, 500, 680), 4) > 0.04, "the board area shows no tiles");
+            Assert.True(ShareUnlikeBackground(shot, new SKRectI(60, 155, 480, 210), 4) > 0.03, "no hint above the board");
+        }
+        Assert.Contains("\"terms_agreed\": 1", File.ReadAllText(Path.Combine(data.Path, "prefs.json")), StringComparison.Ordinal);
+
+        using var again = GameProcess.Screenshot(data.Path, 540, 960, 90, more: ["--terms"]);
+        Assert.True(ShareUnlikeBackground(again, new SKRectI(40, 225, 500, 680), 4) > 0.04, "the terms were asked again");
+    }
+
+    // Stage 2 waits with five tiles in the bar and the hand on the drop button; stage 3 starts with
+    // an empty bar and no hand.
+    [Fact]
+    public void TheSecondStageStartsWithFiveTilesInTheBarAndTheHandOnTheDrop()
+    {
+        using var data = new TempFolder();
+        using var second = GameProcess.Screenshot(data.Path, 540, 960, 150, more: ["--stage", "2"]);
+        using var other = new TempFolder();
+        using var third = GameProcess.Screenshot(other.Path, 540, 960, 150, more: ["--stage", "3"]);
+
+        var bar = new SKRectI(85, 770, 345, 812);
+        double barTwo = ShareUnlikeBackground(second, bar, 430), barThree = ShareUnlikeBackground(third, bar, 430);
+        Assert.True(barTwo > 0.3 && barThree < 0.1, $"tiles in the bar: stage 2 {barTwo:0.00}, stage 3 {barThree:0.00}");
+        // The item buttons look alike in both but where the hand lies over the drop.
+        double hand = ShareDiffering(second, third, new SKRectI(285, 880, 335, 935));
+        double undo = ShareDiffering(second, third, new SKRectI(95, 880, 145, 935));
+        Assert.True(hand > 0.2 && undo < 0.05, $"pixels unlike stage 3's: over the drop {hand:0.00}, over the undo {undo:0.00}");
+    }
+
+    private static double ShareDiffering(SKBitmap a, SKBitmap b, SKRectI area)
+    {
+        int unlike = 0, total = 0;
+        for (int y = area.Top; y < area.Bottom; y += 2)
+        {
+            for (int x = area.Left; x < area.Right; x += 2)
+            {
+                SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60) unlike++;
+                total++;
+            }
+        }
+        return (double)unlike / total;
+    }
+
+    [Fact]
+    public void TheFirstFrameShowsTheSplash()
+    {
+        using var data = new TempFolder();
+        using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 1);
+
+        var cream = shot.GetPixel(10, 10);
+        Assert.True(Math.Abs(cream.Red - 0xF6) + Math.Abs(cream.Green - 0xEE) + Math.Abs(cream.Blue - 0xDD) < 12, $"the background is {cream}, not the cream");
+        Assert.True(DistinctColours(shot, new SKRectI(40, 220, 500, 420)) > 60, "no title on the splash");
+        // Whatever the tile's face colour, its picture brings many colours onto the plain cream.
+        Assert.True(DistinctColours(shot, new SKRectI(210, 560, 330, 670)) > 20, "no loading tile under the title");
     }
 
     [Fact]

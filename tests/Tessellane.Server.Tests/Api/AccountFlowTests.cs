@@ -122,14 +122,14 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
         world.Player.SetCurrency(PlayerEnum.Drop, 5);
 
         world.Player.AddCurrency(PlayerEnum.Drop, -1, "consume_drop");
-        world.Settle(80);
+        world.Settle();
 
         Assert.Equal(4, world.Player.GetCurrency(PlayerEnum.Drop));
         Assert.Equal(4, ServerCoin(server, id, "Drop"));
         Assert.Single(world.Transport.Paths, p => p == "/coin/get");
 
         world.Player.gameApi.CoinSave("Undo", 77, 1, "sync", null);
-        world.Settle(40);
+        world.Settle();
         Assert.Single(world.Transport.Paths, p => p == "/coin/get");
     }
 

@@ -88,9 +88,11 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
 
         bool? current = null;
         world.Player.VersionCheck(ok => current = ok);
+        // Last week's board is asked for the round the version check names, so it waits for that answer.
+        world.RunUntil(() => current is not null);
         var data = Content.DataManager.Instance;
         data.LoadPrevRank();
-        world.RunUntil(() => current is not null && data.GetPreRankData() is { Count: > 0 });
+        world.RunUntil(() => data.GetPreRankData() is { Count: > 0 });
         long gems = world.Player.GetCurrency(PlayerEnum.Ruby);
         var ui = UIManager.Instance;
 

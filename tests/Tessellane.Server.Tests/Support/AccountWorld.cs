@@ -56,27 +56,42 @@ public sealed class AccountWorld : IDisposable
     public PlayerInfo Player => PlayerInfo.Instance;
 
     /// <summary>Runs frames until <paramref name="done"/> holds; the game clock stands still unless <paramref name="secondsPerFrame"/> moves it.</summary>
-    public void RunUntil(Func<bool> done, double secondsPerFrame = 0)
+    public void RunUntil(Func<bool> done, double secondsPerFrame = 0, Func<string>? waitingFor = null)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the game did not get there");
+            if (watch.Elapsed > TimeSpan.FromSeconds(20))
+                throw new TimeoutException("the game did not get there within 20 s" + (waitingFor is null ? "" : ": " + waitingFor()));
             Clock.Advance(secondsPerFrame);
             FrameLoop.Instance.RunFrame();
             if (!done()) Thread.Sleep(1);
         }
     }
 
-    /// <summary>Runs a few more frames, for requests that are sent without waiting for them.</summary>
-    public void Settle(int frames = 40)
+    /// <summary>
+    /// Runs frames until the requests sent without waiting for them are through: none is on its way
+    /// to or from the server, none waits in the game's request queue, and every handler has run,
+    /// and a frame more has let a routine that waited for an answer take its next step. A handler
+    /// or such a step may send the next request; then it waits for that one too.
+    /// </summary>
+    public void Settle()
     {
-        for (var i = 0; i < frames; i++)
+        var watch = Stopwatch.StartNew();
+        do
         {
+            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("the requests did not come to an end within 20 s: " + Outstanding());
             FrameLoop.Instance.RunFrame();
-            Thread.Sleep(2);
+            RunUntil(RequestsThrough, waitingFor: Outstanding);
+            FrameLoop.Instance.RunFrame();
         }
+        while (!RequestsThrough());
     }
+
+    private bool RequestsThrough() => Transport.InFlight == 0 && HttpQueue.Instance.Pending == 0 && Player.gameApi.requestsRunning == 0;
+
+    private string Outstanding() =>
+        $"{Transport.InFlight} in flight, {HttpQueue.Instance.Pending} queued, {Player.gameApi.requestsRunning} unhandled; sent {string.Join(" ", Transport.Paths)}";
 
     public void Login(double secondsPerFrame = 0)
     {

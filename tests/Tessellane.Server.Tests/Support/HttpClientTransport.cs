@@ -7,6 +7,7 @@ public sealed class HttpClientTransport : IHttp, IDisposable
 {
     private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private readonly List<string> _paths = [];
+    private int _inFlight;
 
     /// <summary>The path of every request sent, in order.</summary>
     public IReadOnlyList<string> Paths
@@ -17,9 +18,13 @@ public sealed class HttpClientTransport : IHttp, IDisposable
         }
     }
 
+    /// <summary>Requests sent whose answer (or failure) has not come back from the server yet.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
+
     public void Send(HttpRequest request)
     {
         lock (_paths) _paths.Add(new Uri(request.Url).AbsolutePath);
+        Interlocked.Increment(ref _inFlight);
         _ = RunAsync(request);
     }
 
@@ -36,6 +41,10 @@ public sealed class HttpClientTransport : IHttp, IDisposable
         catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
         {
             request.TryFail(error.Message);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
         }
     }
 

@@ -24,6 +24,8 @@ public sealed class BoardWorld : IDisposable
         _context = GameContext.Enter(new MemoryFileSystem(), Clock, new SeededRandom(1), LogSink);
         Input = new ScriptedInput();
         _context.Set<IInputSource>(Input);
+        _context.Set<IPreferences>(new MemoryPreferences());
+        _context.Set<ISystemInfo>(new FixedSystemInfo());
         var cameraNode = new Node("Main Camera") { LocalPosition = new Vector3(0f, 0f, -50f) };
         Camera = cameraNode.AddComponent(new Camera { OrthographicSize = 8f });
     }

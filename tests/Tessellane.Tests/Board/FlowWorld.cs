@@ -13,7 +13,9 @@ namespace Tessellane.Tests.Board;
 /// A whole game without a window: small stage content built in code, the game controller started as
 /// the game scene starts it, and the real frame loop stepped 1/60 s a frame. Stages 1 to 10 are
 /// nine free tiles of three kinds, stage 11 is 24 free tiles of eight kinds, stage 12 asks for
-/// more kinds than a new player owns, and stage 201 plays two rounds.
+/// more kinds than a new player owns, stage 13 is 24 free tiles of eight kinds halved after one
+/// counted retry, and stage 201 plays two rounds. Asked for, the shipped stage files stand in for
+/// that content.
 /// </summary>
 public sealed class FlowWorld : IDisposable
 {
@@ -22,10 +24,15 @@ public sealed class FlowWorld : IDisposable
     private readonly TestWorld _world;
     private readonly GameContext? _restart;
 
-    public FlowWorld(FlowWorld? before = null)
+    public FlowWorld(FlowWorld? before = null, bool shippedStages = false)
     {
         _world = before?._world ?? new TestWorld();
-        if (before is not null) _restart = GameContext.Enter(_world.Files, new ManualClock(_world.Clock.UtcNow), new SeededRandom(7), new MemoryLogSink());
+        if (before is not null)
+        {
+            _restart = GameContext.Enter(_world.Files, new ManualClock(_world.Clock.UtcNow), new SeededRandom(7), new MemoryLogSink());
+            _world.Register(_restart);
+        }
+        else if (shippedStages) PutShippedContent(_world);
         else PutContent(_world);
         Input = new ScriptedInput();
         GameContext.Current.Set<IInputSource>(Input);
@@ -121,15 +128,25 @@ public sealed class FlowWorld : IDisposable
 
     private static void PutContent(TestWorld world)
     {
-        var maps = new LevelFileBuilder().Many(10, _ => 9).Many(1, _ => 24, firstNo: 11).Many(199, _ => 9, firstNo: 12);
+        var maps = new LevelFileBuilder().Many(10, _ => 9).Many(1, _ => 24, firstNo: 11).Many(1, _ => 9, firstNo: 12)
+            .Many(1, _ => 24, firstNo: 13).Many(197, _ => 9, firstNo: 14);
         world.PutAsset("StageData/level1.dat", maps.Build());
         for (var i = 2; i <= 5; i++) world.PutAsset($"StageData/level{i}.dat", new LevelFileBuilder().Build());
         var rows = string.Concat(Enumerable.Range(1, 10).Select(i => $"{i},9,3,1,,,,100,0,0\n"))
             + "11,24,8,1,,,,100,0,0\n"
             + "12,9,20,1,,,,100,0,0\n"
+            + "13,24,8,1,,,,100,0,0,1,50,99,0\n"
             + "201,9,3,1,y,10,0,100,0,0\n";
         world.PutAsset("StageData/stageData.csv", rows);
         world.PutAsset("StageData/quizData.csv", string.Concat(Enumerable.Range(1, 10).Select(i => $"{i},3,9,1,3\n")));
+    }
+
+    private static void PutShippedContent(TestWorld world)
+    {
+        foreach (var path in Directory.GetFiles(TestWorld.RepoPath("assets/StageData")))
+        {
+            world.PutAsset("StageData/" + Path.GetFileName(path), File.ReadAllBytes(path));
+        }
     }
 
     public void Dispose()

@@ -1,4 +1,7 @@
+using Tessellane.Board;
 using Tessellane.Core;
+using Tessellane.Engine;
+using Tessellane.Engine.Platform;
 using Tessellane.Player;
 using Tessellane.Ui;
 
@@ -151,6 +154,86 @@ public sealed class GameFlowTests
 
         Assert.Equal((retries, 0, 24), (world.Player.retryCount, world.Player.continueCount, world.Master.layerManager.MakeList(TileState.Deploy).Count));
         Assert.Equal(retries == 1 ? 0 : taps, world.Player.selectCount);
+    }
+
+    [Fact]
+    public void TheFirstCountedRetryDealsTheEasedKindsOntoTheBoard()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Ui.StartGame(13, force: true);
+        world.UntilPlay();
+        Assert.Equal(8, Kinds(world));
+
+        world.PlayToFail();
+        world.No(world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER));
+        world.Ok(world.Popup<UIPopupResultStageData>(ConstData.UI_POPUP_RESULT_STAGE));
+        Assert.True(world.Loop.RunUntil(() => world.Master.state == GameState.GameReady, 30));
+        world.UntilPlay();
+
+        Assert.Equal(1, world.Player.retryCount);
+        Assert.Equal((4, 24), (Kinds(world), world.Master.layerManager.MakeList(TileState.Deploy).Count));
+    }
+
+    private static int Kinds(FlowWorld world) =>
+        world.Master.layerManager.MakeList(TileState.Deploy).Select(t => t.info.serise).Distinct().Count();
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(13, 0)]
+    [InlineData(201, 1)]
+    public void TheBackgroundChangesEveryThirtyStagesAndTheLobbyHasTheFirst(int stage, int background)
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Ui.StartGame(stage, force: true);
+        world.UntilPlay();
+        Assert.Equal(background, world.Master.background);
+
+        world.Master.ShowLobby();
+        Assert.Equal(0, world.Master.background);
+    }
+
+    [Fact]
+    public void TheStageMusicStopsWhenTheLobbyOpens()
+    {
+        using var world = new FlowWorld();
+        var audio = new SilentAudio();
+        GameContext.Current.Set<IAudio>(audio);
+        SoundManager.Instance.Init();
+        world.Start();
+        world.UntilPlay();
+        world.Ui.StartGame(11, force: true);
+        world.UntilPlay();
+        Assert.Equal("snd_Stage", audio.CurrentMusic);
+
+        world.PlayToFail();
+        world.No(world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER));
+        world.No(world.Popup<UIPopupResultStageData>(ConstData.UI_POPUP_RESULT_STAGE));
+        Assert.True(world.Loop.RunUntil(() => world.Master.state == GameState.Lobby, 60));
+        Assert.Equal("", audio.CurrentMusic);
+    }
+
+    [Fact]
+    public void AfterAContinueTheClockResumesWhereItPaused()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        world.UntilPlay();
+        world.Ui.StartGame(11, force: true);
+        world.UntilPlay();
+        world.Wait(2);
+        world.PlayToFail();
+        var paused = world.Master.timer.totalSecond;
+        world.Wait(3);
+        Assert.Equal(paused, world.Master.timer.totalSecond);
+
+        world.Ok(world.Popup<UIPopupGameOverData>(ConstData.UI_POPUP_GAME_OVER));
+        world.UntilPlay();
+        world.Wait(1);
+        Assert.InRange(world.Master.timer.totalSecond, paused + 0.9, paused + 2);
     }
 
     [Fact]

@@ -121,6 +121,25 @@ public sealed class VelmoraGameApiTests : IDisposable
         Assert.False(_api.isWaiting);
     }
 
+    [Fact]
+    public void Requests_in_flight_are_counted_until_their_handlers_ran_while_isWaiting_is_one_flag()
+    {
+        _api.SetReady(true);
+        _api.GetUserInfo(_ => _events.Add("first"));
+        _api.CoinGet("Ruby", _ => _events.Add("second"));
+        Assert.Equal(2, _api.requestsRunning);
+
+        _http.Respond(_http.Requests[0], 200, "{\"result_code\":1}");
+        Loop.Step(2);
+        Assert.Equal(["result Success", "first"], _events);
+        Assert.False(_api.isWaiting);
+        Assert.Equal(1, _api.requestsRunning);
+
+        _http.Respond(_http.Requests[1], 200, "{\"result_code\":1}");
+        Loop.Step(2);
+        Assert.Equal(0, _api.requestsRunning);
+    }
+
     [Theory]
     [InlineData("status")]
     [InlineData("offline")]

@@ -15,7 +15,9 @@ internal static class PlayerWorld
     public static GameContext Restart(TestWorld world, out MemoryLogSink log)
     {
         log = new MemoryLogSink();
-        return GameContext.Enter(world.Files, new ManualClock(world.Clock.UtcNow), new SeededRandom(2), log);
+        var context = GameContext.Enter(world.Files, new ManualClock(world.Clock.UtcNow), new SeededRandom(2), log);
+        world.Register(context);
+        return context;
     }
 
     /// <summary>Sets up the records and runs the load routine to its end.</summary>

@@ -23,9 +23,9 @@ public sealed class PanelWorld : IDisposable
         "map_scenery_0", "map_scenery_1", "map_scenery_3",
     ];
 
-    public PanelWorld()
+    public PanelWorld(bool shippedStages = false)
     {
-        World = new FlowWorld();
+        World = new FlowWorld(shippedStages: shippedStages);
         foreach (var name in Pictures) Sprites.Add(UiSprites.UI_ATLAS, name);
         GameContext.Current.Set<ISpriteSource>(Sprites);
         Ui.LoadPanels();

@@ -27,6 +27,8 @@ public sealed class UiWorld : IDisposable
         _context = GameContext.Enter(new MemoryFileSystem(), Clock, new SeededRandom(1), LogSink);
         Input = new ScriptedInput();
         _context.Set<IInputSource>(Input);
+        _context.Set<IPreferences>(new MemoryPreferences());
+        _context.Set<ISystemInfo>(new FixedSystemInfo());
         Register(POPUP, useEscape: true);
         Register(LOCKED, useEscape: false);
     }

@@ -143,7 +143,8 @@ public static class HudPrefab
 
     private static ItemButton ItemSlot(Node parent, float x, PlayerEnum item, string picture)
     {
-        var node = UiKit.Box(item.ToString(), parent, x, 16f, 140f, 140f);
+        // Named "btn_drop" and so on: the tutorial finds the drop button by its name.
+        var node = UiKit.Box("btn_" + item.ToString().ToLowerInvariant(), parent, x, 16f, 140f, 140f);
         node.SetActive(false);
         var card = UiKit.Picture(node, "ui_card", raycast: true);
         var plain = node.AddComponent(new Button { Target = card });

@@ -4,6 +4,7 @@ using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Engine.Widgets;
+using Tessellane.Ui.Widgets;
 
 namespace Tessellane.Ui.Prefabs;
 
@@ -101,11 +102,13 @@ public static class ResultPrefabs
         popup._btnOk = UiKit.MakeButton("BtnOk", group, 140f, 0, 260f, 104f, UiKit.BTN_GREEN, captionSize: 34f);
         TextSizeGroup.Of(popup._btnNo._txtLabel, popup._btnOk._txtLabel);
         popup.btnContinue = popup._btnOk.Node;
-        // The price tag over the button: the gem inside its rounded end, the number after it.
+        // The price tag over the button: the gem (or the ticket) inside its rounded end, the number after it.
         var price = UiKit.Box("Price", popup._btnOk.Node, 0, 80f, 164f, 56f);
         UiKit.Picture(price, GaugePrefab.ROW);
-        popup._imgCostIcon = UiKit.Picture("Icon", price, "main_ruby", -48f, 1f, 40f, 40f);
-        popup._txtCost = UiKit.Text("Value", price, 26f, 0, 92f, 48f, 32f, UiKit.Ink, TextAlignment.MiddleLeft);
+        var icon = UiKit.Picture("Icon", price, UIPopupGameOver.ICON_TICKET, -48f, 1f, 40f, 40f);
+        var value = UiKit.Text("Value", price, 26f, 0, 92f, 48f, 32f, UiKit.Ink, TextAlignment.MiddleLeft);
+        popup.txtIcon = price.AddComponent(new TextIcon { _currencyType = PlayerEnum.Continue });
+        popup.txtIcon.Init(value, icon, useListener: true, isTicket: true);
 
         popup._txtDescription = UiKit.Text("Description", card, 0, 30f, 520f, 100f, 32f, UiKit.InkSoft);
         return root;

@@ -31,9 +31,26 @@ public static class GameScenes
     public static void Register()
     {
         var scenes = SceneManager.Instance;
-        scenes.Register(FIRST_SCENE, () => new Node("CI").AddComponent(new CI()));
-        scenes.Register(ConstData.SCENE_PRELOAD, () => new Node("Initialize").AddComponent(new Initialize()));
+        scenes.Register(FIRST_SCENE, BuildFirstScene);
+        scenes.Register(ConstData.SCENE_PRELOAD, BuildPreload);
+        scenes.Register(ConstData.SCENE_AGREE, () => ConsentScreen.BuildTerms());
+        scenes.Register(ConstData.SCENE_GDPR, () => ConsentScreen.BuildPrivacy());
         scenes.Register(ConstData.SCENE_GAME, BuildGameScene);
+    }
+
+    // The splash shows from the very first frame.
+    private static void BuildFirstScene()
+    {
+        Splash.Build();
+        new Node("CI").AddComponent(new CI());
+    }
+
+    // The texts are read first, so the splash shows the title in the player's script.
+    private static void BuildPreload()
+    {
+        var node = new Node("Initialize");
+        var start = node.AddComponent(new Initialize());
+        start._updatePopup = UIPopupVersioin.Build(Splash.Build());
     }
 
     private static void BuildGameScene()

@@ -127,6 +127,9 @@ public sealed class AccountPopupTests
 
         confirm.OnOk();
 
+        // Every preference went with the account, so the new player is asked for the terms first.
+        Assert.True(w.Loop.RunUntil(() => SceneManager.Instance.ActiveScene == ConstData.SCENE_AGREE, 600), "the terms were not asked again");
+        TermsConsent.Instance.Agree();
         Assert.True(w.Loop.RunUntil(() => SceneManager.Instance.ActiveScene == ConstData.SCENE_GAME
             && GameContext.Current.Find<GameMaster>() is { isGameReady: true, state: GameState.GamePlay } master && !master.Node.IsDestroyed, 600),
             "the game never started again");

@@ -1,4 +1,4 @@
-namespace Tessellane.Engine.Rendering;
+namespace Tessellane.Engine.Scene;
 
 /// <summary>
 /// An orthographic camera looking down the depth axis: its centre in world units, half the visible

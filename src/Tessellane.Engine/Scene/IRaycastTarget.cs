@@ -1,0 +1,7 @@
+namespace Tessellane.Engine.Scene;
+
+/// <summary>A canvas component whose rectangle catches pointers (and hides what lies below from them).</summary>
+public interface IRaycastTarget
+{
+    bool RaycastTarget { get; }
+}
