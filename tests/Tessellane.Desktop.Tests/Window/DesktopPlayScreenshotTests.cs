@@ -25,9 +25,9 @@ public sealed class DesktopPlayScreenshotTests
         Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
         using var shot = SKBitmap.Decode(png);
 
-        double left = Share(shot, new SKRectI(255, 285, 285, 465), IsTileLike);
+        double left = Pixels.Share(shot, new SKRectI(255, 285, 285, 465), IsTileLike);
         Assert.True(left < 0.05, $"the middle column was not taken ({left:0.00} of it is tiles)");
-        Assert.True(Count(shot, new SKRectI(150, 250, 400, 500), IsGold) > 60, "no focus ring on the board");
+        Assert.True(Pixels.Count(shot, new SKRectI(150, 250, 400, 500), IsGold) > 60, "no focus ring on the board");
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class DesktopPlayScreenshotTests
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960, 150, false, "--popup", "UIPopupKeys", "--language", language);
         // Dark ink of the listed lines over the light card.
-        Assert.True(Share(shot, new SKRectI(70, 230, 470, 680), c => c.Red + c.Green + c.Blue < 300) > 0.03, "the help lists nothing");
+        Assert.True(Pixels.Share(shot, new SKRectI(70, 230, 470, 680), c => c.Red + c.Green + c.Blue < 300) > 0.03, "the help lists nothing");
     }
 
     private static bool IsGold(SKColor c) => Math.Abs(c.Red - 255) < 24 && Math.Abs(c.Green - 197) < 28 && Math.Abs(c.Blue - 61) < 40;
@@ -91,17 +91,6 @@ public sealed class DesktopPlayScreenshotTests
         return saturation > 35f || c.Red + c.Green + c.Blue < 450;
     }
 
-    private static int Count(SKBitmap bitmap, SKRectI area, Func<SKColor, bool> test)
-    {
-        int n = 0;
-        for (int y = area.Top; y < area.Bottom; y++)
-            for (int x = area.Left; x < area.Right; x++)
-                if (test(bitmap.GetPixel(x, y))) n++;
-        return n;
-    }
-
-    private static double Share(SKBitmap bitmap, SKRectI area, Func<SKColor, bool> test) =>
-        (double)Count(bitmap, area, test) / (area.Width * area.Height);
 
     private static double Brightness(SKBitmap bitmap, SKRectI area)
     {

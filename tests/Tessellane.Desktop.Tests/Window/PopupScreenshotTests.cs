@@ -13,19 +13,8 @@ public sealed partial class PopupScreenshotTests
 
     private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 230;
 
-    private static double Share(SKBitmap shot, SKRectI area, Func<SKColor, bool> test)
-    {
-        int hits = 0, total = 0;
-        for (int y = area.Top; y < area.Bottom; y += 2)
-        {
-            for (int x = area.Left; x < area.Right; x += 2)
-            {
-                if (test(shot.GetPixel(x, y))) hits++;
-                total++;
-            }
-        }
-        return (double)hits / total;
-    }
+    // Every other pixel each way is plenty for a share of colour.
+    private static double Share(SKBitmap shot, SKRectI area, Func<SKColor, bool> test) => Pixels.Share(shot, area, test, step: 2);
 
     // Nothing beneath a card shows through it: the same popup over two different boards (three columns
     // of stage 1, a crowded stage 30) looks the same everywhere inside its card.

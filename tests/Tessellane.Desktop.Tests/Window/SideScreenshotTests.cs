@@ -13,19 +13,8 @@ public sealed class SideScreenshotTests
         ["gold"] = c => c.Red > 200 && c.Green > 140 && c.Blue < 120,
     };
 
-    private static double Share(SKBitmap shot, SKRectI area, Func<SKColor, bool> test)
-    {
-        int hits = 0, total = 0;
-        for (int y = area.Top; y < area.Bottom; y += 2)
-        {
-            for (int x = area.Left; x < area.Right; x += 2)
-            {
-                if (test(shot.GetPixel(x, y))) hits++;
-                total++;
-            }
-        }
-        return (double)hits / total;
-    }
+    // Every other pixel each way is plenty for a share of colour.
+    private static double Share(SKBitmap shot, SKRectI area, Func<SKColor, bool> test) => Pixels.Share(shot, area, test, step: 2);
 
     [Theory]
     [InlineData("UIPopupOption", 235, 205, 305, 265, "red", "the red gift button")]
