@@ -52,7 +52,12 @@ internal static class GameProcess
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
-        if (display) foreach (string a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }) start.ArgumentList.Add(a);
+        // The display's key file is ours: left to itself, the display runner makes and removes a folder of
+        // its own, and a failed removal replaces the game's exit code with the runner's.
+        using var keys = display ? new TempFolder() : null;
+        if (keys is not null)
+            foreach (string a in new[] { "-a", "-f", Path.Combine(keys.Path, "Xauthority"), "-s", $"-screen 0 {screen}x24" })
+                start.ArgumentList.Add(a);
         foreach (string a in display ? command : command[1..]) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
         using var process = Process.Start(start)!;
