@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Tessellane.Content;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench;
 
@@ -33,7 +33,7 @@ public class ContentBenchmarks
     public void Setup()
     {
         string assets = FindAssets();
-        _context = GameContext.Enter(new DiskFileSystem(assets, Path.GetTempPath()), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        _context = new WorldBuilder { Files = new DiskFileSystem(assets, Path.GetTempPath()) }.Enter();
         foreach (string name in DataManager.LevelFiles) _files.Add(File.ReadAllBytes(Path.Combine(assets, "StageData", name)));
         _maps = new StageAll();
         for (int i = 0; i < _files.Count; i++) _maps.Add(new StageLevel(_files[i], i + 1, DataManager.LevelFiles[i]));

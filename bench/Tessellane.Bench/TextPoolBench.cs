@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Ui;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench;
 
@@ -19,7 +19,7 @@ public class TextPoolBench
     {
         var files = new MemoryFileSystem();
         files.Put(files.AssetFolder + "/text/localize.csv", File.ReadAllBytes(FindTable()));
-        _context = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        _context = new WorldBuilder { Files = files }.Enter();
         _table = files.AssetFolder + "/text/localize.csv";
         TextPool.Instance.StartUp(SystemLanguage.Japanese);
     }

@@ -1,11 +1,10 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tessellane.Board;
 using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench.Board;
 
@@ -34,9 +33,7 @@ public class BoardBenchmarks
     public void Setup()
     {
         string assets = FindAssets();
-        _context = GameContext.Enter(new DiskFileSystem(assets, Path.Combine(Path.GetTempPath(), "tessellane-bench")), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
-        _context.Set<IPreferences>(new MemoryPreferences());
-        _context.Set<ISystemInfo>(new FixedSystemInfo());
+        _context = new WorldBuilder { Files = new DiskFileSystem(assets, Path.Combine(Path.GetTempPath(), "tessellane-bench")) }.Enter();
         var tables = new TableData();
         if (!tables.Load()) throw new InvalidOperationException(tables.error);
         var maps = new StageAll();

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Tessellane.Content;
 using Tessellane.Core;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench.Content;
 
@@ -28,7 +28,7 @@ public class DealSolverBenchmarks
     public void Setup()
     {
         string assets = ContentBenchmarks.FindAssets();
-        using var context = GameContext.Enter(new DiskFileSystem(assets, Path.GetTempPath()), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var context = new WorldBuilder { Files = new DiskFileSystem(assets, Path.GetTempPath()) }.Enter();
         var data = DataManager.Instance;
         var tables = new TableData();
         if (!tables.Load()) throw new InvalidOperationException(tables.error);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Engine.Widgets;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench.Engine;
 
@@ -24,7 +24,7 @@ public class CanvasBench
     [GlobalSetup]
     public void Setup()
     {
-        _context = GameContext.Enter(new MemoryFileSystem(), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        _context = new WorldBuilder().Enter();
         _context.Set<IRenderer>(new TakingRenderer());
         _context.Set<ITextRasterizer>(new MeasuringTextRasterizer());
         _loop = FrameLoop.Instance;

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Player;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench.Player;
 
@@ -15,16 +15,14 @@ namespace Tessellane.Bench.Player;
 public class PlayerSaveBench
 {
     private const string User = "bench-user";
-    private MemoryFileSystem _files = null!;
+    private WorldBuilder _world = null!;
     private GameContext _context = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _files = new MemoryFileSystem();
-        _files.Put(_files.AssetFolder + "/" + GameSettings.FILE_NAME,
-            """{"AUTH_KEY":"MDEyMzQ1Njc4OWFiY2RlZjAxMjM0NTY3ODlhYmNkZWY=","AUTH_IV":"MDEyMzQ1Njc4OWFiY2RlZg==","LOCAL_DATA":679}""");
-        _context = GameContext.Enter(_files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        _world = new WorldBuilder { Settings = TestSettings.Json };
+        _context = _world.Enter();
         var player = PlayerInfo.Instance;
         player.SetUserId(User);
         player.SetPlayerData();
@@ -44,7 +42,7 @@ public class PlayerSaveBench
     [Benchmark]
     public int DataLoad()
     {
-        using var restart = GameContext.Enter(_files, new ManualClock(), new SeededRandom(2), new MemoryLogSink());
+        using var restart = _world.Restart(2).Enter();
         var player = PlayerInfo.Instance;
         player.SetUserId(User);
         player.SetPlayerData();

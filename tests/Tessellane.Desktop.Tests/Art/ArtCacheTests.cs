@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tessellane.Desktop.Art;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
@@ -36,7 +35,7 @@ public sealed class ArtCacheTests
     public void SecondStartReadsTheCacheInsteadOfDrawing()
     {
         var files = new MemoryFileSystem();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var cache = new ArtCache(files);
         int draws = 0;
         AtlasImage Build()
@@ -57,7 +56,7 @@ public sealed class ArtCacheTests
     public void DamagedCacheIsDrawnAgain()
     {
         var files = new MemoryFileSystem();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var cache = new ArtCache(files);
         using (var atlas = SmallAtlas())
         {
@@ -87,7 +86,7 @@ public sealed class ArtCacheTests
     public void DamageAtAnyPlaceOfTheFileIsRebuiltInsteadOfStoppingTheStart(string damage, int at, byte[] bytes)
     {
         var files = new MemoryFileSystem();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var cache = new ArtCache(files);
         using (var atlas = SmallAtlas())
         {
@@ -111,7 +110,7 @@ public sealed class ArtCacheTests
     {
         var files = new MemoryFileSystem { DiskFull = true };
         var log = new MemoryLogSink();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), log);
+        using var ctx = new WorldBuilder { Files = files, Log = log }.Enter();
         using var atlas = new ArtCache(files).GetOrBuild("a", "h", SmallAtlas);
 
         Assert.Equal(2, atlas.Sprites.Count);

@@ -3,7 +3,6 @@ using System.Text;
 using SkiaSharp;
 using Tessellane.Desktop.Art;
 using Tessellane.Desktop.Text;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Ui;
@@ -20,7 +19,7 @@ public sealed class WordedArtTests
     public void EveryWordedPictureIsDrawnInEveryLanguage()
     {
         var files = new DiskFileSystem(Path.Combine(AppContext.BaseDirectory, "assets"), Path.GetTempPath());
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var pool = TextPool.Instance;
         Assert.True(pool.StartUp(SystemLanguage.English));
         var art = new WordedArt(new UiArt(Text, new TileArt(Fonts)), new ArtCache(new MemoryFileSystem()), "test");

@@ -1,5 +1,4 @@
 using Tessellane.Desktop.Host;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
@@ -11,7 +10,7 @@ public sealed class JsonPreferencesTests
     public void ValuesSurviveARestartWithTheirKind()
     {
         var files = new MemoryFileSystem();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var prefs = new JsonPreferences(files);
         prefs.SetInt("op_language", 3);
         prefs.SetString("user_token", "tök\"en");
@@ -33,7 +32,7 @@ public sealed class JsonPreferencesTests
     public void TheFileKeepsItsFormatIndentedInKeyOrderWithEscapes()
     {
         var files = new MemoryFileSystem();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var prefs = new JsonPreferences(files);
         prefs.SetString("b_text", "tök\"en<&>'+中\n");
         prefs.SetInt("a_int", -12);
@@ -49,7 +48,7 @@ public sealed class JsonPreferencesTests
     {
         var files = new MemoryFileSystem();
         var log = new MemoryLogSink();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), log);
+        using var ctx = new WorldBuilder { Files = files, Log = log }.Enter();
         files.Put("/data/prefs.json", "{\"user_id\": \"abc\", ");
         var prefs = new JsonPreferences(files);
 
@@ -63,7 +62,7 @@ public sealed class JsonPreferencesTests
     {
         var files = new MemoryFileSystem();
         var clock = new ManualClock();
-        using var ctx = GameContext.Enter(files, clock, new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files, Clock = clock }.Enter();
         files.Put("/data/prefs.json", "first damage");
         _ = new JsonPreferences(files);
         files.Put("/data/prefs.json", "second damage");
@@ -85,7 +84,7 @@ public sealed class JsonPreferencesTests
     public void AMemberThatCannotBeReadIsDroppedAndTheOthersKept(string json)
     {
         var files = new MemoryFileSystem();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         files.Put("/data/prefs.json", json);
 
         var prefs = new JsonPreferences(files);
@@ -98,7 +97,7 @@ public sealed class JsonPreferencesTests
     public void FullDiskAnswersFalseAndKeepsTheValues()
     {
         var files = new MemoryFileSystem { DiskFull = true };
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var prefs = new JsonPreferences(files);
         prefs.SetInt("op_language", 2);
         Assert.False(prefs.Save());

@@ -1,6 +1,5 @@
 using System.Text;
 using Tessellane.Desktop.Host;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
@@ -15,7 +14,7 @@ public sealed class JsonlAnalyticsTests
     {
         var files = new MemoryFileSystem();
         var clock = new ManualClock(new DateTime(2026, 12, 24, 21, 0, 0, DateTimeKind.Utc));
-        using var ctx = GameContext.Enter(files, clock, new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files, Clock = clock }.Enter();
         var analytics = new JsonlAnalytics(files, clock);
         analytics.LogEvent("stage_clear", [new("stage", "12"), new("név", "a\"<b")]);
         analytics.AdRevenue("s", 0.1 + 0.2, "USD", "house");
@@ -40,7 +39,7 @@ public sealed class JsonlAnalyticsTests
         {
             var files = new DiskFileSystem(folder, folder);
             var clock = new ManualClock();
-            using var ctx = GameContext.Enter(files, clock, new SeededRandom(1), new MemoryLogSink());
+            using var ctx = new WorldBuilder { Files = files, Clock = clock }.Enter();
             string path = Path.Combine(folder, JsonlAnalytics.FileName);
             var sink = new JsonlAnalytics(files, clock);
             sink.LogEvent("StageEnter", [new("stage", "1")]);
@@ -71,7 +70,7 @@ public sealed class JsonlAnalyticsTests
         var files = new MemoryFileSystem { DiskFull = true };
         var clock = new ManualClock();
         var log = new MemoryLogSink();
-        using var ctx = GameContext.Enter(files, clock, new SeededRandom(1), log);
+        using var ctx = new WorldBuilder { Files = files, Clock = clock, Log = log }.Enter();
         var sink = new JsonlAnalytics(files, clock);
         for (int i = 0; i < 5; i++)
         {

@@ -1,5 +1,4 @@
 using Tessellane.Desktop.Host;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
@@ -11,7 +10,7 @@ public sealed class LocalGameServicesTests
     public void AchievementsAreKeptOnceAndShownForAMoment()
     {
         var clock = new ManualClock();
-        using var ctx = GameContext.Enter(new MemoryFileSystem(), clock, new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Clock = clock }.Enter();
         var prefs = new MemoryPreferences();
         var services = new LocalGameServices(prefs, clock);
         services.ReportAchievement("tl_ach_stage_003");
@@ -35,7 +34,7 @@ public sealed class LocalGameServicesTests
     public void PreferencesWithoutTheIdTakeItBackFromTheNewestSave(string lastSave, string id)
     {
         var clock = new ManualClock();
-        using var ctx = GameContext.Enter(new MemoryFileSystem(), clock, new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Clock = clock }.Enter();
         var services = new LocalGameServices(new MemoryPreferences(), clock, lastSave);
         services.SignIn(false, _ => { });
 
@@ -47,7 +46,7 @@ public sealed class LocalGameServicesTests
     public void AnIdInThePreferencesIsKeptOverTheNewestSave()
     {
         var clock = new ManualClock();
-        using var ctx = GameContext.Enter(new MemoryFileSystem(), clock, new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Clock = clock }.Enter();
         var prefs = new MemoryPreferences();
         var first = new LocalGameServices(prefs, clock);
         first.SignIn(false, _ => { });

@@ -1,5 +1,4 @@
 using Tessellane.Desktop.Host;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
@@ -14,7 +13,7 @@ public sealed class WindowPlacementTests
     public void A_kept_placement_comes_back_after_a_restart_and_a_broken_one_is_none()
     {
         var files = new MemoryFileSystem();
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var prefs = new JsonPreferences(files);
         Assert.Null(WindowPlacement.Load(prefs));
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tessellane.Desktop.Text;
 using Tessellane.Desktop.Window;
-using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
@@ -31,7 +30,7 @@ public sealed class ButtonRowTests
     public void ARowOfButtonsSetsItsCaptionsAtOneSize(string popup, string row, string caption, int[] texts)
     {
         var files = new DiskFileSystem(Path.Combine(AppContext.BaseDirectory, "assets"), Path.GetTempPath());
-        using var ctx = GameContext.Enter(files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        using var ctx = new WorldBuilder { Files = files }.Enter();
         var rasterizer = new FittingRasterizer();
         ctx.Set<ITextRasterizer>(rasterizer);
         var pool = TextPool.Instance;

@@ -19,10 +19,7 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
     public async Task A_new_player_logs_in_and_the_device_id_becomes_the_nickname(string kind)
     {
         var server = await pool.For(kind);
-        var id = ServerPool.NewPlayer();
-        using var world = new AccountWorld(server.Server.BaseAddress, id);
-
-        world.Login();
+        using var world = AccountWorld.LoggedIn(server, out var id);
         world.Settle();
 
         Assert.True(world.Player.isLogin);
@@ -54,9 +51,7 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
     public async Task Uploading_makes_the_servers_coins_and_stages_the_devices(string kind)
     {
         var server = await pool.For(kind);
-        var id = ServerPool.NewPlayer();
-        using var world = new AccountWorld(server.Server.BaseAddress, id);
-        world.Login();
+        using var world = AccountWorld.LoggedIn(server, out var id);
         var user = StoredUser(server, id);
         Wait(server.Store.ChangeCoinAsync(user.Id, "Ruby", 0, 100, "earlier", 0));
         Wait(server.Store.SaveStagesAsync(user.Id, [new StageRow(1, 1), new StageRow(4, 2)], 0, []));
@@ -83,9 +78,7 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
     public async Task Downloading_replaces_the_devices_coins_stages_and_records(string kind)
     {
         var server = await pool.For(kind);
-        var id = ServerPool.NewPlayer();
-        using var world = new AccountWorld(server.Server.BaseAddress, id);
-        world.Login();
+        using var world = AccountWorld.LoggedIn(server, out var id);
         var user = StoredUser(server, id);
         Wait(server.Store.ChangeCoinAsync(user.Id, "Ruby", 0, 300, "earlier", 0));
         Wait(server.Store.ChangeCoinAsync(user.Id, "Undo", 0, 4, "earlier", 0));
@@ -114,9 +107,7 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
     public async Task A_refused_coin_change_starts_one_resynchronisation_and_a_refused_sync_none(string kind)
     {
         var server = await pool.For(kind);
-        var id = ServerPool.NewPlayer();
-        using var world = new AccountWorld(server.Server.BaseAddress, id);
-        world.Login();
+        using var world = AccountWorld.LoggedIn(server, out var id);
         Wait(server.Store.ChangeCoinAsync(StoredUser(server, id).Id, "Drop", 0, 9, "elsewhere", 0));
         world.Player.SetPlayerData();
         world.Player.SetCurrency(PlayerEnum.Drop, 5);
@@ -138,9 +129,7 @@ public sealed class AccountFlowTests(ServerPool pool) : IClassFixture<ServerPool
     public async Task A_pending_withdrawal_is_offered_for_cancelling_at_the_start_and_cancelling_logs_in_again(string kind)
     {
         var server = await pool.For(kind);
-        var id = ServerPool.NewPlayer();
-        using var world = new AccountWorld(server.Server.BaseAddress, id);
-        world.Login();
+        using var world = AccountWorld.LoggedIn(server, out var id);
         var withdrawn = false;
         world.Player.Withdraw(ok => withdrawn = ok);
         world.RunUntil(() => withdrawn);

@@ -12,9 +12,7 @@ public sealed class MergeFlowTests(ServerPool pool) : IClassFixture<ServerPool>
     /// <summary>A logged-in device with a local save (counter, gems, stages) and a server copy (counter, gems, stages).</summary>
     private static (AccountWorld World, long UserId) Arrange(TestServer server, int localCounter, (int Stage, int Level)[] local, int serverCounter, StageRow[] remote)
     {
-        var id = ServerPool.NewPlayer();
-        var world = new AccountWorld(server.Server.BaseAddress, id);
-        world.Login();
+        var world = AccountWorld.LoggedIn(server, out var id);
         var userId = Wait(server.Store.FindUserAsync("google", id))!.Id;
         var player = world.Player;
         player.SetPlayerData();

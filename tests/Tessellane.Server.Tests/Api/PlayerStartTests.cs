@@ -49,9 +49,7 @@ public sealed class PlayerStartTests(ServerPool pool) : IClassFixture<ServerPool
     public async Task A_banned_player_plays_on_without_the_server_once_told(string kind)
     {
         var server = await pool.For(kind);
-        var id = ServerPool.NewPlayer();
-        using var world = new AccountWorld(server.Server.BaseAddress, id);
-        world.Login();
+        using var world = AccountWorld.LoggedIn(server, out var id);
         Assert.True(Wait(server.Services.Admin.SetBanAsync(id, "speed hack")));
         server.Clock.Advance(TimeSpan.FromSeconds(1));
         world.Prefs.DeleteKey(PlayerInfo.USER_TOKEN);
@@ -77,9 +75,7 @@ public sealed class PlayerStartTests(ServerPool pool) : IClassFixture<ServerPool
     public async Task Cancelling_a_withdrawal_logs_in_again_and_the_device_copy_is_saved_to_the_server(string kind)
     {
         var server = await pool.For(kind);
-        var id = ServerPool.NewPlayer();
-        using var world = new AccountWorld(server.Server.BaseAddress, id);
-        world.Login();
+        using var world = AccountWorld.LoggedIn(server, out var id);
         Assert.True(world.Run(world.Player.Withdraw));
         server.Clock.Advance(TimeSpan.FromSeconds(1));
         world.Start();

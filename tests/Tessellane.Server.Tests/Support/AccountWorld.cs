@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
@@ -17,28 +16,28 @@ public sealed class AccountWorld : IDisposable
 
     public AccountWorld(Uri server, string platformId)
     {
-        var address = server.ToString().TrimEnd('/');
-        Files = new MemoryFileSystem();
-        Files.Put(Files.AssetFolder + "/" + GameSettings.FILE_NAME, $$"""
-            {
-              "AUTH_KEY": "{{TestServer.Settings.AuthKey}}",
-              "AUTH_IV": "{{TestServer.Settings.AuthIv}}",
-              "LOCAL_DATA": 679,
-              "TOTAL_RANK": "{{TestServer.Settings.TotalBoard}}",
-              "WEEK_RANK": "{{TestServer.Settings.WeekBoard}}",
-              "SERVER_URL": "{{address}}",
-              "TIMESTAMP_URL": "{{address}}/ts"
-            }
-            """);
-        Clock = new ManualClock();
-        Log = new MemoryLogSink();
-        _context = GameContext.Enter(Files, Clock, new SeededRandom(3), Log);
-        _context.Set<IHttp>(Transport);
-        _context.Set<IPreferences>(Prefs);
-        _context.Set<ISystemInfo>(new FixedSystemInfo());
+        var settings = TestServer.Settings;
+        var builder = new WorldBuilder
+        {
+            Random = new SeededRandom(3),
+            Settings = TestSettings.Of(server.ToString().TrimEnd('/'), settings.AuthKey, settings.AuthIv, settings.TotalBoard, settings.WeekBoard),
+        };
         Services = new MemoryGameServices { SignedInId = platformId };
-        _context.Set<IGameServices>(Services);
+        _context = builder.With<IHttp>(Transport).With<IGameServices>(Services).Enter();
+        Files = (MemoryFileSystem)builder.Files;
+        Clock = builder.Clock;
+        Log = builder.Log;
+        Prefs = builder.Prefs;
         Services.SignIn(false, _ => { });
+    }
+
+    /// <summary>A new player's world on <paramref name="server"/>, logged in; <paramref name="platformId"/> is the player's platform id.</summary>
+    public static AccountWorld LoggedIn(TestServer server, out string platformId)
+    {
+        platformId = ServerPool.NewPlayer();
+        var world = new AccountWorld(server.Server.BaseAddress, platformId);
+        world.Login();
+        return world;
     }
 
     public MemoryFileSystem Files { get; }
@@ -49,7 +48,7 @@ public sealed class AccountWorld : IDisposable
 
     public HttpClientTransport Transport { get; } = new();
 
-    public MemoryPreferences Prefs { get; } = new();
+    public MemoryPreferences Prefs { get; }
 
     public MemoryGameServices Services { get; }
 

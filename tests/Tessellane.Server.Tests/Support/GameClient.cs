@@ -19,10 +19,10 @@ public sealed class GameClient : IDisposable
 
     public GameClient(Uri server, string userId)
     {
-        Clock = new ManualClock();
-        Log = new MemoryLogSink();
-        _context = GameContext.Enter(new MemoryFileSystem(), Clock, new SeededRandom(1), Log);
-        _context.Set<IHttp>(_transport);
+        var builder = new WorldBuilder().With<IHttp>(_transport);
+        Clock = builder.Clock;
+        Log = builder.Log;
+        _context = builder.Enter();
         var address = server.ToString().TrimEnd('/');
         Api = new VelmoraGameApi(null, TestServer.Settings.AuthKey, TestServer.Settings.AuthIv, ConstData.GAME_CODE)
         {

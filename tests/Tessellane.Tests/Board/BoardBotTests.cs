@@ -1,8 +1,7 @@
-using System.Numerics;
 using Tessellane.Board;
 using Tessellane.Content;
 using Tessellane.Core;
-using static Tessellane.Tests.Board.BoardWorld;
+using static Tessellane.Testing.BoardWorld;
 
 namespace Tessellane.Tests.Board;
 

@@ -1,7 +1,7 @@
 using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine.Input;
-using static Tessellane.Tests.Board.BoardWorld;
+using static Tessellane.Testing.BoardWorld;
 
 namespace Tessellane.Tests.Board;
 

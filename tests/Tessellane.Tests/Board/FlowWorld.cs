@@ -1,7 +1,6 @@
 using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Player;
 using Tessellane.Tests.Content;
@@ -29,8 +28,7 @@ public sealed class FlowWorld : IDisposable
         _world = before?._world ?? new TestWorld();
         if (before is not null)
         {
-            _restart = GameContext.Enter(_world.Files, new ManualClock(_world.Clock.UtcNow), new SeededRandom(7), new MemoryLogSink());
-            _world.Register(_restart);
+            _restart = _world.Builder.Restart(7).Enter();
         }
         else if (shippedStages) PutShippedContent(_world);
         else PutContent(_world);

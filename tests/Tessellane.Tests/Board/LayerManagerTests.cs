@@ -1,6 +1,5 @@
-using Tessellane.Board;
 using Tessellane.Core;
-using static Tessellane.Tests.Board.BoardWorld;
+using static Tessellane.Testing.BoardWorld;
 
 namespace Tessellane.Tests.Board;
 

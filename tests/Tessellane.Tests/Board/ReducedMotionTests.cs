@@ -2,7 +2,7 @@ using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
-using static Tessellane.Tests.Board.BoardWorld;
+using static Tessellane.Testing.BoardWorld;
 
 namespace Tessellane.Tests.Board;
 

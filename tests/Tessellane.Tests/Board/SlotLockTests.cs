@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessellane.Board;
 using Tessellane.Core;
-using static Tessellane.Tests.Board.BoardWorld;
+using static Tessellane.Testing.BoardWorld;
 
 namespace Tessellane.Tests.Board;
 

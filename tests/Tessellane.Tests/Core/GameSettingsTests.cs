@@ -10,7 +10,7 @@ public sealed class GameSettingsTests
     {
         using var world = new TestWorld();
         Assert.True(GameSettings.Instance.isValid, GameSettings.Instance.error);
-        Assert.Equal(TestWorld.LOCAL_DATA, ConstData.LOCAL_DATA);
+        Assert.Equal(TestSettings.LOCAL_DATA, ConstData.LOCAL_DATA);
         Assert.Equal("MDEyMzQ1Njc4OWFiY2RlZg==", ConstData.AUTH_IV);
         Assert.Equal("http://127.0.0.1:5999", ConstData.SERVER_URL);
         // Missing members take their defaults; the time stamp follows the server address.

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
-using Tessellane.Engine.Platform;
 using Tessellane.Player;
 
 namespace Tessellane.Tests.Player;
@@ -14,10 +13,9 @@ internal static class PlayerWorld
     /// <summary>A new world on the files of <paramref name="world"/>, as after a restart of the game.</summary>
     public static GameContext Restart(TestWorld world, out MemoryLogSink log)
     {
-        log = new MemoryLogSink();
-        var context = GameContext.Enter(world.Files, new ManualClock(world.Clock.UtcNow), new SeededRandom(2), log);
-        world.Register(context);
-        return context;
+        var restart = world.Builder.Restart(2);
+        log = restart.Log;
+        return restart.Enter();
     }
 
     /// <summary>Sets up the records and runs the load routine to its end.</summary>

@@ -1,4 +1,3 @@
-using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
@@ -22,13 +21,10 @@ public sealed class UiWorld : IDisposable
 
     public UiWorld()
     {
-        Clock = new ManualClock();
-        LogSink = new MemoryLogSink();
-        _context = GameContext.Enter(new MemoryFileSystem(), Clock, new SeededRandom(1), LogSink);
-        Input = new ScriptedInput();
-        _context.Set<IInputSource>(Input);
-        _context.Set<IPreferences>(new MemoryPreferences());
-        _context.Set<ISystemInfo>(new FixedSystemInfo());
+        var builder = new WorldBuilder().With<IInputSource>(Input);
+        Clock = builder.Clock;
+        LogSink = builder.Log;
+        _context = builder.Enter();
         Register(POPUP, useEscape: true);
         Register(LOCKED, useEscape: false);
     }
@@ -37,7 +33,7 @@ public sealed class UiWorld : IDisposable
 
     public MemoryLogSink LogSink { get; }
 
-    public ScriptedInput Input { get; }
+    public ScriptedInput Input { get; } = new();
 
     public FrameLoop Loop => FrameLoop.Instance;
 

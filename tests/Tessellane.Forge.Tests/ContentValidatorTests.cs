@@ -2,7 +2,7 @@ using Tessellane.Content;
 using Tessellane.Forge.Maps;
 using Tessellane.Forge.Validation;
 
-namespace Tessellane.Tests.Forge;
+namespace Tessellane.Forge.Tests;
 
 public sealed class ContentValidatorTests
 {

@@ -2,11 +2,9 @@ using System.Numerics;
 using Tessellane.Board;
 using Tessellane.Content;
 using Tessellane.Core;
-using Tessellane.Forge;
 using Tessellane.Forge.Difficulty;
-using Tessellane.Tests.Board;
 
-namespace Tessellane.Tests.Forge;
+namespace Tessellane.Forge.Tests;
 
 public sealed class GreedyPlayerTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessellane.Content;
 using Tessellane.Forge.Maps;
 
-namespace Tessellane.Tests.Forge;
+namespace Tessellane.Forge.Tests;
 
 public sealed class TutorialMapsTests
 {

@@ -1,7 +1,6 @@
-using Tessellane.Forge;
 using Tessellane.Forge.Maps;
 
-namespace Tessellane.Tests.Forge;
+namespace Tessellane.Forge.Tests;
 
 public sealed class MapDesignerTests
 {

@@ -1,10 +1,9 @@
 using Tessellane.Content;
 using Tessellane.Engine.Diagnostics;
-using Tessellane.Forge;
 using Tessellane.Forge.Maps;
 using Tessellane.Forge.Validation;
 
-namespace Tessellane.Tests.Forge;
+namespace Tessellane.Forge.Tests;
 
 /// <summary>The committed stage content: what build writes, every rule holding as the game reads it.</summary>
 public sealed class ShippedContentTests

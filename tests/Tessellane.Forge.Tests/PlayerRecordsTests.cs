@@ -1,6 +1,6 @@
 using Tessellane.Forge.Difficulty;
 
-namespace Tessellane.Tests.Forge;
+namespace Tessellane.Forge.Tests;
 
 public sealed class PlayerRecordsTests
 {

@@ -7,7 +7,7 @@ using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
 
-namespace Tessellane.Tests.Board;
+namespace Tessellane.Testing;
 
 /// <summary>
 /// A world with a board for one test: a manual clock stepped 1/60 s a frame, scripted touches and
@@ -19,13 +19,10 @@ public sealed class BoardWorld : IDisposable
 
     public BoardWorld()
     {
-        Clock = new ManualClock();
-        LogSink = new MemoryLogSink();
-        _context = GameContext.Enter(new MemoryFileSystem(), Clock, new SeededRandom(1), LogSink);
-        Input = new ScriptedInput();
-        _context.Set<IInputSource>(Input);
-        _context.Set<IPreferences>(new MemoryPreferences());
-        _context.Set<ISystemInfo>(new FixedSystemInfo());
+        var builder = new WorldBuilder().With<IInputSource>(Input);
+        Clock = builder.Clock;
+        LogSink = builder.Log;
+        _context = builder.Enter();
         var cameraNode = new Node("Main Camera") { LocalPosition = new Vector3(0f, 0f, -50f) };
         Camera = cameraNode.AddComponent(new Camera { OrthographicSize = 8f });
     }
@@ -34,7 +31,7 @@ public sealed class BoardWorld : IDisposable
 
     public MemoryLogSink LogSink { get; }
 
-    public ScriptedInput Input { get; }
+    public ScriptedInput Input { get; } = new();
 
     public Camera Camera { get; }
 

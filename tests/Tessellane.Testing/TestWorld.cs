@@ -1,9 +1,8 @@
-using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
-namespace Tessellane.Tests;
+namespace Tessellane.Testing;
 
 /// <summary>
 /// A fresh world for one test: files in memory (with a usable settings file unless told otherwise),
@@ -11,47 +10,28 @@ namespace Tessellane.Tests;
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
-    public const int LOCAL_DATA = 679;
-
-    public static readonly string SettingsJson = $$"""
-        {
-          "AUTH_KEY": "MDEyMzQ1Njc4OWFiY2RlZjAxMjM0NTY3ODlhYmNkZWY=",
-          "AUTH_IV": "MDEyMzQ1Njc4OWFiY2RlZg==",
-          "LOCAL_DATA": {{LOCAL_DATA}},
-          "SERVER_URL": "http://127.0.0.1:5999"
-        }
-        """;
-
+    private readonly WorldBuilder _builder;
     private readonly GameContext _context;
 
     public TestWorld(int seed = 1, string? settingsJson = null, IRandom? random = null)
     {
-        Files = new MemoryFileSystem();
-        Clock = new ManualClock();
-        Random = random ?? new SeededRandom(seed);
-        LogSink = new MemoryLogSink();
-        Files.Put(Files.AssetFolder + "/" + GameSettings.FILE_NAME, settingsJson ?? SettingsJson);
-        _context = GameContext.Enter(Files, Clock, Random, LogSink);
-        Register(_context);
+        _builder = new WorldBuilder { Random = random ?? new SeededRandom(seed), Settings = settingsJson ?? TestSettings.Json };
+        _context = _builder.Enter();
     }
 
     /// <summary>The player's preferences, kept across a restart on the same files.</summary>
-    public MemoryPreferences Prefs { get; } = new();
+    public MemoryPreferences Prefs => _builder.Prefs;
 
-    /// <summary>Registers the services every world of the game has: these preferences and a fixed device.</summary>
-    public void Register(GameContext context)
-    {
-        context.Set<IPreferences>(Prefs);
-        context.Set<ISystemInfo>(new FixedSystemInfo());
-    }
+    /// <summary>The builder of this world, to start the same player again after a restart.</summary>
+    public WorldBuilder Builder => _builder;
 
-    public MemoryFileSystem Files { get; }
+    public MemoryFileSystem Files => (MemoryFileSystem)_builder.Files;
 
-    public ManualClock Clock { get; }
+    public ManualClock Clock => _builder.Clock;
 
-    public IRandom Random { get; }
+    public IRandom Random => _builder.Random;
 
-    public MemoryLogSink LogSink { get; }
+    public MemoryLogSink LogSink => _builder.Log;
 
     public GameContext Context => _context;
 
