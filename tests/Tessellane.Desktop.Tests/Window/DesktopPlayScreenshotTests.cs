@@ -5,9 +5,13 @@ namespace Tessellane.Desktop.Tests.Window;
 /// <summary>Desktop play in the real window under a virtual display: keys, the mouse's hover, full screen, the keys' help.</summary>
 public sealed class DesktopPlayScreenshotTests
 {
+    // The scripts start once the first stage takes taps and end the game (by a termination signal)
+    // once the game has printed that what they did has played out.
     private const string FindWindow = """
-        for i in $(seq 1 100); do W=$(xdotool search --name Tessellane 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
-        sleep 2
+        wait_line "ready 0"
+        W=$(xdotool search --name Tessellane | head -1)
+        xdotool windowactivate --sync "$W" 2>/dev/null
+
         """;
 
     // The first stage on a 540 × 960 window: three columns of tiles around x 205, 270, 335, rows around y 308, 375, 440.
@@ -18,10 +22,11 @@ public sealed class DesktopPlayScreenshotTests
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "keys.png");
         const string keys = """
-            xdotool windowactivate --sync "$W" 2>/dev/null; sleep 2
-            for k in Right Right Return Return Return; do xdotool key --window "$W" "$k"; sleep 0.3; done
+            xdotool key --window "$W" Right Right
+            for n in 1 2 3; do xdotool key --window "$W" Return; wait_line "ready $n"; done
+            kill -TERM $GAME_PID
             """;
-        var (code, output) = GameProcess.RunWithScript(data.Path, FindWindow + keys, "--size", "540x960", "--frames", "600", "--screenshot", png);
+        var (code, output) = GameProcess.RunWithScript(data.Path, FindWindow + keys, "--size", "540x960", "--ready-lines", "--frames", "36000", "--screenshot", png);
         Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
         using var shot = SKBitmap.Decode(png);
 
@@ -36,9 +41,11 @@ public sealed class DesktopPlayScreenshotTests
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "hover.png");
         const string hover = """
-            xdotool mousemove --window "$W" 270 375; sleep 0.3; xdotool mousemove --window "$W" 271 376
+            xdotool mousemove --window "$W" 270 375 mousemove --window "$W" 271 376
+            wait_line "hover"
+            kill -TERM $GAME_PID
             """;
-        var (code, output) = GameProcess.RunWithScript(data.Path, FindWindow + hover, "--size", "540x960", "--frames", "360", "--screenshot", png);
+        var (code, output) = GameProcess.RunWithScript(data.Path, FindWindow + hover, "--size", "540x960", "--ready-lines", "--frames", "36000", "--screenshot", png);
         Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
         using var shot = SKBitmap.Decode(png);
 
@@ -54,9 +61,11 @@ public sealed class DesktopPlayScreenshotTests
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "full.png");
         const string f11 = """
-            xdotool windowactivate --sync "$W" 2>/dev/null; xdotool key --window "$W" F11
+            xdotool key --window "$W" F11
+            wait_window_size 1920x1080
+            kill -TERM $GAME_PID
             """;
-        var (code, output) = GameProcess.RunWithScriptOn("1920x1080", data.Path, FindWindow + f11, "--frames", "400", "--screenshot", png);
+        var (code, output) = GameProcess.RunWithScriptOn("1920x1080", data.Path, FindWindow + f11, "--ready-lines", "--frames", "36000", "--screenshot", png);
         Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
         using (var shot = SKBitmap.Decode(png)) Assert.Equal((1920, 1080), (shot.Width, shot.Height));
         Assert.Contains("\"window_full_screen\": 1", File.ReadAllText(Path.Combine(data.Path, "prefs.json")));

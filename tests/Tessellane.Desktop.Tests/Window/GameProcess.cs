@@ -19,7 +19,8 @@ internal static class GameProcess
     /// <summary>
     /// Starts the game in the background on a virtual display and runs a shell script against it
     /// ($GAME_PID is the game; <c>wait_line TEXT</c> waits up to a minute for the game to print the
-    /// line TEXT and fails the script without it); answers the game's exit code and what both printed.
+    /// line TEXT and fails the script without it; <c>wait_window_size WxH</c> waits as long for the window
+    /// $W to have that size); answers the game's exit code and what both printed.
     /// </summary>
     public static (int ExitCode, string Output) RunWithScript(string dataDir, string script, params string[] args) =>
         RunWithScriptOn(DefaultScreen, dataDir, script, args);
@@ -33,6 +34,10 @@ internal static class GameProcess
             wait_line() {
               for _ in $(seq 1 600); do grep -qxF "$1" "$GAME_OUT" && return 0; kill -0 $GAME_PID 2>/dev/null || break; sleep 0.1; done
               echo "the game never printed: $1"; kill $GAME_PID; wait $GAME_PID; cat "$GAME_OUT"; exit 1
+            }
+            wait_window_size() {
+              for _ in $(seq 1 600); do xdotool getwindowgeometry "$W" 2>/dev/null | grep -qF " $1" && return 0; sleep 0.1; done
+              echo "the window never came to $1"; kill $GAME_PID; wait $GAME_PID; cat "$GAME_OUT"; exit 1
             }
             """;
         return Start(["bash", "-c", $"GAME_OUT=$(mktemp)\n{waitLine}\n{game} >\"$GAME_OUT\" 2>&1 & GAME_PID=$!\n{script}\n"

@@ -81,11 +81,13 @@ public sealed class WindowScreenshotTests
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "agreed.png");
         const string script = """
-            for i in $(seq 1 100); do W=$(xdotool search --name Tessellane 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.1; done
-            sleep 3
+            wait_line "scene AgreeScene"
+            W=$(xdotool search --name Tessellane | head -1)
             xdotool mousemove --window "$W" 375 772 mousedown 1; sleep 0.07; xdotool mouseup 1
+            wait_line "ready 1"
+            kill -TERM $GAME_PID
             """;
-        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--terms", "--size", "540x960", "--frames", "480", "--screenshot", png);
+        var (code, output) = GameProcess.RunWithScript(data.Path, script, "--terms", "--size", "540x960", "--ready-lines", "--frames", "36000", "--screenshot", png);
         Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
         using (var shot = SKBitmap.Decode(png))
         {
