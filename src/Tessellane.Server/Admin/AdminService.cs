@@ -49,8 +49,8 @@ public sealed class AdminService(IGameStore store, Accounts? accounts, Leaderboa
             foreach (var (code, amount) in goods)
             {
                 w.WriteStartObject();
-                w.WriteString("reward_code", code);
-                w.WriteString("reward_amount", amount.ToString(CultureInfo.InvariantCulture));
+                w.WriteString(WireMembers.RewardCode, code);
+                w.WriteString(WireMembers.RewardAmount, amount.ToString(CultureInfo.InvariantCulture));
                 w.WriteEndObject();
             }
 

@@ -11,5 +11,5 @@ public readonly record struct ApiAnswer(int Code, Action<Utf8JsonWriter>? Member
 
     public static ApiAnswer Auth => new(ResultCodes.Failed_Auth);
 
-    public static ApiAnswer NoData(string message) => new(ResultCodes.Failed_NoData, w => w.WriteString("message", message));
+    public static ApiAnswer NoData(string message) => new(ResultCodes.Failed_NoData, w => w.WriteString(WireMembers.Message, message));
 }

@@ -9,7 +9,7 @@ public sealed class ApiCall(IReadOnlyDictionary<string, string> form)
     /// <summary>The caller; set on token paths before the handler runs.</summary>
     public UserRow User { get; set; } = null!;
 
-    public string? Token => Text("user_token");
+    public string? Token => Text(WireFields.UserToken);
 
     /// <summary>The field's value; null when the field is absent.</summary>
     public string? Text(string name) => form.GetValueOrDefault(name);

@@ -48,7 +48,7 @@ public sealed class ApiPipeline(ServerServices services)
         }
 
         var call = new ApiCall(form);
-        if (call.Text("game_code") != ServerSettings.GameCode) return await WriteAsync(http, ApiAnswer.Param);
+        if (call.Text(WireFields.GameCode) != ServerSettings.GameCode) return await WriteAsync(http, ApiAnswer.Param);
         try
         {
             var address = http.Connection.RemoteIpAddress?.ToString() ?? "";
@@ -115,8 +115,8 @@ public sealed class ApiPipeline(ServerServices services)
         {
             return new ApiAnswer(ResultCodes.Failed_Ben, w =>
             {
-                w.WriteString("reason", user.BanReason);
-                w.WriteString("nickname", user.Nickname);
+                w.WriteString(WireMembers.Reason, user.BanReason);
+                w.WriteString(WireMembers.Nickname, user.Nickname);
             });
         }
 
@@ -124,8 +124,8 @@ public sealed class ApiPipeline(ServerServices services)
         {
             return new ApiAnswer(ResultCodes.Failed_Out, w =>
             {
-                w.WriteNumber("request_time", user.OutRequestTime ?? 0);
-                w.WriteNumber("out_time", user.OutTime ?? 0);
+                w.WriteNumber(WireMembers.RequestTime, user.OutRequestTime ?? 0);
+                w.WriteNumber(WireMembers.OutTime, user.OutTime ?? 0);
             });
         }
 
@@ -157,7 +157,7 @@ public sealed class ApiPipeline(ServerServices services)
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            writer.WriteNumber("result_code", answer.Code);
+            writer.WriteNumber(WireMembers.ResultCode, answer.Code);
             answer.Members?.Invoke(writer);
             writer.WriteEndObject();
         }

@@ -17,22 +17,22 @@ public static class GameEndpoints
     public const int MaxRecordLength = 64 * 1024;
 
     public static readonly (string Name, string Default)[] WeekRewardSettings =
-        [("week_reward_1", "500"), ("week_reward_2", "200"), ("week_reward_3", "100"), ("week_reward_4", "50")];
+        [(WireMembers.WeekReward + "1", "500"), (WireMembers.WeekReward + "2", "200"), (WireMembers.WeekReward + "3", "100"), (WireMembers.WeekReward + "4", "50")];
 
     public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
     {
-        api.Map(app, "/game/save", Access.Token, call => SaveAsync(call, s));
-        api.Map(app, "/game/get", Access.Token, call => GetAsync(call, s));
-        api.Map(app, "/game/data", Access.Public, _ => PublicDataAsync(s));
-        api.Map(app, "/game/reward", Access.Token, call => RewardsAsync(call, s));
-        api.Map(app, "/game/receive", Access.Token, call => ReceiveAsync(call, s));
+        api.Map(app, WirePaths.GameSave, Access.Token, call => SaveAsync(call, s));
+        api.Map(app, WirePaths.GameGet, Access.Token, call => GetAsync(call, s));
+        api.Map(app, WirePaths.GameData, Access.Public, _ => PublicDataAsync(s));
+        api.Map(app, WirePaths.GameReward, Access.Token, call => RewardsAsync(call, s));
+        api.Map(app, WirePaths.GameReceive, Access.Token, call => ReceiveAsync(call, s));
     }
 
     private static async Task<ApiAnswer> SaveAsync(ApiCall call, ServerServices s)
     {
-        var key = call.Text("game_key");
-        var data = call.Text("game_data");
-        var memo = call.Text("game_memo");
+        var key = call.Text(WireFields.GameKey);
+        var data = call.Text(WireFields.GameData);
+        var memo = call.Text(WireFields.GameMemo);
         if (key is null || Array.IndexOf(RecordKeys, key) < 0 || data is null || data.Length > MaxRecordLength) return ApiAnswer.Param;
         if (memo is not null && memo.Length > FieldRules.MaxMemoLength) return ApiAnswer.Param;
         await s.Store.SaveGameDataAsync(call.User.Id, key!, data, string.IsNullOrEmpty(memo) ? null : memo, s.Now);
@@ -41,12 +41,12 @@ public static class GameEndpoints
 
     private static async Task<ApiAnswer> GetAsync(ApiCall call, ServerServices s)
     {
-        var key = call.Text("game_key");
+        var key = call.Text(WireFields.GameKey);
         if (!FieldRules.IsName(key, FieldRules.MaxKeyLength)) return ApiAnswer.Param;
         var data = await s.Store.GetGameDataAsync(call.User.Id, key!);
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartObject("game_data");
+            w.WriteStartObject(WireMembers.GameData);
             if (data is not null) w.WriteString(key!, data);
             w.WriteEndObject();
         });
@@ -59,8 +59,8 @@ public static class GameEndpoints
         foreach (var (name, fallback) in WeekRewardSettings) rewards.Add((name, await s.Store.GetSettingAsync(name) ?? fallback));
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartObject("game_data");
-            w.WriteString("version", version);
+            w.WriteStartObject(WireMembers.GameData);
+            w.WriteString(WireMembers.Version, version);
             foreach (var (name, value) in rewards) w.WriteString(name, value);
             w.WriteEndObject();
         });
@@ -71,13 +71,13 @@ public static class GameEndpoints
         var gifts = await s.Store.ListOpenGiftsAsync(call.User.Id);
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartArray("reward_data");
+            w.WriteStartArray(WireMembers.RewardData);
             foreach (var gift in gifts)
             {
                 w.WriteStartObject();
-                w.WriteString("reward_code", gift.RewardCode);
-                w.WriteString("reward_memo", gift.Memo);
-                w.WritePropertyName("reward_data");
+                w.WriteString(WireMembers.RewardCode, gift.RewardCode);
+                w.WriteString(WireMembers.RewardMemo, gift.Memo);
+                w.WritePropertyName(WireMembers.RewardData);
                 w.WriteRawValue(gift.Items);
                 w.WriteEndObject();
             }
@@ -88,7 +88,7 @@ public static class GameEndpoints
 
     private static async Task<ApiAnswer> ReceiveAsync(ApiCall call, ServerServices s)
     {
-        var code = call.Text("reward_code");
+        var code = call.Text(WireFields.RewardCode);
         if (string.IsNullOrEmpty(code)) return ApiAnswer.Param;
         if (code.Length < 2 || code[0] != 'g' || !long.TryParse(code.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var giftId)
             || !await s.Store.ReceiveGiftAsync(call.User.Id, giftId, s.Now))

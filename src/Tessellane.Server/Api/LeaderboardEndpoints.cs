@@ -14,24 +14,24 @@ public static class LeaderboardEndpoints
 
     public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
     {
-        api.Map(app, "/leaderboard/save", Access.Token, call => SaveAsync(call, s));
-        api.Map(app, "/leaderboard/range", Access.Token, call => RangeAsync(call, s));
-        api.Map(app, "/leaderboard/info", Access.Token, call => InfoAsync(call, s));
-        api.Map(app, "/leaderboard/pre_range", Access.Token, call => PreRangeAsync(call, s));
-        api.Map(app, "/leaderboard/get", Access.Token, call => GetAsync(call, s));
+        api.Map(app, WirePaths.LeaderboardSave, Access.Token, call => SaveAsync(call, s));
+        api.Map(app, WirePaths.LeaderboardRange, Access.Token, call => RangeAsync(call, s));
+        api.Map(app, WirePaths.LeaderboardInfo, Access.Token, call => InfoAsync(call, s));
+        api.Map(app, WirePaths.LeaderboardPreRange, Access.Token, call => PreRangeAsync(call, s));
+        api.Map(app, WirePaths.LeaderboardGet, Access.Token, call => GetAsync(call, s));
     }
 
     private static string? Board(ApiCall call, ServerServices s)
     {
-        var code = call.Text("lb_code");
+        var code = call.Text(WireFields.LbCode);
         return code is not null && s.Boards.IsBoard(code) ? code : null;
     }
 
     private static async Task<ApiAnswer> SaveAsync(ApiCall call, ServerServices s)
     {
         var board = Board(call, s);
-        var nickname = call.Text("user_data");
-        if (board is null || !call.Int("score", out var score) || score < 0) return ApiAnswer.Param;
+        var nickname = call.Text(WireFields.UserData);
+        if (board is null || !call.Int(WireFields.Score, out var score) || score < 0) return ApiAnswer.Param;
         // A name the boards cannot show is not kept, but the score is: the entry keeps the name it had.
         if (await s.Boards.ClaimAsync(board, call.User.Id, score, FieldRules.IsNickname(nickname) ? nickname : null)) return ApiAnswer.Success();
         s.Logger.LogDebug("board score {Score} of player {Player} on {Board} is more than the stars stored back", score, call.User.Id, board);
@@ -40,7 +40,7 @@ public static class LeaderboardEndpoints
 
     private static bool Ranks(ApiCall call, out int start, out int end)
     {
-        var ok = call.Int("rank_start", out start) & call.Int("rank_end", out end);
+        var ok = call.Int(WireFields.RankStart, out start) & call.Int(WireFields.RankEnd, out end);
         return ok && start >= 1 && end >= start && end - start < MaxRange;
     }
 
@@ -61,8 +61,8 @@ public static class LeaderboardEndpoints
         var mine = await own;
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartObject("rank_data");
-            w.WriteStartArray("rank_list");
+            w.WriteStartObject(WireMembers.RankData);
+            w.WriteStartArray(WireMembers.RankList);
             foreach (var (rank, entry) in list) WriteEntry(w, new StandingRow(rank, entry.Score, entry.Nickname));
             w.WriteEndArray();
             WriteRankInfo(w, mine is { } m ? new StandingRow(m.Rank, m.Entry.Score, m.Entry.Nickname) : null);
@@ -79,13 +79,13 @@ public static class LeaderboardEndpoints
         var count = await live.Board.CountAsync();
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartObject("lb_data");
-            w.WriteNumber("round", live.Round);
-            w.WriteNumber("count", count);
+            w.WriteStartObject(WireMembers.LbData);
+            w.WriteNumber(WireMembers.Round, live.Round);
+            w.WriteNumber(WireMembers.Count, count);
             if (weekly)
             {
-                w.WriteNumber("start_time", WeeklyRounds.StartOf(live.Round).ToUnixTimeSeconds());
-                w.WriteNumber("end_time", WeeklyRounds.StartOf(live.Round + 1).ToUnixTimeSeconds());
+                w.WriteNumber(WireMembers.StartTime, WeeklyRounds.StartOf(live.Round).ToUnixTimeSeconds());
+                w.WriteNumber(WireMembers.EndTime, WeeklyRounds.StartOf(live.Round + 1).ToUnixTimeSeconds());
             }
 
             w.WriteEndObject();
@@ -103,7 +103,7 @@ public static class LeaderboardEndpoints
     private static async Task<ApiAnswer> GetAsync(ApiCall call, ServerServices s)
     {
         var board = Board(call, s);
-        if (board is null || !call.Int("round", out var round)) return ApiAnswer.Param;
+        if (board is null || !call.Int(WireFields.Round, out var round)) return ApiAnswer.Param;
         var live = await s.Boards.LiveAsync(board);
         if (round == live.Round) return await LiveAnswerAsync(live, call.User.Id, 1, 100);
         return await EndedAnswerAsync(s, board, round, call.User.Id, 1, 100);
@@ -120,8 +120,8 @@ public static class LeaderboardEndpoints
 
     private static void WriteRankData(Utf8JsonWriter w, IEnumerable<StandingRow> list, StandingRow? mine)
     {
-        w.WriteStartObject("rank_data");
-        w.WriteStartArray("rank_list");
+        w.WriteStartObject(WireMembers.RankData);
+        w.WriteStartArray(WireMembers.RankList);
         foreach (var row in list) WriteEntry(w, row);
         w.WriteEndArray();
         WriteRankInfo(w, mine);
@@ -131,7 +131,7 @@ public static class LeaderboardEndpoints
     /// <summary>The caller's own entry; an empty object when the caller is not on the board.</summary>
     private static void WriteRankInfo(Utf8JsonWriter w, StandingRow? mine)
     {
-        w.WritePropertyName("rank_info");
+        w.WritePropertyName(WireMembers.RankInfo);
         if (mine is { } own)
         {
             WriteEntry(w, own);
@@ -145,9 +145,9 @@ public static class LeaderboardEndpoints
     private static void WriteEntry(Utf8JsonWriter w, StandingRow row)
     {
         w.WriteStartObject();
-        w.WriteNumber("rank", row.Rank);
-        w.WriteNumber("score", row.Score);
-        w.WriteString("user_data", row.Nickname);
+        w.WriteNumber(WireMembers.Rank, row.Rank);
+        w.WriteNumber(WireMembers.Score, row.Score);
+        w.WriteString(WireMembers.UserData, row.Nickname);
         w.WriteEndObject();
     }
 }

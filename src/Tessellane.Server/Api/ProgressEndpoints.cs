@@ -13,34 +13,34 @@ public static class ProgressEndpoints
 
     public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
     {
-        api.Map(app, "/stage/save", Access.Token, call => StageSaveAsync(call, s));
-        api.Map(app, "/stage/get", Access.Token, call => StageGetAsync(call, s));
-        api.Map(app, "/stage/savedata", Access.Token, call => StageSaveAllAsync(call, s));
-        api.Map(app, "/coin/save", Access.Token, call => CoinSaveAsync(call, s));
-        api.Map(app, "/coin/get", Access.Token, call => CoinGetAsync(call, s));
+        api.Map(app, WirePaths.StageSave, Access.Token, call => StageSaveAsync(call, s));
+        api.Map(app, WirePaths.StageGet, Access.Token, call => StageGetAsync(call, s));
+        api.Map(app, WirePaths.StageSavedata, Access.Token, call => StageSaveAllAsync(call, s));
+        api.Map(app, WirePaths.CoinSave, Access.Token, call => CoinSaveAsync(call, s));
+        api.Map(app, WirePaths.CoinGet, Access.Token, call => CoinGetAsync(call, s));
     }
 
     private static async Task<ApiAnswer> StageSaveAsync(ApiCall call, ServerServices s)
     {
-        if (!call.Int("stage", out var stage) || !call.Int("stage_data", out var level) || !IsStage(stage, level)) return ApiAnswer.Param;
+        if (!call.Int(WireFields.Stage, out var stage) || !call.Int(WireFields.StageData, out var level) || !IsStage(stage, level)) return ApiAnswer.Param;
         await s.Boards.OfferRaisedAsync(await s.Store.SaveStageAsync(call.User.Id, stage, level, s.Now, await s.Boards.ClaimRulesAsync()));
         return ApiAnswer.Success();
     }
 
     private static async Task<ApiAnswer> StageGetAsync(ApiCall call, ServerServices s)
     {
-        var which = call.Text("stage");
+        var which = call.Text(WireFields.Stage);
         int? only = null;
-        if (which != "all")
+        if (which != WireFields.AllStages)
         {
-            if (!call.Int("stage", out var stage) || stage < 1) return ApiAnswer.Param;
+            if (!call.Int(WireFields.Stage, out var stage) || stage < 1) return ApiAnswer.Param;
             only = stage;
         }
 
         var stages = await s.Store.GetStagesAsync(call.User.Id);
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartObject("stage_data");
+            w.WriteStartObject(WireMembers.StageData);
             foreach (var row in stages)
             {
                 if (only is null || row.Stage == only)
@@ -53,7 +53,7 @@ public static class ProgressEndpoints
 
     private static async Task<ApiAnswer> StageSaveAllAsync(ApiCall call, ServerServices s)
     {
-        var stages = ParseStageTable(call.Text("stage_data"));
+        var stages = ParseStageTable(call.Text(WireFields.StageData));
         if (stages is null) return ApiAnswer.Param;
         await s.Boards.OfferRaisedAsync(await s.Store.SaveStagesAsync(call.User.Id, stages, s.Now, await s.Boards.ClaimRulesAsync()));
         return ApiAnswer.Success();
@@ -99,9 +99,9 @@ public static class ProgressEndpoints
 
     private static async Task<ApiAnswer> CoinSaveAsync(ApiCall call, ServerServices s)
     {
-        var code = call.Text("coin_code");
-        var memo = call.Text("coin_memo");
-        if (!FieldRules.IsCoinCode(code) || !call.Long("coin_amount", out var amount) || !call.Long("change_coin", out var change)) return ApiAnswer.Param;
+        var code = call.Text(WireFields.CoinCode);
+        var memo = call.Text(WireFields.CoinMemo);
+        if (!FieldRules.IsCoinCode(code) || !call.Long(WireFields.CoinAmount, out var amount) || !call.Long(WireFields.ChangeCoin, out var change)) return ApiAnswer.Param;
         if (memo is not null && memo.Length > FieldRules.MaxMemoLength) return ApiAnswer.Param;
         if (!EconomyRules.IsChange(amount, change, memo))
         {
@@ -115,15 +115,15 @@ public static class ProgressEndpoints
             // The client re-synchronises its balances when a refusal names coins.
             return new ApiAnswer(ResultCodes.Failed_NoData, w =>
             {
-                w.WriteString("message", "coin balance does not match");
-                w.WriteString("coin_code", code);
-                w.WriteNumber("coin_amount", result.Balance);
+                w.WriteString(WireMembers.Message, "coin balance does not match");
+                w.WriteString(WireMembers.CoinCode, code);
+                w.WriteNumber(WireMembers.CoinAmount, result.Balance);
             });
         }
 
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartObject("coin_data");
+            w.WriteStartObject(WireMembers.CoinData);
             w.WriteNumber(code!, result.Balance);
             w.WriteEndObject();
         });
@@ -131,12 +131,12 @@ public static class ProgressEndpoints
 
     private static async Task<ApiAnswer> CoinGetAsync(ApiCall call, ServerServices s)
     {
-        var codes = call.Text("coin_code")?.Split(',');
+        var codes = call.Text(WireFields.CoinCode)?.Split(',');
         if (codes is null || codes.Length == 0 || !codes.All(FieldRules.IsCoinCode)) return ApiAnswer.Param;
         var balances = await s.Store.GetCoinsAsync(call.User.Id);
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartObject("coin_data");
+            w.WriteStartObject(WireMembers.CoinData);
             foreach (var code in codes.Distinct()) w.WriteNumber(code, balances.GetValueOrDefault(code));
             w.WriteEndObject();
         });

@@ -14,7 +14,7 @@ public static class SystemEndpoints
 
     public static void Map(WebApplication app, ServerServices s)
     {
-        app.MapGet("/ts", () => Results.Text(s.Now.ToString(CultureInfo.InvariantCulture), "text/plain"));
+        app.MapGet(WirePaths.TimeStamp, () => Results.Text(s.Now.ToString(CultureInfo.InvariantCulture), "text/plain"));
         app.MapGet("/health", () => Results.Json(new { status = "ok", store = s.Store.Kind }));
         app.MapGet("/health/ready", () => ReadyAsync(s));
         app.MapGet("/plaintext", () => Results.Text("Hello, World!", "text/plain"));

@@ -11,18 +11,18 @@ public static class UserEndpoints
 
     public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
     {
-        api.Map(app, "/user/info", Access.AuthCode, call => LoginAsync(call, s));
-        api.Map(app, "/user/auth", Access.Token, call => Task.FromResult(ApiAnswer.Success(w => WriteUserData(w, call.Token!, call.User.Nickname))));
-        api.Map(app, "/user/nick", Access.Token, call => NicknameAsync(call, s));
-        api.Map(app, "/user/switch", Access.Token, call => SwitchAsync(call, s));
-        api.Map(app, "/user/out", Access.Token, call => OutAsync(call, s));
-        api.Map(app, "/user/cancel", Access.AuthCode, call => CancelAsync(call, s));
+        api.Map(app, WirePaths.UserInfo, Access.AuthCode, call => LoginAsync(call, s));
+        api.Map(app, WirePaths.UserAuth, Access.Token, call => Task.FromResult(ApiAnswer.Success(w => WriteUserData(w, call.Token!, call.User.Nickname))));
+        api.Map(app, WirePaths.UserNick, Access.Token, call => NicknameAsync(call, s));
+        api.Map(app, WirePaths.UserSwitch, Access.Token, call => SwitchAsync(call, s));
+        api.Map(app, WirePaths.UserOut, Access.Token, call => OutAsync(call, s));
+        api.Map(app, WirePaths.UserCancel, Access.AuthCode, call => CancelAsync(call, s));
     }
 
     private static async Task<ApiAnswer> LoginAsync(ApiCall call, ServerServices s)
     {
         if (await IdentityAsync(call, "info", s) is { } refusal) return refusal;
-        var (user, created) = await s.Store.GetOrCreateUserAsync(call.Text("platform")!, call.Text("user_id")!, s.Now);
+        var (user, created) = await s.Store.GetOrCreateUserAsync(call.Text(WireFields.Platform)!, call.Text(WireFields.UserId)!, s.Now);
         if (await s.Withdrawals.CarryOutIfDueAsync(user))
         {
             (user, created) = await s.Store.GetOrCreateUserAsync(user.Platform, user.PlatformUserId, s.Now);
@@ -36,23 +36,23 @@ public static class UserEndpoints
 
     private static async Task<ApiAnswer> NicknameAsync(ApiCall call, ServerServices s)
     {
-        var nickname = call.Text("nickname");
+        var nickname = call.Text(WireFields.Nickname);
         if (nickname is null) return ApiAnswer.Param;
-        if (!FieldRules.IsNickname(nickname)) return new ApiAnswer(ResultCodes.Failed_Filter, w => w.WriteString("message", "nickname refused"));
+        if (!FieldRules.IsNickname(nickname)) return new ApiAnswer(ResultCodes.Failed_Filter, w => w.WriteString(WireMembers.Message, "nickname refused"));
         await s.Store.SetNicknameAsync(call.User.Id, nickname);
         await s.Accounts.ChangedAsync(call.User.Id);
         return ApiAnswer.Success(w =>
         {
-            w.WriteStartObject("user_data");
-            w.WriteString("nickname", nickname);
+            w.WriteStartObject(WireMembers.UserData);
+            w.WriteString(WireMembers.Nickname, nickname);
             w.WriteEndObject();
         });
     }
 
     private static async Task<ApiAnswer> SwitchAsync(ApiCall call, ServerServices s)
     {
-        var platform = call.Text("platform");
-        var userId = call.Text("user_id");
+        var platform = call.Text(WireFields.Platform);
+        var userId = call.Text(WireFields.UserId);
         if (!FieldRules.IsName(platform, FieldRules.MaxKeyLength) || !FieldRules.IsName(userId, FieldRules.MaxIdentityLength)) return ApiAnswer.Param;
         if (!await s.Store.SwitchPlatformAsync(call.User.Id, platform!, userId!)) return new ApiAnswer(ResultCodes.Failed_Save);
         await s.Accounts.ForgetAsync(call.User.Id);
@@ -61,22 +61,22 @@ public static class UserEndpoints
 
     private static async Task<ApiAnswer> OutAsync(ApiCall call, ServerServices s)
     {
-        if (!call.Int("delay_day", out var days) || days < 0 || days > MaxDelayDays) return ApiAnswer.Param;
+        if (!call.Int(WireFields.DelayDay, out var days) || days < 0 || days > MaxDelayDays) return ApiAnswer.Param;
         var now = s.Now;
         var outTime = now + (days * 86400L);
         await s.Store.SetWithdrawalAsync(call.User.Id, now, outTime);
         await s.Accounts.ChangedAsync(call.User.Id);
         return ApiAnswer.Success(w =>
         {
-            w.WriteNumber("request_time", now);
-            w.WriteNumber("out_time", outTime);
+            w.WriteNumber(WireMembers.RequestTime, now);
+            w.WriteNumber(WireMembers.OutTime, outTime);
         });
     }
 
     private static async Task<ApiAnswer> CancelAsync(ApiCall call, ServerServices s)
     {
         if (await IdentityAsync(call, "cancel", s) is { } refusal) return refusal;
-        var user = await s.Store.FindUserAsync(call.Text("platform")!, call.Text("user_id")!);
+        var user = await s.Store.FindUserAsync(call.Text(WireFields.Platform)!, call.Text(WireFields.UserId)!);
         if (user is null || !user.IsWithdrawing || await s.Withdrawals.CarryOutIfDueAsync(user)) return ApiAnswer.NoData("no withdrawal pending");
         await s.Store.SetWithdrawalAsync(user.Id, null, null);
         await s.Accounts.ChangedAsync(user.Id);
@@ -86,9 +86,9 @@ public static class UserEndpoints
     /// <summary>Checks the platform identity and its auth code; null when both are good.</summary>
     private static async Task<ApiAnswer?> IdentityAsync(ApiCall call, string purpose, ServerServices s)
     {
-        var authCode = call.Text("auth_code");
-        var platform = call.Text("platform");
-        var userId = call.Text("user_id");
+        var authCode = call.Text(WireFields.AuthCode);
+        var platform = call.Text(WireFields.Platform);
+        var userId = call.Text(WireFields.UserId);
         if (string.IsNullOrEmpty(authCode) || !FieldRules.IsName(platform, FieldRules.MaxKeyLength) || !FieldRules.IsName(userId, FieldRules.MaxIdentityLength))
             return ApiAnswer.Param;
         var check = await s.AuthCodes.VerifyAsync(authCode, purpose, platform + "\n" + userId);
@@ -99,9 +99,9 @@ public static class UserEndpoints
 
     private static void WriteUserData(System.Text.Json.Utf8JsonWriter w, string token, string nickname)
     {
-        w.WriteStartObject("user_data");
-        w.WriteString("user_token", token);
-        w.WriteString("nickname", nickname);
+        w.WriteStartObject(WireMembers.UserData);
+        w.WriteString(WireMembers.UserToken, token);
+        w.WriteString(WireMembers.Nickname, nickname);
         w.WriteEndObject();
     }
 }

@@ -52,7 +52,7 @@ public sealed class GameSettings
     public string HELP_URL { get; private set; } = DEFAULT_SITE + "/help";
     public string STORE_URL { get; private set; } = DEFAULT_SITE + "/store/details?id=";
     public string SERVER_URL { get; private set; } = DEFAULT_SERVER_URL;
-    public string TIMESTAMP_URL { get; private set; } = DEFAULT_SERVER_URL + "/ts";
+    public string TIMESTAMP_URL { get; private set; } = DEFAULT_SERVER_URL + WirePaths.TimeStamp;
     public bool DEAL_CHECK { get; private set; } = true;
     public string ADMOB_REWARD_ID { get; private set; } = "";
     public string ADMOB_INTER_ID { get; private set; } = "";
@@ -70,7 +70,7 @@ public sealed class GameSettings
     public void UseServer(string baseUrl)
     {
         SERVER_URL = baseUrl.TrimEnd('/');
-        TIMESTAMP_URL = SERVER_URL + "/ts";
+        TIMESTAMP_URL = SERVER_URL + WirePaths.TimeStamp;
     }
 
     /// <summary>Reads the settings file; a missing or unusable file gives refused settings and a logged error.</summary>
@@ -158,7 +158,7 @@ public sealed class GameSettings
         HELP_URL = Text(nameof(HELP_URL), HELP_URL);
         STORE_URL = Text(nameof(STORE_URL), STORE_URL);
         SERVER_URL = Text(nameof(SERVER_URL), SERVER_URL);
-        TIMESTAMP_URL = Text(nameof(TIMESTAMP_URL), SERVER_URL + "/ts");
+        TIMESTAMP_URL = Text(nameof(TIMESTAMP_URL), SERVER_URL + WirePaths.TimeStamp);
         if (root.TryMember(nameof(DEAL_CHECK), out var dealCheck))
         {
             if (dealCheck.ValueKind is JsonValueKind.True or JsonValueKind.False) DEAL_CHECK = dealCheck.GetBoolean();

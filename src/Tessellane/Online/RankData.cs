@@ -16,7 +16,7 @@ public readonly record struct RankData(int rank, int score, string user_data)
     public static RankData Read(JsonElement entry)
     {
         if (entry.ValueKind != JsonValueKind.Object) return Placeholder;
-        return new RankData(Number(entry, "rank"), Number(entry, "score"), entry.TextOf("user_data"));
+        return new RankData(Number(entry, WireMembers.Rank), Number(entry, WireMembers.Score), entry.TextOf(WireMembers.UserData));
     }
 
     private static int Number(JsonElement entry, string name) => entry.IntOf(name);

@@ -86,7 +86,7 @@ public sealed class ResponseData
 
     private static int? ReadCode(JsonElement? root)
     {
-        if (root is not { } r || !r.TryMember("result_code", out var code)) return null;
+        if (root is not { } r || !r.TryMember(WireMembers.ResultCode, out var code)) return null;
         return code.TryInt(out var number) ? number : null;
     }
 }

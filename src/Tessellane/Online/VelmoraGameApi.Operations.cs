@@ -6,60 +6,58 @@ namespace Tessellane.Online;
 
 public sealed partial class VelmoraGameApi
 {
-    private const string TOKEN = "user_token";
-
     /// <summary>A full login: the auth code is made from a fresh time stamp, then "/user/info" is sent.</summary>
     public void UserLogin(Action<ResponseData?>? onResponse) => WithAuthCode(onResponse, code =>
-        Post(Begin("/user/info", onResponse).AddParam("auth_code", code).AddParam("platform", userPlatform).AddParam("user_id", userId)));
+        Post(Begin(WirePaths.UserInfo, onResponse).AddParam(WireFields.AuthCode, code).AddParam(WireFields.Platform, userPlatform).AddParam(WireFields.UserId, userId)));
 
-    public void GetUserInfo(Action<ResponseData?>? onResponse) => Post(Begin("/user/auth", onResponse).AddParam(TOKEN, userToken));
+    public void GetUserInfo(Action<ResponseData?>? onResponse) => Post(Begin(WirePaths.UserAuth, onResponse).AddParam(WireFields.UserToken, userToken));
 
     public void SetNickName(string nickName, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/user/nick", onResponse).AddParam(TOKEN, userToken).AddParam("nickname", nickName));
+        Post(Begin(WirePaths.UserNick, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.Nickname, nickName));
 
     public void UserSwitch(Action<ResponseData?>? onResponse) =>
-        Post(Begin("/user/switch", onResponse).AddParam(TOKEN, userToken).AddParam("platform", userPlatform).AddParam("user_id", userId));
+        Post(Begin(WirePaths.UserSwitch, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.Platform, userPlatform).AddParam(WireFields.UserId, userId));
 
     public void UserOut(int delayDay, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/user/out", onResponse).AddParam(TOKEN, userToken).AddParam("delay_day", delayDay));
+        Post(Begin(WirePaths.UserOut, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.DelayDay, delayDay));
 
     /// <summary>Cancels a pending withdrawal; sent also when not ready, with an auth code from a fresh time stamp.</summary>
     public void UserCancel(Action<ResponseData?>? onResponse) => WithAuthCode(onResponse, code =>
-        Post(Begin("/user/cancel", onResponse).AddParam("auth_code", code).AddParam("platform", userPlatform).AddParam("user_id", userId), true));
+        Post(Begin(WirePaths.UserCancel, onResponse).AddParam(WireFields.AuthCode, code).AddParam(WireFields.Platform, userPlatform).AddParam(WireFields.UserId, userId), true));
 
     public void GameDataSave(string gameKey, string gameData, string gameMemo, Action<ResponseData?>? onResponse)
     {
-        var post = Begin("/game/save", onResponse).AddParam(TOKEN, userToken).AddParam("game_key", gameKey).AddParam("game_data", gameData);
-        if (!string.IsNullOrEmpty(gameMemo)) post.AddParam("game_memo", gameMemo);
+        var post = Begin(WirePaths.GameSave, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.GameKey, gameKey).AddParam(WireFields.GameData, gameData);
+        if (!string.IsNullOrEmpty(gameMemo)) post.AddParam(WireFields.GameMemo, gameMemo);
         Post(post);
     }
 
     public void GameDataGet(string gameKey, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/game/get", onResponse).AddParam(TOKEN, userToken).AddParam("game_key", gameKey));
+        Post(Begin(WirePaths.GameGet, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.GameKey, gameKey));
 
     /// <summary>The game's public settings; sent also when not ready.</summary>
-    public void GamePublicData(Action<ResponseData?>? onResponse) => Post(Begin("/game/data", onResponse), true);
+    public void GamePublicData(Action<ResponseData?>? onResponse) => Post(Begin(WirePaths.GameData, onResponse), true);
 
-    public void GameReward(Action<ResponseData?>? onResponse) => Post(Begin("/game/reward", onResponse).AddParam(TOKEN, userToken));
+    public void GameReward(Action<ResponseData?>? onResponse) => Post(Begin(WirePaths.GameReward, onResponse).AddParam(WireFields.UserToken, userToken));
 
     public void GameReceive(string rewardCode, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/game/receive", onResponse).AddParam(TOKEN, userToken).AddParam("reward_code", rewardCode));
+        Post(Begin(WirePaths.GameReceive, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.RewardCode, rewardCode));
 
     public void StageSave(int stage, string stageData, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/stage/save", onResponse).AddParam(TOKEN, userToken).AddParam("stage", stage).AddParam("stage_data", stageData));
+        Post(Begin(WirePaths.StageSave, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.Stage, stage).AddParam(WireFields.StageData, stageData));
 
     public void StageGet(string stage, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/stage/get", onResponse).AddParam(TOKEN, userToken).AddParam("stage", stage));
+        Post(Begin(WirePaths.StageGet, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.Stage, stage));
 
     public void StageSaveAll(string stageAllData, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/stage/savedata", onResponse).AddParam(TOKEN, userToken).AddParam("stage_data", stageAllData));
+        Post(Begin(WirePaths.StageSavedata, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.StageData, stageAllData));
 
     /// <summary>The coin-save record, built but not sent.</summary>
     public PostData CoinSavePostData(string coinCode, int coinAmount, int changeCoin, string coinMemo)
     {
-        var post = Begin("/coin/save", null).AddParam(TOKEN, userToken).AddParam("coin_code", coinCode)
-            .AddParam("coin_amount", coinAmount).AddParam("change_coin", changeCoin);
-        if (!string.IsNullOrEmpty(coinMemo)) post.AddParam("coin_memo", coinMemo);
+        var post = Begin(WirePaths.CoinSave, null).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.CoinCode, coinCode)
+            .AddParam(WireFields.CoinAmount, coinAmount).AddParam(WireFields.ChangeCoin, changeCoin);
+        if (!string.IsNullOrEmpty(coinMemo)) post.AddParam(WireFields.CoinMemo, coinMemo);
         return post;
     }
 
@@ -71,26 +69,26 @@ public sealed partial class VelmoraGameApi
     }
 
     public void CoinGet(string coinCode, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/coin/get", onResponse).AddParam(TOKEN, userToken).AddParam("coin_code", coinCode));
+        Post(Begin(WirePaths.CoinGet, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.CoinCode, coinCode));
 
     public void LeaderboardInfo(string lbCode, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/leaderboard/info", onResponse).AddParam(TOKEN, userToken).AddParam("lb_code", lbCode));
+        Post(Begin(WirePaths.LeaderboardInfo, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.LbCode, lbCode));
 
     public void LeaderboardSave(string lbCode, string userData, int score, Action<ResponseData?>? onResponse)
     {
-        var post = Begin("/leaderboard/save", onResponse).AddParam(TOKEN, userToken).AddParam("lb_code", lbCode);
-        if (!string.IsNullOrEmpty(userData)) post.AddParam("user_data", userData);
-        Post(post.AddParam("score", score));
+        var post = Begin(WirePaths.LeaderboardSave, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.LbCode, lbCode);
+        if (!string.IsNullOrEmpty(userData)) post.AddParam(WireFields.UserData, userData);
+        Post(post.AddParam(WireFields.Score, score));
     }
 
     public void LeaderboardGet(string lbCode, int round, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/leaderboard/get", onResponse).AddParam(TOKEN, userToken).AddParam("lb_code", lbCode).AddParam("round", round));
+        Post(Begin(WirePaths.LeaderboardGet, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.LbCode, lbCode).AddParam(WireFields.Round, round));
 
     public void LeaderboardRange(string lbCode, int start, int end, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/leaderboard/range", onResponse).AddParam(TOKEN, userToken).AddParam("lb_code", lbCode).AddParam("rank_start", start).AddParam("rank_end", end));
+        Post(Begin(WirePaths.LeaderboardRange, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.LbCode, lbCode).AddParam(WireFields.RankStart, start).AddParam(WireFields.RankEnd, end));
 
     public void LeaderboardPreRange(string lbCode, int start, int end, Action<ResponseData?>? onResponse) =>
-        Post(Begin("/leaderboard/pre_range", onResponse).AddParam(TOKEN, userToken).AddParam("lb_code", lbCode).AddParam("rank_start", start).AddParam("rank_end", end));
+        Post(Begin(WirePaths.LeaderboardPreRange, onResponse).AddParam(WireFields.UserToken, userToken).AddParam(WireFields.LbCode, lbCode).AddParam(WireFields.RankStart, start).AddParam(WireFields.RankEnd, end));
 
     /// <summary>A stage table as the server reads it: {"1": "3", "2": "1"}, entries in the map's order.</summary>
     public static string ServerFormatStageData(IEnumerable<KeyValuePair<string, int>> data)
@@ -110,7 +108,7 @@ public sealed partial class VelmoraGameApi
     private PostData Begin(string uri, Action<ResponseData?>? onResponse)
     {
         var post = new PostData(uri) { onResponse = onResponse };
-        return post.AddParam("game_code", GAME_CODE);
+        return post.AddParam(WireFields.GameCode, GAME_CODE);
     }
 
     /// <summary>Fetches a time stamp and hands <paramref name="send"/> its auth code; without a stamp the handler gets no answer.</summary>

@@ -144,8 +144,8 @@ public sealed partial class PlayerInfo
         if (responseData.isSuccess)
         {
             var nickname = "";
-            if (responseData.GetArrayData<Dictionary<string, JsonElement>>("user_data", out var user)
-                && user.TryGetValue("nickname", out var name) && name.TryText(out var text))
+            if (responseData.GetArrayData<Dictionary<string, JsonElement>>(WireMembers.UserData, out var user)
+                && user.TryGetValue(WireMembers.Nickname, out var name) && name.TryText(out var text))
                 nickname = text;
             SaveUserInfo(responseData);
             SetNickname(nickname, null);
@@ -160,8 +160,8 @@ public sealed partial class PlayerInfo
 
     public void SaveUserInfo(ResponseData responseData)
     {
-        if (!responseData.isSuccess || !responseData.GetArrayData<Dictionary<string, JsonElement>>("user_data", out var user)) return;
-        if (!user.TryGetValue("user_token", out var token) || !token.TryText(out var text)) return;
+        if (!responseData.isSuccess || !responseData.GetArrayData<Dictionary<string, JsonElement>>(WireMembers.UserData, out var user)) return;
+        if (!user.TryGetValue(WireMembers.UserToken, out var token) || !token.TryText(out var text)) return;
         gameApi.SetUserToken(text);
         prefs.SetString(USER_TOKEN, text);
     }

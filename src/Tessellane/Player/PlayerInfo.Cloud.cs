@@ -28,7 +28,7 @@ public sealed partial class PlayerInfo
     public void GetServerSaveDate(Action<string> callback) => gameApi.GameDataGet(PlayerEnum.Values.ToString(), answer =>
     {
         var values = new P_Values();
-        var text = answer is { result: ResultCode.Success } && answer.GetArrayData<Dictionary<string, string>>("game_data", out var data)
+        var text = answer is { result: ResultCode.Success } && answer.GetArrayData<Dictionary<string, string>>(WireMembers.GameData, out var data)
             && data.TryGetValue(PlayerEnum.Values.ToString(), out var stored) ? stored : null;
         callback(text is not null && values.LoadData(text) ? values.GetData(ValuesEnum.Date) : "");
     });
@@ -40,7 +40,7 @@ public sealed partial class PlayerInfo
         if (ok)
         {
             foreach (var coin in ServerCoins) SetCurrency(coin, 0);
-            if (answer!.GetArrayData<Dictionary<string, JsonElement>>("coin_data", out var coins))
+            if (answer!.GetArrayData<Dictionary<string, JsonElement>>(WireMembers.CoinData, out var coins))
             {
                 foreach (var (code, amount) in coins)
                 {
@@ -54,10 +54,10 @@ public sealed partial class PlayerInfo
     });
 
     /// <summary>The device's stage table becomes the server's.</summary>
-    public void UpdateAllStage(Action<bool>? callback) => gameApi.StageGet("all", answer =>
+    public void UpdateAllStage(Action<bool>? callback) => gameApi.StageGet(WireFields.AllStages, answer =>
     {
         var ok = answer is { isSuccess: true };
-        if (ok && stageRecord is { } stages && answer!.GetArrayData<Dictionary<string, JsonElement>>("stage_data", out var table))
+        if (ok && stageRecord is { } stages && answer!.GetArrayData<Dictionary<string, JsonElement>>(WireMembers.StageData, out var table))
         {
             stages.Clear();
             foreach (var (key, value) in table)
@@ -92,7 +92,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>The server's stage table is replaced by the device's, padded with level 0 up to the server's last stage.</summary>
-    public void StageOverride(Action<ResponseData?> callback) => gameApi.StageGet("all", answer =>
+    public void StageOverride(Action<ResponseData?> callback) => gameApi.StageGet(WireFields.AllStages, answer =>
     {
         if (answer is not { isSuccess: true })
         {
@@ -101,7 +101,7 @@ public sealed partial class PlayerInfo
         }
 
         var last = 0;
-        if (answer.GetArrayData<Dictionary<string, JsonElement>>("stage_data", out var table) && table.Count > 0)
+        if (answer.GetArrayData<Dictionary<string, JsonElement>>(WireMembers.StageData, out var table) && table.Count > 0)
             int.TryParse(table.Keys.Last(), NumberStyles.None, CultureInfo.InvariantCulture, out last);
         gameApi.StageSaveAll(stageRecord?.ServerFormatData(last) ?? "{}", callback);
     });
@@ -165,7 +165,7 @@ public sealed partial class PlayerInfo
                 arrived = true;
             });
             while (!arrived) yield return null;
-            if (answer is { result: ResultCode.Success } && answer.GetArrayData<Dictionary<string, string>>("game_data", out var data)
+            if (answer is { result: ResultCode.Success } && answer.GetArrayData<Dictionary<string, string>>(WireMembers.GameData, out var data)
                 && data.TryGetValue(key.ToString(), out var text))
                 record.LoadData(text);
         }

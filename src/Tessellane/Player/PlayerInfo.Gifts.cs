@@ -19,20 +19,20 @@ public sealed partial class PlayerInfo
     /// </summary>
     public static List<GameRewardData>? ReadGifts(ResponseData? answer)
     {
-        if (answer is not { result: ResultCode.Success, root: { } root } || !root.TryGetProperty("reward_data", out var list)
+        if (answer is not { result: ResultCode.Success, root: { } root } || !root.TryGetProperty(WireMembers.RewardData, out var list)
             || list.ValueKind != JsonValueKind.Array)
             return null;
         var gifts = new List<GameRewardData>();
         foreach (var gift in list.EnumerateArray())
         {
-            if (gift.ValueKind != JsonValueKind.Object || Text(gift, "reward_code") is not { Length: > 0 } code) continue;
+            if (gift.ValueKind != JsonValueKind.Object || Text(gift, WireMembers.RewardCode) is not { Length: > 0 } code) continue;
             var goods = new List<GameReward>();
-            if (gift.TryGetProperty("reward_data", out var entries) && entries.ValueKind == JsonValueKind.Array)
+            if (gift.TryGetProperty(WireMembers.RewardData, out var entries) && entries.ValueKind == JsonValueKind.Array)
             {
                 foreach (var entry in entries.EnumerateArray())
-                    if (entry.ValueKind == JsonValueKind.Object) goods.Add(new GameReward(Text(entry, "reward_code") ?? "", Text(entry, "reward_amount") ?? ""));
+                    if (entry.ValueKind == JsonValueKind.Object) goods.Add(new GameReward(Text(entry, WireMembers.RewardCode) ?? "", Text(entry, WireMembers.RewardAmount) ?? ""));
             }
-            gifts.Add(new GameRewardData(code, Text(gift, "reward_memo") ?? "", goods));
+            gifts.Add(new GameRewardData(code, Text(gift, WireMembers.RewardMemo) ?? "", goods));
         }
         return gifts;
     }

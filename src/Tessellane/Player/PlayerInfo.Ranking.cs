@@ -76,8 +76,8 @@ public sealed partial class PlayerInfo
     public void RankPrevInfo(Action<List<RankData>> callback) =>
         gameApi.LeaderboardInfo(ConstData.WEEK_RANK, answer =>
         {
-            if (answer is not { isSuccess: true, root: { } root } || !root.TryMember("lb_data", out var data)
-                || !data.TryMember("round", out var roundValue) || !roundValue.TryInt(out var round))
+            if (answer is not { isSuccess: true, root: { } root } || !root.TryMember(WireMembers.LbData, out var data)
+                || !data.TryMember(WireMembers.Round, out var roundValue) || !roundValue.TryInt(out var round))
                 return;
             var manager = DataManager.Instance;
             manager.SetWeekRound(round);
@@ -105,7 +105,7 @@ public sealed partial class PlayerInfo
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         var count = 0;
-        if (root.TryMember("rank_list", out var entries) && entries.ValueKind == JsonValueKind.Array)
+        if (root.TryMember(WireMembers.RankList, out var entries) && entries.ValueKind == JsonValueKind.Array)
         {
             var listed = list.Skip(1).Select(e => e.rank).ToHashSet();
             foreach (var entry in entries.EnumerateArray())
@@ -115,7 +115,7 @@ public sealed partial class PlayerInfo
                 if (row.rank < 1 || listed.Add(row.rank)) list.Add(row);
             }
         }
-        if (root.TryMember("rank_info", out var own) && own.ValueKind == JsonValueKind.Object && own.EnumerateObject().Any())
+        if (root.TryMember(WireMembers.RankInfo, out var own) && own.ValueKind == JsonValueKind.Object && own.EnumerateObject().Any())
             list[0] = RankData.Read(own);
         return count;
     }
@@ -123,6 +123,6 @@ public sealed partial class PlayerInfo
     private static string? RankMember(ResponseData? answer)
     {
         if (answer is not { result: ResultCode.Success, root: { } root }) return null;
-        return root.TryMember("rank_data", out var data) && data.ValueKind == JsonValueKind.Object ? data.GetRawText() : null;
+        return root.TryMember(WireMembers.RankData, out var data) && data.ValueKind == JsonValueKind.Object ? data.GetRawText() : null;
     }
 }

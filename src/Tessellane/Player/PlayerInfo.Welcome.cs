@@ -126,8 +126,8 @@ public sealed partial class PlayerInfo
         {
             using var doc = JsonDocument.Parse(answer);
             var root = doc.RootElement;
-            if (!root.TryMember("result_code", out var code) || !code.TryWhole(out var result) || result != 1) return true;
-            if (!root.TryMember("game_data", out var gameData) || gameData.ValueKind != JsonValueKind.Object) return true;
+            if (!root.TryMember(WireMembers.ResultCode, out var code) || !code.TryWhole(out var result) || result != 1) return true;
+            if (!root.TryMember(WireMembers.GameData, out var gameData) || gameData.ValueKind != JsonValueKind.Object) return true;
             data = [];
             foreach (var member in gameData.EnumerateObject())
             {
@@ -143,13 +143,13 @@ public sealed partial class PlayerInfo
         if (data.Count == 0) return true;
         for (var i = 0; i < _weekRankReward.Length; i++)
         {
-            if (data.TryGetValue("week_reward_" + (i + 1).ToString(CultureInfo.InvariantCulture), out var text)
+            if (data.TryGetValue(WireMembers.WeekReward + (i + 1).ToString(CultureInfo.InvariantCulture), out var text)
                 && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var reward))
             {
                 _weekRankReward[i] = reward;
             }
         }
-        var published = ParseVersion(data.GetValueOrDefault("version", ""));
+        var published = ParseVersion(data.GetValueOrDefault(WireMembers.Version, ""));
         var installed = ParseVersion(GameContext.Current.Find<ISystemInfo>()?.AppVersion ?? "");
         return installed >= published;
     }

@@ -13,7 +13,7 @@ public static class Stars
             var level = Math.Min(stars, Tessellane.Server.Api.FieldRules.MaxLevel);
             var stage = Interlocked.Increment(ref _nextStage);
             var answer = await client.CallAsync(token, "/stage/save", ("stage", $"{stage}"), ("stage_data", $"{level}"));
-            Assert.Equal(Tessellane.Server.Api.ResultCodes.Success, answer.Code());
+            Assert.Equal(ResultCodes.Success, answer.Code());
             stars -= level;
         }
     }

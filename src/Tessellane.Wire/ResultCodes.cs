@@ -1,4 +1,4 @@
-namespace Tessellane.Server.Api;
+namespace Tessellane.Wire;
 
 /// <summary>The result codes of the wire format, as the client reads them from "result_code".</summary>
 public static class ResultCodes
