@@ -20,8 +20,6 @@ public sealed record Layering(string Name, Assembly Assembly, string Root, strin
         Hub: "(root)",
         [
             ("Platform", "Rendering", "IRenderer draws a DrawList: the draw list belongs with the renderer's contract"),
-            ("Platform", "Input", "InputEvent carries Key and KeyModifiers: the key codes belong with the platform's events"),
-            ("Scene", "Rendering", "Camera and Canvas read Screen, the window's size: it belongs with the platform"),
             ("Input", "Widgets", "InputSystem hands keys to the focused InputField: the field should register as the key sink"),
         ]);
 
@@ -32,12 +30,10 @@ public sealed record Layering(string Name, Assembly Assembly, string Root, strin
         [
             ("Features", "Player", "GameRewardData pays in Currency, a record of the player's goods"),
             ("Content", "Player", "DataManager reads the player's progress for quests, rankings and stage rows"),
-            ("Content", "Ui", "DataManager.LoadRank raises the interface's cover: its callers should"),
             ("Player", "Board", "PlayerInfo asks GameMaster whether a game is loaded and in the lobby"),
             ("Player", "Ui", "PlayerInfo opens notices and account popups through UIManager"),
             ("Player", "Services", "PlayerInfo sends its own analytics events (first login, terms, currencies) through AnalyticsManager"),
-            ("Services", "Board", "UIAdmob, an interface component in the services folder, reads the game's state"),
-            ("Services", "Ui", "UIAdmob is a MonoBase of the interface: it belongs in Ui"),
+            ("Services", "Board", "AnalyticsManager reads the stage in play (its number, a quiz's) from GameMaster for the events' parameters"),
             ("Board", "Ui", "GameMaster and LayerManager drive the in-game display and the result popups"),
         ]);
 
@@ -46,9 +42,9 @@ public sealed record Layering(string Name, Assembly Assembly, string Root, strin
         ["Storage", "Ranking", "Security", "Api", "Admin", "Scaling", "Hosting"],
         Hub: null,
         [
-            ("Ranking", "Api", "Leaderboards checks scores with EconomyRules: the rules belong below the endpoints"),
-            ("Api", "Hosting", "ApiPipeline takes ServerServices: the services' record belongs below the endpoints"),
-            ("Scaling", "Hosting", "the Redis state implements SharedState: the contract belongs below both"),
+            // ServerServices is where the host puts the running server together (every folder's parts,
+            // its metrics and settings): the endpoints are handed it rather than naming each part.
+            ("Api", "Hosting", "the endpoints take ServerServices and read the server's settings and metrics from the host"),
         ]);
 
     public static TheoryData<string> Names => new() { Engine.Name, Game.Name, Server.Name };

@@ -1,3 +1,4 @@
+using Tessellane.Engine.Platform;
 namespace Tessellane.Engine.Input;
 
 /// <summary>

@@ -27,10 +27,10 @@ public enum InputKind
     /// <summary>The key that erases the character before the caret (Backspace on the desktop).</summary>
     Erase,
 
-    /// <summary>A key went down (or repeats); <see cref="InputEvent.Code"/> is its <see cref="Input.Key"/>, with <see cref="InputEvent.Modifiers"/> held.</summary>
+    /// <summary>A key went down (or repeats); <see cref="InputEvent.Code"/> is its <see cref="Key"/>, with <see cref="InputEvent.Modifiers"/> held.</summary>
     Key,
 
-    /// <summary>A gamepad button went down; <see cref="InputEvent.Code"/> is its <see cref="Input.PadButton"/>.</summary>
+    /// <summary>A gamepad button went down; <see cref="InputEvent.Code"/> is its <see cref="PadButton"/>.</summary>
     PadButton,
 }
 
@@ -40,4 +40,4 @@ public enum InputKind
 /// <see cref="Code"/> the key or gamepad button of a <see cref="InputKind.Key"/> or <see cref="InputKind.PadButton"/> event.
 /// </summary>
 public readonly record struct InputEvent(InputKind Kind, int Finger = 0, float X = 0f, float Y = 0f, bool On = false, float Delta = 0f, string Text = "",
-    int Code = 0, Input.KeyModifiers Modifiers = Input.KeyModifiers.None);
+    int Code = 0, KeyModifiers Modifiers = KeyModifiers.None);

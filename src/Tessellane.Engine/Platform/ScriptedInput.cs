@@ -4,7 +4,7 @@ namespace Tessellane.Engine.Platform;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly List<InputEvent> _pending = [];
-    private readonly Input.GamepadReader _pad = new();
+    private readonly GamepadReader _pad = new();
 
     public void Push(InputEvent e) => _pending.Add(e);
 
@@ -37,11 +37,11 @@ public sealed class ScriptedInput : IInputSource
     public void Erase() => Push(new InputEvent(InputKind.Erase));
 
     /// <summary>A key press, with the modifiers held.</summary>
-    public void Key(Input.Key key, Input.KeyModifiers modifiers = Input.KeyModifiers.None) =>
+    public void Key(Platform.Key key, KeyModifiers modifiers = KeyModifiers.None) =>
         Push(new InputEvent(InputKind.Key, Code: (int)key, Modifiers: modifiers));
 
     /// <summary>The gamepad's state this frame, read as the window reads the real one.</summary>
-    public void Gamepad(Input.GamepadState state) => _pad.Read(state, _pending);
+    public void Gamepad(GamepadState state) => _pad.Read(state, _pending);
 
     public void Read(List<InputEvent> into)
     {

@@ -6,6 +6,7 @@ using Microsoft.Extensions.Logging;
 using Prometheus;
 using Tessellane.Server.Api;
 using Tessellane.Server.Scaling;
+using Tessellane.Server.Security;
 using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Hosting;

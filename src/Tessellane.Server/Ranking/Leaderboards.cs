@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tessellane.Server.Api;
 using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Ranking;

@@ -1,5 +1,4 @@
 using StackExchange.Redis;
-using Tessellane.Server.Hosting;
 using Tessellane.Server.Ranking;
 using Tessellane.Server.Security;
 

@@ -2,7 +2,6 @@ using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Online;
 using Tessellane.Player;
-using Tessellane.Ui;
 
 namespace Tessellane.Content;
 
@@ -27,10 +26,11 @@ public sealed partial class DataManager
 
     /// <summary>
     /// The boards for the ranking popup: kept lists younger than an hour answer false at once;
-    /// otherwise both boards are fetched under the cover and the answer is whether both arrived.
-    /// A failed fetch lowers the cover too, and the next opening fetches again.
+    /// otherwise both boards are fetched and the answer is whether both arrived. <paramref name="fetching"/>
+    /// hears true when a fetch starts and false when it ends, failed or not (the popup raises and
+    /// lowers the cover with it); after a failed one the next opening fetches again.
     /// </summary>
-    public void LoadRank(Action<bool> callback)
+    public void LoadRank(Action<bool> callback, Action<bool>? fetching = null)
     {
         var now = GameContext.Current.Clock.UtcNow;
         if ((_totlaRankData.Count > 0 || _weekRankData.Count > 0) && (now - _lastRankTime).TotalSeconds < ConstData.RANK_REFRESH_SECONDS)
@@ -40,16 +40,15 @@ public sealed partial class DataManager
         }
         _totlaRankData = [];
         _weekRankData = [];
-        var ui = GameContext.Current.Find<UIManager>();
-        ui?.SetCover(true);
+        fetching?.Invoke(true);
         LoadTotalRank(total =>
         {
             if (!total)
             {
-                EndRankLoad(ui, callback, false);
+                EndRankLoad(fetching, callback, false);
                 return;
             }
-            LoadWeekRank(week => EndRankLoad(ui, callback, week));
+            LoadWeekRank(week => EndRankLoad(fetching, callback, week));
         });
     }
 
@@ -149,10 +148,10 @@ public sealed partial class DataManager
     /// <summary>The reward of the current round is not settled yet.</summary>
     public bool IsNewWeekRank() => PlayerInfo.Instance.GetValueInt(ValuesEnum.Rank_Reward, 0) != _weekRound;
 
-    private void EndRankLoad(UIManager? ui, Action<bool> callback, bool refreshed)
+    private void EndRankLoad(Action<bool>? fetching, Action<bool> callback, bool refreshed)
     {
         if (!refreshed) _lastRankTime = DateTime.MinValue;
-        ui?.SetCover(false);
+        fetching?.Invoke(false);
         callback(refreshed);
     }
 }

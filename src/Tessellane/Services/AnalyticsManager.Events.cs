@@ -3,6 +3,7 @@ using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Player;
+using Tessellane.Ui;
 
 namespace Tessellane.Services;
 
@@ -13,6 +14,9 @@ public sealed partial class AnalyticsManager
     public const string REVENUE_SOURCE = "admob_sdk";
 
     public static void LogEvent(AnalyticsFlag evt) => Instance?.SendEvent(evt, Instance.GetParameters(evt, null));
+
+    /// <summary>An advertisement shown at <paramref name="place"/>.</summary>
+    public static void AdEvent(AdPlace place) => Send(AnalyticsFlag.A_EVENT_AD, ConstData.A_PARAM_PLACE, Text((int)place));
 
     public static void StageEvent(AnalyticsFlag evt, int stage) => Send(evt, ConstData.A_PARAM_STAGE, Text(stage));
 
@@ -71,7 +75,6 @@ public sealed partial class AnalyticsManager
                 else parameters.Add(GetParameter(ConstData.A_PARAM_STAGE, Text(master?.stageId ?? 0)));
                 break;
             case AnalyticsFlag.A_EVENT_AD:
-                parameters.Add(GetParameter(ConstData.A_PARAM_PLACE, Text((int)(UIAdmob._instance?.adPlace ?? master?.adPlace ?? AdPlace.None))));
                 parameters.Add(GetParameter(ConstData.A_PARAM_VIEW, GetData(Accum.AD_VIEW)));
                 parameters.Add(GetParameter(ConstData.A_PARAM_STAGE, Text(player.GetClearStageCount())));
                 parameters.Add(GetParameter(ConstData.A_PARAM_PLAYTIME, GetData(Accum.PLAYTIME)));

@@ -5,6 +5,7 @@ using Tessellane.Engine.Input;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui.Prefabs;
+using Tessellane.Engine.Platform;
 
 namespace Tessellane.Ui;
 

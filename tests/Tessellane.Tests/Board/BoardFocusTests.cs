@@ -1,6 +1,7 @@
 using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine.Input;
+using Tessellane.Engine.Platform;
 using static Tessellane.Testing.BoardWorld;
 
 namespace Tessellane.Tests.Board;

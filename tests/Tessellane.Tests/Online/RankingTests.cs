@@ -58,7 +58,7 @@ public sealed class RankingTests : IDisposable
     private bool? LoadRank()
     {
         bool? refreshed = null;
-        DataManager.Instance.LoadRank(r => refreshed = r);
+        DataManager.Instance.LoadRank(r => refreshed = r, UIManager.Instance.SetCover);
         FrameLoop.Instance.Step(40);
         return refreshed;
     }

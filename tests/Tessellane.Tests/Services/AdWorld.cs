@@ -4,6 +4,7 @@ using Tessellane.Engine.Platform;
 using Tessellane.Player;
 using Tessellane.Services;
 using Tessellane.Tests.Board;
+using Tessellane.Ui;
 
 namespace Tessellane.Tests.Services;
 

@@ -61,7 +61,7 @@ public sealed class UIPopupRank : UIPopup
             SelectTab(_scrollType);
             if (data.GetRankList().Count == 0) ShowFetchFailed();
             if (data.IsNewWeekRank()) RankingPopup();
-        });
+        }, UIManager.Instance.SetCover);
     }
 
     public override void SetLanguage(int language)

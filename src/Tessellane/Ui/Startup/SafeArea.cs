@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessellane.Engine;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
+using Tessellane.Engine.Platform;
 
 namespace Tessellane.Ui.Startup;
 

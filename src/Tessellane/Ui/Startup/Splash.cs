@@ -2,6 +2,7 @@ using Tessellane.Core;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui.Prefabs;
+using Tessellane.Engine.Platform;
 
 namespace Tessellane.Ui.Startup;
 

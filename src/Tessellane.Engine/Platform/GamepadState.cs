@@ -1,4 +1,4 @@
-namespace Tessellane.Engine.Input;
+namespace Tessellane.Engine.Platform;
 
 /// <summary>A gamepad as the platform reads it in one frame: the buttons held and the left stick (x right, y down, each -1 to 1).</summary>
 public readonly record struct GamepadState(bool Connected, PadButtons Held, float StickX, float StickY);

@@ -1,6 +1,4 @@
-using Tessellane.Engine.Platform;
-
-namespace Tessellane.Engine.Input;
+namespace Tessellane.Engine.Platform;
 
 /// <summary>
 /// Turns a gamepad's state, read once a frame, into button events: a button that went down since

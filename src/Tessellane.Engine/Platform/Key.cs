@@ -1,4 +1,4 @@
-namespace Tessellane.Engine.Input;
+namespace Tessellane.Engine.Platform;
 
 /// <summary>The keys the game listens to, whatever keyboard the platform has.</summary>
 public enum Key

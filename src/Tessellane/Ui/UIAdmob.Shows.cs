@@ -3,8 +3,9 @@ using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Player;
+using Tessellane.Services;
 
-namespace Tessellane.Services;
+namespace Tessellane.Ui;
 
 /// <summary>
 /// The interstitial and the rewarded advertisement: what is asked for, what runs when they close,
@@ -41,7 +42,7 @@ public sealed partial class UIAdmob
     {
         yield return null;
         AnalyticsManager.AddData(Accum.AD_INTER_VIEW, 1);
-        if (adPlace is not (AdPlace.None or AdPlace.Reward)) AnalyticsManager.LogEvent(AnalyticsFlag.A_EVENT_AD);
+        if (adPlace is not (AdPlace.None or AdPlace.Reward)) AnalyticsManager.AdEvent(adPlace);
         Unmute();
         RunOnce(ref onInterCloseCallback);
     }

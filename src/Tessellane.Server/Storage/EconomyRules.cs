@@ -1,4 +1,4 @@
-namespace Tessellane.Server.Api;
+namespace Tessellane.Server.Storage;
 
 /// <summary>
 /// What the server believes of a player's coins and scores. A balance stays within 0 and

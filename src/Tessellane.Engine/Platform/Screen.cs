@@ -1,6 +1,4 @@
-using Tessellane.Engine.Platform;
-
-namespace Tessellane.Engine.Rendering;
+namespace Tessellane.Engine.Platform;
 
 /// <summary>The window's size and safe area, from the context's renderer; a 720 × 1280 screen without one.</summary>
 public static class Screen

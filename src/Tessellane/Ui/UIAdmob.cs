@@ -5,9 +5,9 @@ using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
 using Tessellane.Engine.Widgets;
 using Tessellane.Player;
-using Tessellane.Ui;
+using Tessellane.Services;
 
-namespace Tessellane.Services;
+namespace Tessellane.Ui;
 
 /// <summary>
 /// Decides when advertisements appear and what they lead to: the banner during play, an

@@ -1,7 +1,6 @@
 using Tessellane.Server.Ranking;
-using Tessellane.Server.Security;
 
-namespace Tessellane.Server.Hosting;
+namespace Tessellane.Server.Security;
 
 /// <summary>
 /// What every server of one deployment must agree on: the live boards, the used auth codes and

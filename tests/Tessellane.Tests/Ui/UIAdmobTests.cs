@@ -4,9 +4,10 @@ using Tessellane.Engine.Platform;
 using Tessellane.Player;
 using Tessellane.Services;
 using Tessellane.Tests.Board;
+using Tessellane.Tests.Services;
 using Tessellane.Ui;
 
-namespace Tessellane.Tests.Services;
+namespace Tessellane.Tests.Ui;
 
 /// <summary>The advertising layer over a scripted advertising service, through the real frame loop.</summary>
 public sealed class UIAdmobTests
