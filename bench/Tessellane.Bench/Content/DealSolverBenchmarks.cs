@@ -2,7 +2,6 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Tessellane.Content;
 using Tessellane.Core;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Testing;
 

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Platform;
 using Tessellane.Player;
 using Tessellane.Testing;
 

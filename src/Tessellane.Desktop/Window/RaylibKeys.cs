@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 
 namespace Tessellane.Desktop.Window;

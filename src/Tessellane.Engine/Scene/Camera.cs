@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Platform;
 
 namespace Tessellane.Engine.Scene;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Microsoft.AspNetCore.Http;
 using Tessellane.Server.Hosting;
 using Tessellane.Server.Security;
 using Tessellane.Server.Storage;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Tessellane.Server.Storage;
 using Tessellane.Server.Hosting;
-using Microsoft.Extensions.Logging;
 
 namespace Tessellane.Server.Api;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.AspNetCore.Http;
 using Tessellane.Server.Hosting;
 
 namespace Tessellane.Server.Api;

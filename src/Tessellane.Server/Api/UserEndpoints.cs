@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Tessellane.Server.Security;
 using Tessellane.Server.Hosting;
 

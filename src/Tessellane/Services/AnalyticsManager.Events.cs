@@ -3,7 +3,6 @@ using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Player;
-using Tessellane.Ui;
 
 namespace Tessellane.Services;
 

@@ -3,7 +3,6 @@ using System.Text;
 using SkiaSharp;
 using Tessellane.Desktop.Art;
 using Tessellane.Desktop.Text;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Ui;
 

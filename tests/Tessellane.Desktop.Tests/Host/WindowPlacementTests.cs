@@ -1,5 +1,4 @@
 using Tessellane.Desktop.Host;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
 namespace Tessellane.Desktop.Tests.Host;

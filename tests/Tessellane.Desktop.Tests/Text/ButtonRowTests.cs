@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tessellane.Desktop.Text;
 using Tessellane.Desktop.Window;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tessellane.Server.Admin;
-using Tessellane.Server.Api;
 using Tessellane.Server.Storage;
 using Tessellane.Server.Tests.Support;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tessellane.Content;
 using Tessellane.Core;
-using Tessellane.Engine;
 using Tessellane.Online;
 using Tessellane.Player;
 using Tessellane.Ui.Scroll;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessellane.Engine;
-using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Engine.Platform;
 
