@@ -1,8 +1,7 @@
 using System.Text.Json;
+using Tessellane.Server.Hosting;
 using Tessellane.Server.Ranking;
 using Tessellane.Server.Storage;
-using Tessellane.Server.Hosting;
-using Microsoft.Extensions.Logging;
 
 namespace Tessellane.Server.Api;
 
@@ -31,16 +30,16 @@ public static class LeaderboardEndpoints
     {
         var board = Board(call, s);
         var nickname = call.Text("user_data");
-        if (board is null || !call.Int("score", out var score) || score < 0) return ApiAnswer.Param;
+        if (board is null || !call.TryInt("score", out var score) || score < 0) return ApiAnswer.Param;
         // A name the boards cannot show is not kept, but the score is: the entry keeps the name it had.
         if (await s.Boards.ClaimAsync(board, call.User.Id, score, FieldRules.IsNickname(nickname) ? nickname : null)) return ApiAnswer.Success();
-        s.Logger.LogDebug("board score {Score} of player {Player} on {Board} is more than the stars stored back", score, call.User.Id, board);
+        ApiLog.ScoreOverStars(s.Logger, score, call.User.Id, board);
         return ApiAnswer.Param;
     }
 
     private static bool Ranks(ApiCall call, out int start, out int end)
     {
-        var ok = call.Int("rank_start", out start) & call.Int("rank_end", out end);
+        var ok = call.TryInt("rank_start", out start) & call.TryInt("rank_end", out end);
         return ok && start >= 1 && end >= start && end - start < MaxRange;
     }
 
@@ -103,7 +102,7 @@ public static class LeaderboardEndpoints
     private static async Task<ApiAnswer> GetAsync(ApiCall call, ServerServices s)
     {
         var board = Board(call, s);
-        if (board is null || !call.Int("round", out var round)) return ApiAnswer.Param;
+        if (board is null || !call.TryInt("round", out var round)) return ApiAnswer.Param;
         var live = await s.Boards.LiveAsync(board);
         if (round == live.Round) return await LiveAnswerAsync(live, call.User.Id, 1, 100);
         return await EndedAnswerAsync(s, board, round, call.User.Id, 1, 100);

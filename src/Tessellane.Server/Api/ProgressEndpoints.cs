@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Tessellane.Server.Storage;
 using Tessellane.Server.Hosting;
-using Microsoft.Extensions.Logging;
+using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Api;
 
@@ -22,7 +21,7 @@ public static class ProgressEndpoints
 
     private static async Task<ApiAnswer> StageSaveAsync(ApiCall call, ServerServices s)
     {
-        if (!call.Int("stage", out var stage) || !call.Int("stage_data", out var level) || !IsStage(stage, level)) return ApiAnswer.Param;
+        if (!call.TryInt("stage", out var stage) || !call.TryInt("stage_data", out var level) || !IsStage(stage, level)) return ApiAnswer.Param;
         await s.Boards.OfferRaisedAsync(await s.Store.SaveStageAsync(call.User.Id, stage, level, s.Now, await s.Boards.ClaimRulesAsync()));
         return ApiAnswer.Success();
     }
@@ -33,7 +32,7 @@ public static class ProgressEndpoints
         int? only = null;
         if (which != "all")
         {
-            if (!call.Int("stage", out var stage) || stage < 1) return ApiAnswer.Param;
+            if (!call.TryInt("stage", out var stage) || stage < 1) return ApiAnswer.Param;
             only = stage;
         }
 
@@ -101,11 +100,11 @@ public static class ProgressEndpoints
     {
         var code = call.Text("coin_code");
         var memo = call.Text("coin_memo");
-        if (!FieldRules.IsCoinCode(code) || !call.Long("coin_amount", out var amount) || !call.Long("change_coin", out var change)) return ApiAnswer.Param;
+        if (!FieldRules.IsCoinCode(code) || !call.TryLong("coin_amount", out var amount) || !call.TryLong("change_coin", out var change)) return ApiAnswer.Param;
         if (memo is not null && memo.Length > FieldRules.MaxMemoLength) return ApiAnswer.Param;
         if (!EconomyRules.IsChange(amount, change, memo))
         {
-            s.Logger.LogWarning("coin change refused for player {Player}: {Code} {Amount} {Change} {Memo}", call.User.Id, code, amount, change, memo);
+            ApiLog.CoinChangeRefused(s.Logger, call.User.Id, code, amount, change, memo);
             return ApiAnswer.Param;
         }
 

@@ -58,7 +58,7 @@ public sealed class RedisSharedState : SharedState
             }
             catch (Exception error)
             {
-                _logger.LogWarning("an account change notice could not be followed: {Error}", error.Message);
+                ScalingLog.NoticeNotFollowed(_logger, error.Message);
             }
         });
     }
@@ -67,5 +67,6 @@ public sealed class RedisSharedState : SharedState
     {
         await _redis.CloseAsync();
         await _redis.DisposeAsync();
+        await base.DisposeAsync();
     }
 }
