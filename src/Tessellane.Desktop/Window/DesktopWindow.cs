@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using SkiaSharp;
+using Tessellane.Board;
+using Tessellane.Content;
+using Tessellane.Core;
 using Tessellane.Desktop.Art;
 using Tessellane.Desktop.Audio;
 using Tessellane.Desktop.Host;
@@ -10,9 +13,6 @@ using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
-using Tessellane.Board;
-using Tessellane.Content;
-using Tessellane.Core;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Services;
@@ -332,7 +332,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         _context.Find<JsonlAnalytics>()?.Flush();
     }
 
-    private void SetIcon(ArtLibrary art)
+    private static void SetIcon(ArtLibrary art)
     {
         var atlas = art.Atlases[ArtLibrary.BlockAtlas1];
         var rect = atlas.Sprites[0].Rect;

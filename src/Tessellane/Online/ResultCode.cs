@@ -8,7 +8,7 @@ public enum ResultCode
     Failed_Renewal = 0,
     Failed_Save = -1,
     Failed_NoData = -2,
-    Failed_Filter = -2,
+    Failed_Filter = Failed_NoData,
     Failed_Param = -9,
     Failed_Ben = -11,
     Failed_Out = -19,

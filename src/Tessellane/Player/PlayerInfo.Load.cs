@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Tessellane.Content;
 using Tessellane.Core;

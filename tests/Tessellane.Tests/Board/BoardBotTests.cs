@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessellane.Board;
 using Tessellane.Content;
 using Tessellane.Core;

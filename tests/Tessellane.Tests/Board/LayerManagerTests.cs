@@ -1,4 +1,3 @@
-using Tessellane.Board;
 using Tessellane.Core;
 using static Tessellane.Tests.Board.BoardWorld;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessellane.Board;
 using Tessellane.Core;
 using static Tessellane.Tests.Board.BoardWorld;
 

@@ -3,7 +3,6 @@ using Tessellane.Engine;
 using Tessellane.Engine.Platform;
 using Tessellane.Player;
 using Tessellane.Services;
-using Tessellane.Tests.Board;
 using Tessellane.Ui;
 
 namespace Tessellane.Tests.Services;

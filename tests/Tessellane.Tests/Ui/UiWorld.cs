@@ -1,4 +1,3 @@
-using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;

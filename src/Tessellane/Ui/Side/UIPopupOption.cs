@@ -6,7 +6,6 @@ using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Widgets;
-using Tessellane.Features;
 using Tessellane.Online;
 using Tessellane.Player;
 using Tessellane.Ui.Widgets;
@@ -83,9 +82,9 @@ public sealed class UIPopupOption : UIPopup
         base.OnOpen();
     }
 
-    public override void ClickEvent(string productName)
+    public override void ClickEvent(string evt_id)
     {
-        if (!keyValuePairsEvt.TryGetValue(productName, out var evt)) return;
+        if (!keyValuePairsEvt.TryGetValue(evt_id, out var evt)) return;
         var ui = UIManager.Instance;
         var text = TextPool.Instance;
         switch (evt)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tessellane.Content;
 using Tessellane.Core;
-using Tessellane.Engine;
 using Tessellane.Online;
 using Tessellane.Player;
 using Tessellane.Ui.Scroll;
@@ -160,7 +159,7 @@ public sealed class UIPopupRank : UIPopup
         });
     }
 
-    private void ShowFetchFailed()
+    private static void ShowFetchFailed()
     {
         var text = TextPool.Instance;
         UIManager.Instance.ShowPopup(new UIPopupData
