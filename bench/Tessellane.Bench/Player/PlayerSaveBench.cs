@@ -25,6 +25,8 @@ public class PlayerSaveBench
         _files.Put(_files.AssetFolder + "/" + GameSettings.FILE_NAME,
             """{"AUTH_KEY":"MDEyMzQ1Njc4OWFiY2RlZjAxMjM0NTY3ODlhYmNkZWY=","AUTH_IV":"MDEyMzQ1Njc4OWFiY2RlZg==","LOCAL_DATA":679}""");
         _context = GameContext.Enter(_files, new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        _context.Set<IPreferences>(new MemoryPreferences());
+        _context.Set<ISystemInfo>(new FixedSystemInfo());
         var player = PlayerInfo.Instance;
         player.SetUserId(User);
         player.SetPlayerData();
@@ -45,6 +47,8 @@ public class PlayerSaveBench
     public int DataLoad()
     {
         using var restart = GameContext.Enter(_files, new ManualClock(), new SeededRandom(2), new MemoryLogSink());
+        restart.Set<IPreferences>(new MemoryPreferences());
+        restart.Set<ISystemInfo>(new FixedSystemInfo());
         var player = PlayerInfo.Instance;
         player.SetUserId(User);
         player.SetPlayerData();

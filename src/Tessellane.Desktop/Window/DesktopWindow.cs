@@ -328,7 +328,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private void Quit()
     {
         _window.Keep();
-        _context.Find<IPreferences>()?.Save();
+        _context.Require<IPreferences>().Save();
         _context.Find<JsonlAnalytics>()?.Flush();
     }
 

@@ -73,7 +73,7 @@ public sealed class UIPopupOption : UIPopup
     {
         base.SetData();
         if (_txtUUID is not null) _txtUUID.Text = PlayerInfo.Instance.userNickname;
-        if (_version is not null) _version.Text = VERSION_PREFIX + (GameContext.Current.Find<ISystemInfo>()?.AppVersion ?? "");
+        if (_version is not null) _version.Text = VERSION_PREFIX + GameContext.Current.Require<ISystemInfo>().AppVersion;
     }
 
     public override void OnOpen()
