@@ -18,7 +18,7 @@ public class ContentBenchmarks
     private readonly List<byte[]> _files = [];
     private GameContext? _context;
     private StageAll _maps = new();
-    private TableData _tables = new();
+    private readonly TableData _tables = new();
     private StageCreator _creator = new();
     private StageCsvData _chosenRow = new();
     private byte[] _chosenFile = [];

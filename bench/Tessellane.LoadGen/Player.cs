@@ -7,7 +7,7 @@ public sealed class Player(string token, int index)
 
     public int Index => index;
 
-    public long Ruby;
+    public long Ruby { get; set; }
 
-    public int Score;
+    public int Score { get; set; }
 }

@@ -7,7 +7,6 @@ using Npgsql;
 using Tessellane.LoadGen;
 using Tessellane.Server.Hosting;
 using Tessellane.Server.Ranking;
-using Tessellane.Server.Storage;
 
 // The server's load figures in one run: a fresh database with both boards seeded, the server
 // started over it (the start rebuilds the boards), players logged in, then the plaintext
@@ -143,9 +142,9 @@ static async Task<List<Player>> LoginAsync(HttpClient http, ServerSettings setti
     var players = new Player[count];
     using var aes = Aes.Create();
     aes.Key = settings.Key;
-    await Parallel.ForEachAsync(Enumerable.Range(0, count), new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (i, _) =>
+    await Parallel.ForEachAsync(Enumerable.Range(0, count), new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (i, cancel) =>
     {
-        var stamp = await http.GetStringAsync("/ts");
+        var stamp = await http.GetStringAsync("/ts", cancel);
         string code;
         lock (aes) code = Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(stamp), settings.Iv, PaddingMode.PKCS7));
         var login = await Post(http, "/user/info", $"auth_code={Uri.EscapeDataString(code)}&platform=google&user_id=load{i}");

@@ -79,7 +79,7 @@ public static class FolderEdges
     }
 
     // The types that the method's instructions name: types, the declaring types of fields and methods.
-    private static IEnumerable<Type> BodyReferences(MethodBase method)
+    private static List<Type> BodyReferences(MethodBase method)
     {
         byte[] il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
         var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;

@@ -18,9 +18,9 @@ namespace Tessellane.Architecture.Tests.Sample.Signature
 {
     public sealed class Holder
     {
-        public List<Low.Thing[]> things = [];
+        public List<Low.Thing[]> Things { get; } = [];
 
-        public Nested.Inner.Deep? Find(int index) => index < 0 ? null : new Nested.Inner.Deep();
+        public static Nested.Inner.Deep? Find(int index) => index < 0 ? null : new Nested.Inner.Deep();
     }
 }
 

@@ -1,5 +1,3 @@
-using Tessellane.Fuzz;
-
 namespace Tessellane.Fuzz.Tests;
 
 /// <summary>

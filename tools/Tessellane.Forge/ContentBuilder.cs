@@ -97,7 +97,7 @@ internal static class ContentBuilder
         MapDesign? map = MapDesigner.Design(stageNo, row.totlaTile, row.layers, figure, random);
         // A figure that cannot carry the count in the wanted depth gives way to the solid figures,
         // starting at a different one for each stage so the stand-ins vary.
-        IReadOnlyList<Shape> solids = ShapeLibrary.All.Where(s => !s.Thin && s != figure).ToList();
+        var solids = ShapeLibrary.All.Where(s => !s.Thin && s != figure).ToList();
         int start = random.Range(0, solids.Count);
         for (int i = 0; i < solids.Count && map is null; i++)
         {

@@ -22,6 +22,8 @@ public static class SaveCheck
         }
         var files = new DiskFileSystem(Path.Combine(Repository.Root, "assets"), dataFolder);
         using var world = GameContext.Enter(files, new SystemClock(), new SeededRandom(1), new ConsoleLogSink(showInfo: false));
+        world.Set<IPreferences>(new MemoryPreferences());
+        world.Set<ISystemInfo>(new FixedSystemInfo());
         int faults = 0;
         foreach (var file in Directory.GetFiles(dataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal))
         {

@@ -12,7 +12,7 @@ namespace Tessellane.Bench.Desktop;
 /// label in three scripts.
 /// </summary>
 [MemoryDiagnoser]
-public class ArtBenchmarks
+public class ArtBenchmarks : IDisposable
 {
     private FontLibrary _fonts = null!;
     private TileArt _tiles = null!;
@@ -37,7 +37,11 @@ public class ArtBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void DrawTilePicture()

@@ -30,6 +30,8 @@ public class FrameBench
     public void Setup()
     {
         _context = GameContext.Enter(new MemoryFileSystem(), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        _context.Set<IPreferences>(new MemoryPreferences());
+        _context.Set<ISystemInfo>(new FixedSystemInfo());
         _context.Set<IRenderer>(new TakingRenderer());
         _loop = FrameLoop.Instance;
         var camera = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };

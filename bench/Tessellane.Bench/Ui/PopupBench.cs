@@ -24,6 +24,8 @@ public class PopupBench
     public void Setup()
     {
         _context = GameContext.Enter(new MemoryFileSystem(), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
+        _context.Set<IPreferences>(new MemoryPreferences());
+        _context.Set<ISystemInfo>(new FixedSystemInfo());
         _context.Set<IRenderer>(new RecordingRenderer());
         _context.Set<ITextRasterizer>(new MeasuringTextRasterizer());
         _loop = FrameLoop.Instance;

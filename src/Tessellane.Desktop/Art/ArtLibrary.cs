@@ -58,7 +58,7 @@ public sealed class ArtLibrary : IDisposable
         var block2 = Aside(BlockAtlas2, () => PackTiles(BlockAtlas2, art, entries.Skip(FirstAtlasTiles)));
         var blockLock = Aside(BlockLock, () =>
         {
-            using var lockPicture = art.DrawLock();
+            using var lockPicture = TileArt.DrawLock();
             return AtlasPacker.Pack(BlockLock, [(BlockLock, lockPicture)]);
         });
 

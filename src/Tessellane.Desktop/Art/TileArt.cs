@@ -31,7 +31,7 @@ public sealed class TileArt
     }
 
     /// <summary>The picture a collection shows for a tile not yet collected: a grey tile with a padlock.</summary>
-    public SKBitmap DrawLock()
+    public static SKBitmap DrawLock()
     {
         var bitmap = Skia.NewBitmap(Size, Size);
         using var canvas = new SKCanvas(bitmap);

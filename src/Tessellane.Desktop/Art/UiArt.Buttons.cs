@@ -4,7 +4,7 @@ namespace Tessellane.Desktop.Art;
 
 public sealed partial class UiArt
 {
-    private void AddButtons(List<(string, SKBitmap)> all)
+    private static void AddButtons(List<(string, SKBitmap)> all)
     {
         var kinds = new (string Name, SKColor Up, SKColor Down)[]
         {
@@ -51,7 +51,7 @@ public sealed partial class UiArt
         Body(c, new SKRect(inset, inset - 2, size - inset, size - inset), (size - 2 * inset) / 2, colour, pressed ? 4 : 8);
     });
 
-    private SKBitmap LevelMarker(SKColor colour, bool pressed) => Picture(128, 128, c =>
+    private static SKBitmap LevelMarker(SKColor colour, bool pressed) => Picture(128, 128, c =>
     {
         float inset = pressed ? 10 : 6;
         var r = new SKRect(inset, inset - 2, 128 - inset, 128 - inset);

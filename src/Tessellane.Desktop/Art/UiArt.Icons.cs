@@ -300,7 +300,7 @@ public sealed partial class UiArt
             new SKRect(18, 34, 78, 94), 40, SKColors.White, 3, shade);
     }
 
-    private SKBitmap Item(SKColor colour, Action<SKCanvas, SKColor> glyph) => Picture(160, 160, c =>
+    private static SKBitmap Item(SKColor colour, Action<SKCanvas, SKColor> glyph) => Picture(160, 160, c =>
     {
         Body(c, new SKRect(10, 8, 150, 150), 40, colour, 10);
         c.Save();
@@ -329,7 +329,7 @@ public sealed partial class UiArt
         c.DrawPath(star, fill);
     }
 
-    private void Chest(SKCanvas c, SKColor colour, bool open, bool locked, int badge)
+    private static void Chest(SKCanvas c, SKColor colour, bool open, bool locked, int badge)
     {
         var dark = Skia.Shade(colour, 0.7f);
         using (var shadow = new SKPaint

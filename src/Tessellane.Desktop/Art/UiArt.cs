@@ -60,7 +60,7 @@ public sealed partial class UiArt
         AddBoard(all);
         AddMap(all);
         AddBackgrounds(all);
-        all.Add(("block_lock", _tiles.DrawLock()));
+        all.Add(("block_lock", TileArt.DrawLock()));
         return all;
     }
 

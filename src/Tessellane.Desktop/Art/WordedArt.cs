@@ -26,6 +26,8 @@ public sealed class WordedArt
     private readonly ArtCache _cache;
     private readonly string _drawingKey;
 
+    /// <param name="ui">Draws the buttons and panels the words are set on.</param>
+    /// <param name="cache">Keeps drawn pictures between starts.</param>
     /// <param name="drawingKey">What else the pictures are drawn from (drawing code version, fonts).</param>
     public WordedArt(UiArt ui, ArtCache cache, string drawingKey)
     {

@@ -85,7 +85,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         Raylib.PlaySound(voice);
     }
 
-    public void PlayMusic(string name, bool loop = true)
+    public void PlayMusic(string name, bool repeat = true)
     {
         StopMusic();
         if (!_clips.TryGetValue(name, out var clip)) return;
@@ -96,7 +96,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         _musicPin = GCHandle.Alloc(wav, GCHandleType.Pinned);
         fixed (byte* ext = ".wav\0"u8)
             _music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)_musicPin.AddrOfPinnedObject(), wav.Length);
-        _music.Looping = loop;
+        _music.Looping = repeat;
         _musicLoaded = true;
         Raylib.SetMusicVolume(_music, _musicVolume);
         Raylib.PlayMusicStream(_music);

@@ -20,11 +20,15 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>How long the achievements screen stays up.</summary>
     public const double ScreenSeconds = 3;
 
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
     private readonly IPreferences _prefs;
     private readonly IClock _clock;
     private readonly string _lastSave;
     private double _screenUntil = double.NegativeInfinity;
 
+    /// <param name="prefs">Where the local player's id and achievements are kept.</param>
+    /// <param name="clock">The frame clock the achievements screen times itself by.</param>
     /// <param name="lastSave">The name of the newest file in the data folder that may be a local player's save, or empty.</param>
     public LocalGameServices(IPreferences prefs, IClock clock, string lastSave = "")
     {
@@ -36,7 +40,7 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>True for a local player's id: "local-" and 32 lower-case hexadecimal digits.</summary>
     public static bool IsLocalId(string name) =>
         name.Length == IdPrefix.Length + 32 && name.StartsWith(IdPrefix, StringComparison.Ordinal)
-        && name.AsSpan(IdPrefix.Length).IndexOfAnyExcept("0123456789abcdef") < 0;
+        && name.AsSpan(IdPrefix.Length).IndexOfAnyExcept(HexDigits) < 0;
 
     /// <summary>True while the achievements screen is up.</summary>
     public bool IsScreenShown => _clock.Seconds < _screenUntil;

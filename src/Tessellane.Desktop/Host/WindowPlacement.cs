@@ -12,11 +12,11 @@ public readonly record struct MonitorArea(int X, int Y, int Width, int Height);
 /// </summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
 {
-    public const string KEY_X = "window_x";
-    public const string KEY_Y = "window_y";
-    public const string KEY_WIDTH = "window_width";
-    public const string KEY_HEIGHT = "window_height";
-    public const string KEY_FULL_SCREEN = "window_full_screen";
+    public const string KeyX = "window_x";
+    public const string KeyY = "window_y";
+    public const string KeyWidth = "window_width";
+    public const string KeyHeight = "window_height";
+    public const string KeyFullScreen = "window_full_screen";
 
     /// <summary>The smallest window the game opens.</summary>
     public const int MinSize = 160;
@@ -24,19 +24,19 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <summary>The placement kept in <paramref name="prefs"/>, or null when none (or a broken one) is kept.</summary>
     public static WindowPlacement? Load(IPreferences prefs)
     {
-        if (!prefs.HasKey(KEY_WIDTH) || !prefs.HasKey(KEY_HEIGHT)) return null;
-        var placement = new WindowPlacement(prefs.GetInt(KEY_X), prefs.GetInt(KEY_Y), prefs.GetInt(KEY_WIDTH), prefs.GetInt(KEY_HEIGHT),
-            prefs.GetInt(KEY_FULL_SCREEN) == 1);
+        if (!prefs.HasKey(KeyWidth) || !prefs.HasKey(KeyHeight)) return null;
+        var placement = new WindowPlacement(prefs.GetInt(KeyX), prefs.GetInt(KeyY), prefs.GetInt(KeyWidth), prefs.GetInt(KeyHeight),
+            prefs.GetInt(KeyFullScreen) == 1);
         return placement.Width > 0 && placement.Height > 0 ? placement : null;
     }
 
     public void Save(IPreferences prefs)
     {
-        prefs.SetInt(KEY_X, X);
-        prefs.SetInt(KEY_Y, Y);
-        prefs.SetInt(KEY_WIDTH, Width);
-        prefs.SetInt(KEY_HEIGHT, Height);
-        prefs.SetInt(KEY_FULL_SCREEN, FullScreen ? 1 : 0);
+        prefs.SetInt(KeyX, X);
+        prefs.SetInt(KeyY, Y);
+        prefs.SetInt(KeyWidth, Width);
+        prefs.SetInt(KeyHeight, Height);
+        prefs.SetInt(KeyFullScreen, FullScreen ? 1 : 0);
     }
 
     /// <summary>

@@ -18,6 +18,8 @@ public sealed unsafe class AtlasSprites : ISpriteSource
     private readonly Dictionary<string, (int Id, byte[] Pixels)> _uploads = new(StringComparer.Ordinal);
     private (int Id, int Width, int Height)? _wordsTexture;
 
+    /// <param name="textures">Where the atlases are uploaded.</param>
+    /// <param name="art">The drawn atlases.</param>
     /// <param name="width">The window's width, which with its height decides how small the atlases are kept.</param>
     /// <param name="height">The window's height.</param>
     public AtlasSprites(TextureStore textures, ArtLibrary art, int width, int height)

@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using SkiaSharp;
+using Tessellane.Board;
+using Tessellane.Core;
 using Tessellane.Desktop.Art;
 using Tessellane.Desktop.Audio;
 using Tessellane.Desktop.Host;
@@ -10,9 +11,6 @@ using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
-using Tessellane.Board;
-using Tessellane.Content;
-using Tessellane.Core;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Services;
@@ -37,10 +35,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio;
     private readonly GameBot? _bot;
-    private const int BenchmarkFrames = 600;
-    private const int BenchmarkLimit = 6000;
+    private readonly BenchmarkRun? _benchmark;
     private int? _startStage;
-    private int _benchmarkStage;
     private readonly HouseAdNetwork? _ads;
     private readonly HouseAdOverlay? _houseAds;
     private readonly PlatformOverlay _overlay;
@@ -108,6 +104,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         context.Set<IRenderer>(_renderer);
         if (options.ReadyLines) FrameLoop.Instance.AddLateUpdate(new ReadyLines().Check);
         if (options.Bot || options.Benchmark) _bot = new GameBot(_input, context.Clock, options.Benchmark ? 0 : BotInterval);
+        if (options.Benchmark) _benchmark = new BenchmarkRun(_renderer, options.DrawList != null);
         // Scripted, measured and look-at runs start as they always did: their terms count as agreed.
         TermsConsent.Instance.isAgreedForRun = options.TakesTermsAsAgreed;
     }
@@ -115,19 +112,13 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Runs until the window closes or the frame count is reached; answers the exit code.</summary>
     public int Run()
     {
-        var work = new FrameTimes(BenchmarkFrames + 1);
-        var whole = new FrameTimes(BenchmarkFrames + 1);
         int? frames = _options.Frames;
-        // Only a benchmark measures frames: a game played for hours keeps no list of them.
-        long measureFrom = long.MaxValue;
         var loop = FrameLoop.Instance;
         GameScenes.Register();
         SceneManager.Instance.SceneLoaded += OnSceneLoaded;
         SceneManager.Instance.Load(GameScenes.FIRST_SCENE);
         var watch = new Stopwatch();
         long frame = 0;
-        long allocatedFrom = 0;
-        var collectionsFrom = (0, 0, 0);
         while (!_input.QuitDelivered)
         {
             watch.Restart();
@@ -158,47 +149,20 @@ public sealed unsafe class DesktopWindow : IDisposable
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
             if (_firstInput == null && AcceptsInput()) _firstInput = StartedFor();
-            // A benchmark measures 600 frames of play on the densest stage: a lost round is played
-            // again (the bot answers the result), and frames between rounds do not count.
-            bool playing = GameMaster.Instance.state == GameState.GamePlay && GameMaster.Instance.stageId == _benchmarkStage;
-            if (_options.Benchmark && measureFrom == long.MaxValue && _startStage == null && playing)
+            if (_benchmark is not null)
             {
-                measureFrom = frame + 1;
-                frames = (int)frame + BenchmarkLimit;
-                allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
-                collectionsFrom = Collections();
+                if (_benchmark.AfterFrame(frame, workMs, watch.Elapsed.TotalMilliseconds, _startStage != null)) _startStage = _benchmark.Stage;
+                if (_benchmark.LastFrame is { } last) frames = (int)last;
             }
-            if (frame >= measureFrom && playing)
-            {
-                work.Add(workMs);
-                whole.Add(watch.Elapsed.TotalMilliseconds);
-                if (_options.Benchmark && work.Count == BenchmarkFrames) frames = (int)frame;
-                // The last measured frame is the one the frame-floor benchmark replays.
-                if (_options.DrawList != null && work.Count == BenchmarkFrames - 1) _renderer.Recording = new DrawListRecording();
-            }
-            if (_options.Benchmark && frame > measureFrom && !playing && GameMaster.Instance.stageId != _benchmarkStage)
-                _startStage = _benchmarkStage;
             // The game asks to end (its quit button) as the window's close button would.
             if (frames == frame || loop.QuitRequested) _input.RequestQuit();
             if (SceneManager.Instance.FindRoot("Initialize")?.GetComponent<Initialize>() is { isFailed: true }) return 3;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
-        var (gen0, gen1, gen2) = Collections();
+        _benchmark?.Stop();
         Quit();
         if (_options.DrawList != null && _renderer.Recording is { } recording)
             File.WriteAllText(_options.DrawList, recording.Text);
-        if (_options.Benchmark)
-        {
-            Console.WriteLine($"benchmark: stage {GameMaster.Instance.stageId}, {_renderer.LastQuadCount} quads in the last frame, {_bot?.Taps ?? 0} taps");
-            using var self = Process.GetCurrentProcess();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms, to the first that takes input: {_firstInput?.TotalMilliseconds ?? 0:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB, private {PrivateMemory.Bytes() / 1048576.0:0} MB)"));
-            Console.WriteLine(work.Summary("game work per frame"));
-            Console.WriteLine(whole.Summary("whole frame"));
-            // From the first measured frame to the last, rounds in between included: the garbage play makes.
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frame thread allocated {allocated / 1024.0 / Math.Max(1, work.Count):0.0} KB per measured frame; collections gen0 {gen0 - collectionsFrom.Item1}, gen1 {gen1 - collectionsFrom.Item2}, gen2 {gen2 - collectionsFrom.Item3}"));
-        }
+        _benchmark?.Report(_bot?.Taps ?? 0, _firstFrame, _firstInput);
         return 0;
     }
 
@@ -241,8 +205,6 @@ public sealed unsafe class DesktopWindow : IDisposable
         _renderer.BottomInset = inset;
         _input.BottomInset = inset;
     }
-
-    private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     // The stage of --stage starts at once; the bot, which plays on by itself, goes on from the lobby
     // to the player's next stage.
@@ -295,27 +257,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (scene != ConstData.SCENE_GAME) return;
         PlayBackdrop.Build();
-        if (_options.Benchmark) _benchmarkStage = DensestStage();
-        _startStage = _options.Benchmark ? _benchmarkStage : _options.Stage;
-    }
-
-    /// <summary>The stage whose largest round has the most tile places: the heaviest frame the content makes.</summary>
-    private static int DensestStage()
-    {
-        var data = DataManager.Instance;
-        int best = 1, most = 0;
-        for (int stage = 1; stage <= ConstData.MAX_STAGE && data.GetRoundData(stage) is { } round; stage++)
-        {
-            foreach (int map in round.roundId)
-            {
-                int places = data.GetStage(map)?.tileSlot.Count ?? 0;
-                if (places <= most) continue;
-                most = places;
-                best = stage;
-            }
-        }
-        Log.Info($"benchmark: stage {best}, {most} tile places");
-        return best;
+        _benchmark?.ChooseStage();
+        _startStage = _benchmark?.Stage ?? _options.Stage;
     }
 
     // From the process's start, as the system counts it, to now.
@@ -328,11 +271,11 @@ public sealed unsafe class DesktopWindow : IDisposable
     private void Quit()
     {
         _window.Keep();
-        _context.Find<IPreferences>()?.Save();
+        _context.Require<IPreferences>().Save();
         _context.Find<JsonlAnalytics>()?.Flush();
     }
 
-    private void SetIcon(ArtLibrary art)
+    private static void SetIcon(ArtLibrary art)
     {
         var atlas = art.Atlases[ArtLibrary.BlockAtlas1];
         var rect = atlas.Sprites[0].Rect;

@@ -1,8 +1,9 @@
 using System.Globalization;
+using System.Text;
 using System.Numerics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
+using RlColor = Raylib_cs.Color;
 
 namespace Tessellane.Desktop.Window;
 
@@ -13,14 +14,14 @@ namespace Tessellane.Desktop.Window;
 /// </summary>
 public sealed class DrawListRecording
 {
-    private readonly StringWriter _text = new(CultureInfo.InvariantCulture);
+    private readonly StringBuilder _text = new();
 
     public string Text => _text.ToString();
 
     /// <summary>A frame starts with its clear: what an earlier frame wrote is dropped, so the text holds the last frame.</summary>
     public void Clear(RlColor c)
     {
-        _text.GetStringBuilder().Clear();
+        _text.Clear();
         Line($"clear {c.R} {c.G} {c.B} {c.A}");
     }
 
@@ -35,6 +36,6 @@ public sealed class DrawListRecording
 
     private void Line(FormattableString line)
     {
-        _text.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+        _text.Append(line.ToString(CultureInfo.InvariantCulture)).Append(Environment.NewLine);
     }
 }

@@ -25,6 +25,8 @@ public sealed class GameBot
     private (UIPopup Popup, double Since)? _popupSeen;
     private (float X, float Y)? _held;
 
+    /// <param name="input">The window's input the taps are fed to.</param>
+    /// <param name="clock">The frame clock the taps are timed by.</param>
     /// <param name="interval">Seconds between taps; 0 taps on every other frame.</param>
     public GameBot(RaylibInput input, IClock clock, double interval)
     {

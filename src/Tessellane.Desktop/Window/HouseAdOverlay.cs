@@ -5,8 +5,8 @@ using Tessellane.Core;
 using Tessellane.Desktop.Host;
 using Tessellane.Engine.Platform;
 using Tessellane.Ui;
-using RlColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
+using RlColor = Raylib_cs.Color;
 
 namespace Tessellane.Desktop.Window;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tessellane.Core;
@@ -83,7 +82,7 @@ public sealed class PlatformOverlay
         }
     }
 
-    private IReadOnlyList<string> AllAchievements()
+    private List<string> AllAchievements()
     {
         if (_all.Count > 0) return _all;
         var settings = GameSettings.Instance;

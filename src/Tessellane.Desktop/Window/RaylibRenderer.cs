@@ -3,8 +3,8 @@ using Raylib_cs;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
-using RlColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
+using RlColor = Raylib_cs.Color;
 
 namespace Tessellane.Desktop.Window;
 

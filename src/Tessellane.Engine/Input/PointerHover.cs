@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessellane.Engine.Scene;
 using Tessellane.Engine.Widgets;
 
 namespace Tessellane.Engine.Input;

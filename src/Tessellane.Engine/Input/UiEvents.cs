@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessellane.Engine.Platform;
-using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 
 namespace Tessellane.Engine.Input;

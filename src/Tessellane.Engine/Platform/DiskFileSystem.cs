@@ -27,23 +27,23 @@ public sealed class DiskFileSystem : IFileSystem
 
     public bool Exists(string path) => File.Exists(path);
 
-    public bool TryRead(string path, out byte[] data, out string error)
+    public bool TryRead(string path, out byte[] data, out string failure)
     {
         try
         {
             data = File.ReadAllBytes(path);
-            error = "";
+            failure = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             data = [];
-            error = e.Message;
+            failure = e.Message;
             return false;
         }
     }
 
-    public bool TryWriteAtomic(string path, ReadOnlySpan<byte> data, out string error)
+    public bool TryWriteAtomic(string path, ReadOnlySpan<byte> data, out string failure)
     {
         // The temporary file sits in the same folder, so the rename never crosses file systems and
         // replaces the old file in one step.
@@ -58,28 +58,28 @@ public sealed class DiskFileSystem : IFileSystem
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
-            error = "";
+            failure = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = WriteError(e);
+            failure = WriteError(e);
             try { File.Delete(temp); } catch (Exception) { /* the temporary file may not exist */ }
             return false;
         }
     }
 
-    public bool TryCopy(string from, string to, out string error)
+    public bool TryCopy(string source, string destination, out string failure)
     {
         try
         {
-            File.Copy(from, to, overwrite: true);
-            error = "";
+            File.Copy(source, destination, overwrite: true);
+            failure = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = WriteError(e);
+            failure = WriteError(e);
             return false;
         }
     }
@@ -95,17 +95,17 @@ public sealed class DiskFileSystem : IFileSystem
         _ => e.Message,
     };
 
-    public bool TryDelete(string path, out string error)
+    public bool TryDelete(string path, out string failure)
     {
         try
         {
             File.Delete(path);
-            error = "";
+            failure = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = e.Message;
+            failure = e.Message;
             return false;
         }
     }

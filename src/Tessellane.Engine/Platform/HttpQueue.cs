@@ -39,6 +39,7 @@ public sealed class HttpQueue
             var (request, started, done) = _pending[i];
             if (now - started >= request.TimeoutSeconds && request.TryFail(HttpRequest.TimeoutError)) request.Cancel();
             if (!request.Deliver()) continue;
+            request.Dispose();
             ready.Add((request, done));
             _pending.RemoveAt(i--);
         }

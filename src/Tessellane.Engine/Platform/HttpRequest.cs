@@ -16,12 +16,13 @@ public enum HttpVerb
 /// delivers it through <see cref="HttpQueue"/>: only from that moment <see cref="IsDone"/> and the
 /// answer are visible, always on the frame thread.
 /// </summary>
-public sealed class HttpRequest
+public sealed class HttpRequest : IDisposable
 {
     /// <summary>The error text of a request that ran out of time.</summary>
     public const string TimeoutError = "Request timeout";
 
     private readonly CancellationTokenSource _cancel = new();
+    private readonly CancellationToken _token;
     private Answer? _posted;
     private Answer? _seen;
 
@@ -31,6 +32,7 @@ public sealed class HttpRequest
         Url = url;
         Form = form;
         TimeoutSeconds = timeoutSeconds;
+        _token = _cancel.Token;
     }
 
     public static HttpRequest Get(string url, double timeoutSeconds = 10) => new(HttpVerb.Get, url, [], timeoutSeconds);
@@ -52,7 +54,7 @@ public sealed class HttpRequest
         string.Join("&", Form.Select(f => WebUtility.UrlEncode(f.Key) + "=" + WebUtility.UrlEncode(f.Value)));
 
     /// <summary>Cancelled when the game no longer waits (the request timed out); the transfer should stop.</summary>
-    public CancellationToken Cancellation => _cancel.Token;
+    public CancellationToken Cancellation => _token;
 
     /// <summary>True once the answer has been delivered on the frame thread.</summary>
     public bool IsDone => _seen is not null;
@@ -90,6 +92,12 @@ public sealed class HttpRequest
     }
 
     internal void Cancel() => _cancel.Cancel();
+
+    /// <summary>
+    /// Releases the cancellation source; <see cref="HttpQueue"/> does it once the answer is delivered.
+    /// The answer and <see cref="Cancellation"/> stay readable.
+    /// </summary>
+    public void Dispose() => _cancel.Dispose();
 
     private bool Post(Answer answer) => Interlocked.CompareExchange(ref _posted, answer, null) is null;
 

@@ -21,7 +21,7 @@ public interface IAudio
     void PlayOneShot(string name, float volume = 1f);
 
     /// <summary>Starts a clip as the music, replacing the current music.</summary>
-    void PlayMusic(string name, bool loop = true);
+    void PlayMusic(string name, bool repeat = true);
 
     void StopMusic();
 

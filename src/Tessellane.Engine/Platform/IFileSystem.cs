@@ -18,15 +18,15 @@ public interface IFileSystem
 
     bool Exists(string path);
 
-    bool TryRead(string path, out byte[] data, out string error);
+    bool TryRead(string path, out byte[] data, out string failure);
 
     /// <summary>
     /// Replaces the file with <paramref name="data"/> so that a crash or a full disk mid-write leaves
     /// either the old content or the new, never a torn or empty file.
     /// </summary>
-    bool TryWriteAtomic(string path, ReadOnlySpan<byte> data, out string error);
+    bool TryWriteAtomic(string path, ReadOnlySpan<byte> data, out string failure);
 
-    bool TryCopy(string from, string to, out string error);
+    bool TryCopy(string source, string destination, out string failure);
 
-    bool TryDelete(string path, out string error);
+    bool TryDelete(string path, out string failure);
 }

@@ -31,41 +31,41 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public bool Exists(string path) => _files.ContainsKey(path);
 
-    public bool TryRead(string path, out byte[] data, out string error)
+    public bool TryRead(string path, out byte[] data, out string failure)
     {
         if (_files.TryGetValue(path, out var found))
         {
             data = found;
-            error = "";
+            failure = "";
             return true;
         }
         data = [];
-        error = $"Could not find file '{path}'.";
+        failure = $"Could not find file '{path}'.";
         return false;
     }
 
-    public bool TryWriteAtomic(string path, ReadOnlySpan<byte> data, out string error)
+    public bool TryWriteAtomic(string path, ReadOnlySpan<byte> data, out string failure)
     {
         if (DiskFull)
         {
-            error = "No space left on device";
+            failure = "No space left on device";
             return false;
         }
         _files[path] = data.ToArray();
-        error = "";
+        failure = "";
         return true;
     }
 
-    public bool TryCopy(string from, string to, out string error)
+    public bool TryCopy(string source, string destination, out string failure)
     {
-        if (!TryRead(from, out var data, out error)) return false;
-        return TryWriteAtomic(to, data, out error);
+        if (!TryRead(source, out var data, out failure)) return false;
+        return TryWriteAtomic(destination, data, out failure);
     }
 
-    public bool TryDelete(string path, out string error)
+    public bool TryDelete(string path, out string failure)
     {
         _files.Remove(path);
-        error = "";
+        failure = "";
         return true;
     }
 }

@@ -15,8 +15,10 @@ public sealed class MemoryHttp : IHttp
     /// <summary>When set, every request fails at once as without a network.</summary>
     public bool Offline { get; set; }
 
+    /// <summary>Every request sent, oldest first.</summary>
     public IReadOnlyList<HttpRequest> Requests => _requests;
 
+    /// <summary>Remembers the request; fails it when offline, answers it when the responder does.</summary>
     public void Send(HttpRequest request)
     {
         _requests.Add(request);
@@ -28,7 +30,13 @@ public sealed class MemoryHttp : IHttp
         if (Responder?.Invoke(request) is { } answer) request.TryComplete(answer.Status, answer.Text);
     }
 
-    public void Respond(HttpRequest request, int status, string text) => request.TryComplete(status, text);
+    /// <summary>Answers a request this transport was sent with (status, text).</summary>
+    public void Respond(HttpRequest request, int status, string text) => Sent(request).TryComplete(status, text);
 
-    public void Fail(HttpRequest request, string error) => request.TryFail(error);
+    /// <summary>Ends a request this transport was sent with a transport error.</summary>
+    public void Fail(HttpRequest request, string error) => Sent(request).TryFail(error);
+
+    private HttpRequest Sent(HttpRequest request) => _requests.Contains(request)
+        ? request
+        : throw new InvalidOperationException($"{request.Url} was not sent through this transport");
 }

@@ -35,11 +35,11 @@ public sealed class SilentAudio : IAudio
         if (_clips.Contains(name)) _played.Add(name);
     }
 
-    public void PlayMusic(string name, bool loop = true)
+    public void PlayMusic(string name, bool repeat = true)
     {
         if (!_clips.Contains(name)) return;
         CurrentMusic = name;
-        MusicLoops = loop;
+        MusicLoops = repeat;
     }
 
     public void StopMusic() => CurrentMusic = "";

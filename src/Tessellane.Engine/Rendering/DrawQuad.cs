@@ -10,24 +10,44 @@ namespace Tessellane.Engine.Rendering;
 /// </summary>
 public struct DrawQuad
 {
-    public int TextureId;
-    public Rect Source;
-    public float X;
-    public float Y;
-    public float Width;
-    public float Height;
-    public float PivotX;
-    public float PivotY;
-    public float Rotation;
-    public Color Color;
+    /// <summary>The texture to draw from; 0 draws a plain rectangle of <see cref="Color"/>.</summary>
+    public int TextureId { get; set; }
+
+    /// <summary>The part of the texture, in texture pixels; empty for the whole texture.</summary>
+    public Rect Source { get; set; }
+
+    /// <summary>Where the pivot lands, across.</summary>
+    public float X { get; set; }
+
+    /// <summary>Where the pivot lands, up.</summary>
+    public float Y { get; set; }
+
+    /// <summary>The drawn width.</summary>
+    public float Width { get; set; }
+
+    /// <summary>The drawn height.</summary>
+    public float Height { get; set; }
+
+    /// <summary>The pivot across, as a fraction of the width from the left edge.</summary>
+    public float PivotX { get; set; }
+
+    /// <summary>The pivot up, as a fraction of the height from the bottom edge.</summary>
+    public float PivotY { get; set; }
+
+    /// <summary>Degrees, counter-clockwise about the pivot.</summary>
+    public float Rotation { get; set; }
+
+    /// <summary>The tint the texture is multiplied by, or the rectangle's colour.</summary>
+    public Color Color { get; set; }
 
     /// <summary>World quads: smaller depth is nearer and drawn later (in front).</summary>
-    public float Depth;
+    public float Depth { get; set; }
 
     /// <summary>Canvas quads: when set, only the part inside <see cref="Clip"/> (canvas units) is drawn.</summary>
-    public bool Clipped;
+    public bool Clipped { get; set; }
 
-    public Rect Clip;
+    /// <summary>The canvas rectangle a clipped quad is cut to.</summary>
+    public Rect Clip { get; set; }
 
     /// <summary>Order of submission; keeps equal depths in a stable order.</summary>
     internal int Sequence;

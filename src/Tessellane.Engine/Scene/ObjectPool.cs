@@ -39,12 +39,13 @@ public sealed class ObjectPool
     }
 
     /// <summary>
-    /// Switches a pooled object off. False, with a warning, for an object that is not from a pool
-    /// or was already returned: a second return would hand the same object out twice.
+    /// Switches a pooled object off. False, with a warning, for an object that is not from this pool
+    /// or was already returned: a second return would hand the same object out twice, and an object
+    /// of another pool would be handed out by both.
     /// </summary>
     public bool Return(Node node)
     {
-        if (node.GetComponent<PoolMember>() is null)
+        if (node.GetComponent<PoolMember>() is null || !_pools.TryGetValue(node.Tag, out var pool) || !pool.Contains(node))
         {
             Log.Warning($"'{node.Name}' is not a pooled object");
             return false;

@@ -15,9 +15,10 @@ public sealed class ApiCall(IReadOnlyDictionary<string, string> form)
     public string? Text(string name) => form.GetValueOrDefault(name);
 
     /// <summary>The field as a 32-bit decimal integer; false when absent or not a number.</summary>
-    public bool Int(string name, out int value) =>
+    public bool TryInt(string name, out int value) =>
         int.TryParse(Text(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
-    public bool Long(string name, out long value) =>
+    /// <summary>The field as a 64-bit decimal integer; false when absent or not a number.</summary>
+    public bool TryLong(string name, out long value) =>
         long.TryParse(Text(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }

@@ -66,7 +66,7 @@ public sealed class ApiPipeline(ServerServices services)
         }
         catch (Exception error) when (error is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)
         {
-            services.Logger.LogError("{Path} from {Address} for player {Player} failed: {Error}", http.Request.Path.Value, http.Connection.RemoteIpAddress,
+            ApiLog.CallFailed(services.Logger, http.Request.Path.Value, http.Connection.RemoteIpAddress,
                 http.Items.TryGetValue(PlayerItem, out var player) ? player : "-", error.Message);
             if (http.Response.HasStarted) throw;
             http.Response.Clear();
@@ -93,7 +93,7 @@ public sealed class ApiPipeline(ServerServices services)
         if (session is null)
         {
             if (await LimitedAsync(http, services.BadTokenThrottle, "t:" + address, "token")) return null;
-            services.Logger.LogInformation("unknown or expired token on {Path} from {Address}", http.Request.Path.Value, address);
+            ApiLog.UnknownToken(services.Logger, http.Request.Path.Value, address);
             return new Admission(ApiAnswer.Auth);
         }
 
@@ -136,8 +136,7 @@ public sealed class ApiPipeline(ServerServices services)
         if (await limiter.CheckAsync(key) is not { } refusal) return false;
         // One line per key and window: a flood of requests is not a flood of log lines.
         if (refusal.First)
-            services.Logger.LogWarning("429 on {Path} from {Address}: over the {Limit} limit ({Key}); the rest of this minute's refusals are counted in the metrics only",
-                http.Request.Path.Value, http.Connection.RemoteIpAddress, limit, key);
+            ApiLog.OverLimit(services.Logger, http.Request.Path.Value, http.Connection.RemoteIpAddress, limit, key);
         Refuse(http, limit, refusal);
         return true;
     }

@@ -1,7 +1,7 @@
 using System.Text.Json;
+using Tessellane.Server.Hosting;
 using Tessellane.Server.Ranking;
 using Tessellane.Server.Storage;
-using Tessellane.Server.Hosting;
 
 namespace Tessellane.Server.Api;
 
@@ -30,16 +30,16 @@ public static class LeaderboardEndpoints
     {
         var board = Board(call, s);
         var nickname = call.Text(WireFields.UserData);
-        if (board is null || !call.Int(WireFields.Score, out var score) || score < 0) return ApiAnswer.Param;
+        if (board is null || !call.TryInt(WireFields.Score, out var score) || score < 0) return ApiAnswer.Param;
         // A name the boards cannot show is not kept, but the score is: the entry keeps the name it had.
         if (await s.Boards.ClaimAsync(board, call.User.Id, score, FieldRules.IsNickname(nickname) ? nickname : null)) return ApiAnswer.Success();
-        s.Logger.LogDebug("board score {Score} of player {Player} on {Board} is more than the stars stored back", score, call.User.Id, board);
+        ApiLog.ScoreOverStars(s.Logger, score, call.User.Id, board);
         return ApiAnswer.Param;
     }
 
     private static bool Ranks(ApiCall call, out int start, out int end)
     {
-        var ok = call.Int(WireFields.RankStart, out start) & call.Int(WireFields.RankEnd, out end);
+        var ok = call.TryInt(WireFields.RankStart, out start) & call.TryInt(WireFields.RankEnd, out end);
         return ok && start >= 1 && end >= start && end - start < MaxRange;
     }
 
@@ -102,7 +102,7 @@ public static class LeaderboardEndpoints
     private static async Task<ApiAnswer> GetAsync(ApiCall call, ServerServices s)
     {
         var board = Board(call, s);
-        if (board is null || !call.Int(WireFields.Round, out var round)) return ApiAnswer.Param;
+        if (board is null || !call.TryInt(WireFields.Round, out var round)) return ApiAnswer.Param;
         var live = await s.Boards.LiveAsync(board);
         if (round == live.Round) return await LiveAnswerAsync(live, call.User.Id, 1, 100);
         return await EndedAnswerAsync(s, board, round, call.User.Id, 1, 100);

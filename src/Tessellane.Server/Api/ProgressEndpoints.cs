@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Tessellane.Server.Storage;
 using Tessellane.Server.Hosting;
+using Tessellane.Server.Storage;
 
 namespace Tessellane.Server.Api;
 
@@ -21,7 +21,7 @@ public static class ProgressEndpoints
 
     private static async Task<ApiAnswer> StageSaveAsync(ApiCall call, ServerServices s)
     {
-        if (!call.Int(WireFields.Stage, out var stage) || !call.Int(WireFields.StageData, out var level) || !IsStage(stage, level)) return ApiAnswer.Param;
+        if (!call.TryInt(WireFields.Stage, out var stage) || !call.TryInt(WireFields.StageData, out var level) || !IsStage(stage, level)) return ApiAnswer.Param;
         await s.Boards.OfferRaisedAsync(await s.Store.SaveStageAsync(call.User.Id, stage, level, s.Now, await s.Boards.ClaimRulesAsync()));
         return ApiAnswer.Success();
     }
@@ -32,7 +32,7 @@ public static class ProgressEndpoints
         int? only = null;
         if (which != WireFields.AllStages)
         {
-            if (!call.Int(WireFields.Stage, out var stage) || stage < 1) return ApiAnswer.Param;
+            if (!call.TryInt(WireFields.Stage, out var stage) || stage < 1) return ApiAnswer.Param;
             only = stage;
         }
 
@@ -100,11 +100,11 @@ public static class ProgressEndpoints
     {
         var code = call.Text(WireFields.CoinCode);
         var memo = call.Text(WireFields.CoinMemo);
-        if (!FieldRules.IsCoinCode(code) || !call.Long(WireFields.CoinAmount, out var amount) || !call.Long(WireFields.ChangeCoin, out var change)) return ApiAnswer.Param;
+        if (!FieldRules.IsCoinCode(code) || !call.TryLong(WireFields.CoinAmount, out var amount) || !call.TryLong(WireFields.ChangeCoin, out var change)) return ApiAnswer.Param;
         if (memo is not null && memo.Length > FieldRules.MaxMemoLength) return ApiAnswer.Param;
         if (!EconomyRules.IsChange(amount, change, memo))
         {
-            s.Logger.LogWarning("coin change refused for player {Player}: {Code} {Amount} {Change} {Memo}", call.User.Id, code, amount, change, memo);
+            ApiLog.CoinChangeRefused(s.Logger, call.User.Id, code, amount, change, memo);
             return ApiAnswer.Param;
         }
 

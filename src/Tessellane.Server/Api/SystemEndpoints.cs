@@ -28,7 +28,7 @@ public static class SystemEndpoints
         }
         catch (Exception error)
         {
-            s.Logger.LogWarning("not ready: the store failed its probe: {Error}", error.Message);
+            ApiLog.NotReady(s.Logger, error.Message);
             return Results.Json(new { status = "unready", store = s.Store.Kind, error = error.Message }, statusCode: StatusCodes.Status503ServiceUnavailable);
         }
     }

@@ -1,5 +1,5 @@
-using Tessellane.Server.Security;
 using Tessellane.Server.Hosting;
+using Tessellane.Server.Security;
 
 namespace Tessellane.Server.Api;
 
@@ -60,7 +60,7 @@ public static class UserEndpoints
 
     private static async Task<ApiAnswer> OutAsync(ApiCall call, ServerServices s)
     {
-        if (!call.Int(WireFields.DelayDay, out var days) || days < 0 || days > MaxDelayDays) return ApiAnswer.Param;
+        if (!call.TryInt(WireFields.DelayDay, out var days) || days < 0 || days > MaxDelayDays) return ApiAnswer.Param;
         var now = s.Now;
         var outTime = now + (days * 86400L);
         await s.Store.SetWithdrawalAsync(call.User.Id, now, outTime);
@@ -92,7 +92,7 @@ public static class UserEndpoints
             return ApiAnswer.Param;
         var check = await s.AuthCodes.VerifyAsync(authCode, purpose, platform + "\n" + userId);
         if (check == AuthCodeCheck.Valid) return null;
-        s.Logger.LogWarning("auth code refused on /user/{Purpose}: {Check}", purpose, check);
+        ApiLog.AuthCodeRefused(s.Logger, purpose, check);
         return ApiAnswer.Auth;
     }
 

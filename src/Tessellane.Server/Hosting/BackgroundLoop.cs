@@ -1,7 +1,7 @@
 namespace Tessellane.Server.Hosting;
 
 /// <summary>
-/// Runs one step every <paramref name="every"/> on the thread pool until disposed; a step that
+/// Runs one step every <c>every</c> on the thread pool until disposed; a step that
 /// throws is logged and the loop goes on.
 /// </summary>
 public sealed class BackgroundLoop : IAsyncDisposable
@@ -24,7 +24,7 @@ public sealed class BackgroundLoop : IAsyncDisposable
                     }
                     catch (Exception error) when (error is not OperationCanceledException)
                     {
-                        logger.LogWarning("{Loop} failed: {Error}", name, error.Message);
+                        HostingLog.LoopFailed(logger, name, error.Message);
                     }
                 }
             }

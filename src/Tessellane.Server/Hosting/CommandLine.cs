@@ -141,7 +141,7 @@ public sealed record CommandLine(string Command, ServerOptions Options, IReadOnl
         _ => throw new ArgumentException($"not true or false: {text}"),
     };
 
-    private static IReadOnlyList<IPAddress> Addresses(string text) =>
+    private static List<IPAddress> Addresses(string text) =>
         text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(a => IPAddress.TryParse(a, out var address) ? address : throw new ArgumentException($"not an address: {a}"))
             .ToList();

@@ -74,8 +74,8 @@ public sealed class GameServer : IAsyncDisposable
             new("following account changes", options.FollowEvery, services.Follower.StepAsync, logger),
             new("pruning sessions and history", options.PruneEvery, _ => PruneAsync(services), logger),
         };
-        app.Lifetime.ApplicationStopping.Register(() => logger.LogInformation("shutting down"));
-        app.Lifetime.ApplicationStopped.Register(() => logger.LogInformation("stopped"));
+        app.Lifetime.ApplicationStopping.Register(() => HostingLog.ShuttingDown(logger));
+        app.Lifetime.ApplicationStopped.Register(() => HostingLog.Stopped(logger));
 
         try
         {
@@ -86,13 +86,13 @@ public sealed class GameServer : IAsyncDisposable
             foreach (var loop in loops) await loop.DisposeAsync();
             await app.DisposeAsync();
             await shared.DisposeAsync();
+            services.Dispose();
             store.Dispose();
             throw;
         }
 
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        logger.LogInformation("listening on {Address} with {Store} (schema {Schema}) and {Shared} boards, codes and limits", address, store.Kind,
-            (store as SqlGameStore)?.SchemaVersion, shared.Kind);
+        HostingLog.Listening(logger, address, store.Kind, (store as SqlGameStore)?.SchemaVersion, shared.Kind);
         return new GameServer(app, services, new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal)), loops, shared);
     }
 
@@ -147,7 +147,7 @@ public sealed class GameServer : IAsyncDisposable
         var policy = services.Options.Sessions;
         var now = services.Now;
         var removed = await services.Store.PruneSessionsAsync(now - policy.IdleSeconds, now - policy.AbsoluteSeconds);
-        if (removed > 0) services.Logger.LogInformation("{Count} expired sessions removed", removed);
+        if (removed > 0) HostingLog.SessionsRemoved(services.Logger, removed);
         await services.Store.PruneHistoryAsync(now - (long)HistoryKept.TotalSeconds);
     }
 
@@ -159,6 +159,7 @@ public sealed class GameServer : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         await _shared.DisposeAsync();
+        Services.Dispose();
         Services.Store.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Http;
 using Tessellane.Server.Api;
 
 namespace Tessellane.Server.Hosting;
@@ -10,9 +9,9 @@ public static class RequestLog
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         await next(http);
-        logger.LogInformation("{Method} {Path} {Status} from {Address} player {Player} in {Milliseconds:F1} ms",
-            http.Request.Method, http.Request.Path.Value, http.Response.StatusCode, http.Connection.RemoteIpAddress,
-            http.Items.TryGetValue(ApiPipeline.PlayerItem, out var player) ? player : "-",
-            System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        if (!logger.IsEnabled(LogLevel.Information)) return;
+        var milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var player = http.Items.TryGetValue(ApiPipeline.PlayerItem, out var named) ? named : "-";
+        HostingLog.Request(logger, http.Request.Method, http.Request.Path.Value, http.Response.StatusCode, http.Connection.RemoteIpAddress, player, milliseconds);
     };
 }

@@ -10,7 +10,7 @@ namespace Tessellane.Server.Hosting;
 /// servers must agree on (boards, used codes, limits) comes from <see cref="SharedState"/>: this
 /// process's memory, or Redis.
 /// </summary>
-public sealed class ServerServices
+public sealed class ServerServices : IDisposable
 {
     public ServerServices(IGameStore store, TimeProvider clock, ServerSettings settings, ServerOptions options, ILogger logger, SharedState shared)
     {
@@ -61,4 +61,11 @@ public sealed class ServerServices
     public AccountChangeFollower Follower { get; }
 
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Releases the boards' locks and the auth codes' ciphers; the store and the shared state are the server's to close.</summary>
+    public void Dispose()
+    {
+        Boards.Dispose();
+        AuthCodes.Dispose();
+    }
 }

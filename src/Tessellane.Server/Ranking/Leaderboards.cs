@@ -11,6 +11,7 @@ namespace Tessellane.Server.Ranking;
 /// from then on.
 /// </summary>
 public sealed class Leaderboards(IGameStore store, TimeProvider clock, string totalBoard, string weekBoard, ILogger logger, IBoardSource? source = null)
+    : IDisposable
 {
     private readonly IBoardSource _source = source ?? new MemoryBoardSource();
     private readonly SemaphoreSlim _roll = new(1, 1);
@@ -33,8 +34,8 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
         var watch = Stopwatch.StartNew();
         _total = new LiveBoard(0, await OpenAsync(totalBoard, 0));
         await RollWeekAsync(WeeklyRounds.RoundAt(clock.GetUtcNow()));
-        logger.LogInformation("boards ready in {Milliseconds} ms: {Total} all-time entries, {Week} weekly entries",
-            watch.ElapsedMilliseconds, await _total.Board.CountAsync(), await _week.Board.CountAsync());
+        var (total, week) = await SizesAsync();
+        RankingLog.BoardsReady(logger, watch.ElapsedMilliseconds, total, week);
     }
 
     /// <summary>The live board of <paramref name="code"/>, with the weekly round brought up to the clock.</summary>
@@ -88,7 +89,7 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
         var user = await store.GetUserAsync(userId);
         if (user is null || user.IsBanned)
         {
-            if (user is not null) logger.LogInformation("player {Player} is banned ({Reason}): off the live boards", userId, user.BanReason);
+            if (user is not null) RankingLog.BannedOffBoards(logger, userId, user.BanReason);
             await ForgetAsync(userId);
             return;
         }
@@ -116,7 +117,7 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
             foreach (var ended in await store.UnfrozenRoundsBeforeAsync(weekBoard, round))
             {
                 if (await store.FreezeRoundAsync(weekBoard, ended, clock.GetUtcNow().ToUnixTimeSeconds()))
-                    logger.LogInformation("weekly round {Round} frozen", ended);
+                    RankingLog.RoundFrozen(logger, ended);
             }
 
             _week = new LiveBoard(round, await OpenAsync(weekBoard, round));
@@ -129,4 +130,15 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
 
     private Task<IRankBoard> OpenAsync(string code, int round) => _source.OpenAsync(code, round, async () =>
         (await store.LoadScoresAsync(code, round)).Select(r => new RankEntry(r.UserId, r.Score, r.ReachedAt, r.Nickname)).ToList());
+
+    /// <summary>
+    /// Releases the live boards at shutdown. A weekly board rolled out of use is left to the collector
+    /// instead: a request may still be reading it.
+    /// </summary>
+    public void Dispose()
+    {
+        _roll.Dispose();
+        (_total.Board as IDisposable)?.Dispose();
+        (_week.Board as IDisposable)?.Dispose();
+    }
 }

@@ -7,7 +7,7 @@ namespace Tessellane.Server.Ranking;
 /// renews the running counts before the blocks, so a rank is a binary search and one lookup.
 /// Safe for concurrent use.
 /// </summary>
-public sealed class OrderedBoard : IRankBoard
+public sealed class OrderedBoard : IRankBoard, IDisposable
 {
     private const int BlockSize = 512;
 
@@ -204,4 +204,7 @@ public sealed class OrderedBoard : IRankBoard
 
         return low;
     }
+
+    /// <summary>Releases the lock; only when nothing reads the board any more.</summary>
+    public void Dispose() => _lock.Dispose();
 }

@@ -12,4 +12,16 @@ public readonly record struct RankEntry(long UserId, int Score, long ReachedAt, 
         if (ReachedAt != other.ReachedAt) return ReachedAt.CompareTo(other.ReachedAt);
         return UserId.CompareTo(other.UserId);
     }
+
+    /// <summary>True when <paramref name="left"/> ranks above <paramref name="right"/>.</summary>
+    public static bool operator <(RankEntry left, RankEntry right) => left.CompareTo(right) < 0;
+
+    /// <summary>True when <paramref name="left"/> ranks below <paramref name="right"/>.</summary>
+    public static bool operator >(RankEntry left, RankEntry right) => left.CompareTo(right) > 0;
+
+    /// <summary>True when <paramref name="left"/> ranks above <paramref name="right"/> or is the same entry.</summary>
+    public static bool operator <=(RankEntry left, RankEntry right) => left.CompareTo(right) <= 0;
+
+    /// <summary>True when <paramref name="left"/> ranks below <paramref name="right"/> or is the same entry.</summary>
+    public static bool operator >=(RankEntry left, RankEntry right) => left.CompareTo(right) >= 0;
 }

@@ -26,7 +26,7 @@ public sealed class RedisBoardSource(IDatabase redis, string prefix, ILogger log
                 await FillAsync(board, key, await stored());
                 await redis.StringSetAsync(ready, 1);
                 await redis.KeyDeleteAsync(key + ":filling");
-                logger.LogInformation("board {Board} round {Round} filled in Redis", code, round);
+                ScalingLog.BoardFilled(logger, code, round);
                 break;
             }
 

@@ -57,7 +57,7 @@ public sealed class RedisSharedState : SharedState
             }
             catch (Exception error)
             {
-                _logger.LogWarning("an account change notice could not be followed: {Error}", error.Message);
+                ScalingLog.NoticeNotFollowed(_logger, error.Message);
             }
         });
     }
@@ -66,5 +66,6 @@ public sealed class RedisSharedState : SharedState
     {
         await _redis.CloseAsync();
         await _redis.DisposeAsync();
+        await base.DisposeAsync();
     }
 }

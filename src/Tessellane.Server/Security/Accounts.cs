@@ -141,7 +141,7 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         }
         catch (Exception error)
         {
-            logger.LogWarning("a session's last use could not be stored: {Error}", error.Message);
+            SecurityLog.TouchFailed(logger, error.Message);
         }
     }
 

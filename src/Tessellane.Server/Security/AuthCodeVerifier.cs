@@ -12,7 +12,7 @@ namespace Tessellane.Server.Security;
 /// same second both pass, a repeated request does not. A code is known by its decoded bytes, so
 /// that the same code written another way (Base64 takes white space anywhere) is the same code.
 /// </summary>
-public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, TimeSpan window, IUsedCodes used)
+public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, TimeSpan window, IUsedCodes used) : IDisposable
 {
     // One cipher object per thread: making one sets the key up anew, which costs more than the check.
     private readonly ThreadLocal<Aes> _aes = new(() =>
@@ -20,7 +20,7 @@ public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, 
         var aes = Aes.Create();
         aes.Key = key;
         return aes;
-    });
+    }, trackAllValues: true);
 
     public async ValueTask<AuthCodeCheck> VerifyAsync(string authCode, string purpose, string identity)
     {
@@ -61,5 +61,12 @@ public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, 
     {
         var buffer = new byte[(text.Length * 3 / 4) + 3];
         return Convert.TryFromBase64String(text, buffer, out var written) ? buffer.AsSpan(0, written).ToArray() : null;
+    }
+
+    /// <summary>Releases every thread's cipher.</summary>
+    public void Dispose()
+    {
+        foreach (var aes in _aes.Values) aes.Dispose();
+        _aes.Dispose();
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class SqlGameStore
     /// Raises the entries whose claims the stored stars did not back before, as far as they do now;
     /// the entries raised. Runs in the transaction of a stage save.
     /// </summary>
-    private List<(string Board, ScoreRow Row)> SettleClaims(DbConnection c, DbTransaction t, long userId, IReadOnlyList<BoardClaimRule> rules, long nowMilliseconds)
+    private static List<(string Board, ScoreRow Row)> SettleClaims(DbConnection c, DbTransaction t, long userId, IReadOnlyList<BoardClaimRule> rules, long nowMilliseconds)
     {
         var raised = new List<(string, ScoreRow)>();
         foreach (var rule in rules)

@@ -5,6 +5,10 @@ namespace Tessellane.Server.Storage;
 
 public sealed partial class SqlGameStore
 {
+    // The tables whose rows belong to one player, removed with the account.
+    private static readonly string[] PlayerTables =
+        ["sessions", "game_data", "stage_results", "coin_accounts", "coin_ledger", "gift_receipts", "leaderboard_entries"];
+
     private const string UserColumns = "id, platform, platform_user_id, nickname, created_at, ban_reason, out_request_time, out_time";
 
     private static UserRow ReadUser(DbDataReader r) => new(
@@ -74,7 +78,7 @@ public sealed partial class SqlGameStore
 
     public Task DeleteUserAsync(long userId) => Write(userId, (c, t) =>
     {
-        foreach (var table in new[] { "sessions", "game_data", "stage_results", "coin_accounts", "coin_ledger", "gift_receipts", "leaderboard_entries" })
+        foreach (var table in PlayerTables)
             Db.Execute(c, t, $"DELETE FROM {table} WHERE user_id = @id", ("@id", userId));
         Db.Execute(c, t, "DELETE FROM gifts WHERE user_id = @id", ("@id", userId));
         Db.Execute(c, t, "DELETE FROM users WHERE id = @id", ("@id", userId));

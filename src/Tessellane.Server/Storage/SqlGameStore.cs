@@ -69,7 +69,7 @@ public sealed partial class SqlGameStore : IGameStore
     /// <summary>A write on the lane of <paramref name="userId"/> (0 for writes of no one player).</summary>
     private Task<T> Write<T>(long userId, Func<DbConnection, DbTransaction, T> operation) => _writer.Write(userId, operation);
 
-    private Task Write(long userId, Action<DbConnection, DbTransaction> operation) => _writer.Write(userId, (c, t) =>
+    private Task<bool> Write(long userId, Action<DbConnection, DbTransaction> operation) => _writer.Write(userId, (c, t) =>
     {
         operation(c, t);
         return true;

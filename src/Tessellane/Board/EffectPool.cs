@@ -69,11 +69,8 @@ public sealed class EffectPool
     {
         for (int remaining = LOAD_COUNT; remaining > 0; remaining--)
         {
-            if (!effectPool.ContainsKey(id))
-            {
-                effectPool[id] = [];
+            if (effectPool.TryAdd(id, []))
                 usingPool[id] = [];
-            }
             var made = Resources.Instance.Instantiate(EFFECT_PATH + id, node);
             if (made?.GetComponent<Effect>() is { } effect)
             {

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Tessellane.Core;
 using Tessellane.Content;
+using Tessellane.Core;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 

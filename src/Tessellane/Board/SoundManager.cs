@@ -72,7 +72,7 @@ public sealed class SoundManager
             if (output.CurrentMusic.Length > 0 && _bgm == category) return;
             _bgm = category;
             output.MusicVolume = data.volume;
-            output.PlayMusic(data.clip, loop: true);
+            output.PlayMusic(data.clip, repeat: true);
             return;
         }
         if (_playing.Contains(category)) return;

@@ -14,11 +14,11 @@ public static class ReducedMotion
     /// <summary>How much faster a tile flies while motion is reduced.</summary>
     public const float FLIGHT_SPEEDUP = 2.5f;
 
-    public static bool IsOn => GameContext.Current.Find<IPreferences>()?.GetInt(KEY) == 1;
+    public static bool IsOn => GameContext.Current.Require<IPreferences>().GetInt(KEY) == 1;
 
     public static void Set(bool on)
     {
-        if (GameContext.Current.Find<IPreferences>() is not { } prefs) return;
+        var prefs = GameContext.Current.Require<IPreferences>();
         prefs.SetInt(KEY, on ? 1 : 0);
         prefs.Save();
     }

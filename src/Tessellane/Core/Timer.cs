@@ -16,7 +16,7 @@ public sealed class Timer
     private const float TotalSecondCeiling = 1.7014117e38f;
 
     public string name = "";
-    private float _localTimeScale = 1f;
+    private readonly float _localTimeScale = 1f;
     private float _totalSecond;
     private float _startSecond;
     private float _limitTime;

@@ -73,6 +73,10 @@ public struct PostData : IEquatable<PostData>
 
     public override readonly int GetHashCode() => _parameters?.GetHashCode() ?? 0;
 
+    public static bool operator ==(PostData left, PostData right) => left.Equals(right);
+
+    public static bool operator !=(PostData left, PostData right) => !left.Equals(right);
+
     private readonly PostData Add(string key, object value)
     {
         if (!_parameters.Exists(p => p.Key == key)) _parameters.Add(new KeyValuePair<string, object>(key, value));

@@ -8,7 +8,7 @@ public enum ResultCode
     Failed_Renewal = ResultCodes.Failed_Renewal,
     Failed_Save = ResultCodes.Failed_Save,
     Failed_NoData = ResultCodes.Failed_NoData,
-    Failed_Filter = ResultCodes.Failed_Filter,
+    Failed_Filter = Failed_NoData,
     Failed_Param = ResultCodes.Failed_Param,
     Failed_Ben = ResultCodes.Failed_Ben,
     Failed_Out = ResultCodes.Failed_Out,

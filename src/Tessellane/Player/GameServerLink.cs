@@ -1,7 +1,4 @@
-using System.Globalization;
 using Tessellane.Core;
-using Tessellane.Engine;
-using Tessellane.Engine.Platform;
 using Tessellane.Online;
 
 namespace Tessellane.Player;

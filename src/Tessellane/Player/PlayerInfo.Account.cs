@@ -61,7 +61,7 @@ public sealed partial class PlayerInfo
         GetUserId(id => gameApi.SetUserId(id));
         if (prefs.GetInt(LOGIN) == 0 && GPGSManager.IsAuthenticated())
         {
-            var reachability = GameContext.Current.Find<ISystemInfo>()?.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
+            var reachability = GameContext.Current.Require<ISystemInfo>().Reachability;
             gameApi.SetReady(reachability != NetworkReachability.NotReachable);
         }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Tessellane.Content;
 using Tessellane.Core;
@@ -56,13 +55,11 @@ public sealed partial class PlayerInfo
             return;
         }
         Log.Info("Load");
-        if (GameContext.Current.Find<IPreferences>() is { } preferences)
-        {
-            // A language not chosen in this run is the stored one, so writing it never loses a choice.
-            if (language == 0) language = preferences.GetInt(OP_LANGUAGE);
-            preferences.SetInt(OP_LANGUAGE, language);
-            preferences.Save();
-        }
+        var preferences = GameContext.Current.Require<IPreferences>();
+        // A language not chosen in this run is the stored one, so writing it never loses a choice.
+        if (language == 0) language = preferences.GetInt(OP_LANGUAGE);
+        preferences.SetInt(OP_LANGUAGE, language);
+        preferences.Save();
         EnsureUserId();
         SetPlayerData();
         StartRoutine(DataLoad());

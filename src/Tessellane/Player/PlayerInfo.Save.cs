@@ -53,12 +53,11 @@ public sealed partial class PlayerInfo
     {
         if (userId.Length > 0) return;
         var context = GameContext.Current;
-        var preferences = context.Find<IPreferences>();
+        var preferences = context.Require<IPreferences>();
         var id = context.Find<IGameServices>() is { IsSignedIn: true } services ? services.PlayerId : "";
-        if (id.Length == 0) id = preferences?.GetString(USER_ID) ?? "";
+        if (id.Length == 0) id = preferences.GetString(USER_ID);
         if (id.Length == 0) id = NewDeviceId(context.Random);
         _localUserId = id;
-        if (preferences is null) return;
         preferences.SetString(USER_ID, id);
         preferences.Save();
     }

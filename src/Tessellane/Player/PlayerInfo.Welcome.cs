@@ -150,7 +150,7 @@ public sealed partial class PlayerInfo
             }
         }
         var published = ParseVersion(data.GetValueOrDefault(WireMembers.Version, ""));
-        var installed = ParseVersion(GameContext.Current.Find<ISystemInfo>()?.AppVersion ?? "");
+        var installed = ParseVersion(GameContext.Current.Require<ISystemInfo>().AppVersion);
         return installed >= published;
     }
 }

@@ -65,7 +65,7 @@ public sealed partial class AnalyticsManager
     /// </summary>
     public void LoadData()
     {
-        string stored = Preferences?.GetString(PREFS_KEY) ?? "";
+        string stored = Preferences.GetString(PREFS_KEY);
         if (stored.Length > 0) ReadCounters(stored);
         SaveData();
     }
@@ -102,7 +102,7 @@ public sealed partial class AnalyticsManager
     public void SaveData()
     {
         // The store is written out with the other preferences (at quit and after the game's saves).
-        Preferences?.SetString(PREFS_KEY, StoredForm());
+        Preferences.SetString(PREFS_KEY, StoredForm());
     }
 
     /// <summary>The stored form: {"NAME": "VALUE",...}, entries joined by "," without spaces.</summary>
@@ -143,5 +143,5 @@ public sealed partial class AnalyticsManager
 
     public static string Number(double value) => value.ToString("0.############", CultureInfo.InvariantCulture);
 
-    private static IPreferences? Preferences => GameContext.Current.Find<IPreferences>();
+    private static IPreferences Preferences => GameContext.Current.Require<IPreferences>();
 }

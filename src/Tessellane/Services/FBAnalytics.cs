@@ -23,7 +23,7 @@ public static class FBAnalytics
         get
         {
             var context = GameContext.Current;
-            if (context.Find<IPreferences>()?.GetInt(ConstData.ANALYTICS_OFF) == 1) return null;
+            if (context.Require<IPreferences>().GetInt(ConstData.ANALYTICS_OFF) == 1) return null;
             return context.Find<IAnalyticsSink>();
         }
     }

@@ -1,9 +1,7 @@
 using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine.Input;
-using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
-using Tessellane.Player;
 using Tessellane.Ui.Scroll;
 
 namespace Tessellane.Ui;

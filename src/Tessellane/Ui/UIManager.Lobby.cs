@@ -166,7 +166,7 @@ public sealed partial class UIManager
     private void Rank()
     {
         var text = TextPool.Instance;
-        bool online = GameContext.Current.Find<ISystemInfo>()?.Reachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
+        bool online = GameContext.Current.Require<ISystemInfo>().Reachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
         if (!PlayerInfo.Instance.isLogin)
             ShowPopup(new UIPopupData { popup_name = ConstData.UI_POPUP_INFO, title = text.GetText(TEXT_NOTICE), description = text.GetDefaultText(ConstData.MSG_A_LOGIN) });
         else if (!online)

@@ -13,7 +13,7 @@ public sealed partial class UIManager
 
     /// <summary>The platform reports a network of any kind.</summary>
     public static bool IsOnline() =>
-        GameContext.Current.Find<ISystemInfo>()?.Reachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
+        GameContext.Current.Require<ISystemInfo>().Reachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>The game's own cross-promotion: its other ways to play and its pages; closing it leaves everything as it was.</summary>
     public void MoreGame() => ShowPopup(new UIPopupData

@@ -43,9 +43,9 @@ public sealed class UIPopupPause : UIPopup
         Hide(true);
     }
 
-    public override void ClickEvent(string productName)
+    public override void ClickEvent(string evt_id)
     {
-        if (!keyValuePairsEvt.TryGetValue(productName, out var evt)) return;
+        if (!keyValuePairsEvt.TryGetValue(evt_id, out var evt)) return;
         SoundManager.PlaySound(SoundCategory.Button);
         switch (evt)
         {

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tessellane.Desktop.Art;
 using Tessellane.Desktop.Text;
 using Tessellane.Engine.Platform;

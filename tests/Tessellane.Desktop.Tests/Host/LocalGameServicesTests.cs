@@ -38,7 +38,7 @@ public sealed class LocalGameServicesTests
         services.SignIn(false, _ => { });
 
         if (id.Length > 0) Assert.Equal(id, services.PlayerId);
-        else Assert.True(LocalGameServices.IsLocalId(services.PlayerId) && services.PlayerId != lastSave.ToLowerInvariant(), services.PlayerId);
+        else Assert.True(LocalGameServices.IsLocalId(services.PlayerId) && !string.Equals(services.PlayerId, lastSave, StringComparison.OrdinalIgnoreCase), services.PlayerId);
     }
 
     [Fact]

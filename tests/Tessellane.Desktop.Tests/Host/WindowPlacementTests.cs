@@ -20,7 +20,7 @@ public sealed class WindowPlacementTests
         Assert.True(prefs.Save());
         Assert.Equal(new WindowPlacement(2000, 40, 600, 900, true), WindowPlacement.Load(new JsonPreferences(files)));
 
-        prefs.SetInt(WindowPlacement.KEY_WIDTH, 0);
+        prefs.SetInt(WindowPlacement.KeyWidth, 0);
         Assert.Null(WindowPlacement.Load(prefs));
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
-using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 
 namespace Tessellane.Engine.Tests.Input;

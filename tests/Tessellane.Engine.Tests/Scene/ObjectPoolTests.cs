@@ -58,8 +58,13 @@ public sealed class ObjectPoolTests
     public void Objects_not_from_a_pool_and_unknown_resources_are_refused()
     {
         using var world = Setup(out _);
+        var other = new ObjectPool();
+        var foreign = other.Get(TileId)!;
 
         Assert.False(ObjectPool.Instance.Return(new Node("stray")));
+        Assert.False(ObjectPool.Instance.Return(foreign));
+        Assert.True(foreign.ActiveSelf);
+        Assert.True(other.Return(foreign));
         Assert.Null(ObjectPool.Instance.Get("Prefabs/Nothing"));
         Assert.True(world.Log.Contains(LogLevel.Warning, "Prefabs/Nothing"));
     }

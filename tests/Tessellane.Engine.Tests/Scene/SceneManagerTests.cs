@@ -9,8 +9,8 @@ public sealed class SceneManagerTests
     {
         using var world = new World();
         var scenes = SceneManager.Instance;
-        scenes.Register("Preload", () => new Node("Initialize"));
-        scenes.Register("GameScene", () => new Node("GameMaster"));
+        scenes.Register("Preload", () => _ = new Node("Initialize"));
+        scenes.Register("GameScene", () => _ = new Node("GameMaster"));
         scenes.Load("Preload");
         var player = new Node("PlayerInfo") { Kept = true };
         var keptChild = new Node("child", player);
@@ -33,7 +33,7 @@ public sealed class SceneManagerTests
     {
         using var world = new World();
         var scenes = SceneManager.Instance;
-        scenes.Register("GameScene", () => new Node("GameMaster"));
+        scenes.Register("GameScene", () => _ = new Node("GameMaster"));
         var old = new Node("old");
         bool sawOldAfterLoad = false;
         FrameLoop.Instance.AddUpdate(() => scenes.Load("GameScene"));

@@ -1,6 +1,5 @@
 using Tessellane.Engine.Input;
 using Tessellane.Engine.Rendering;
-using Tessellane.Engine.Scene;
 using Tessellane.Engine.Widgets;
 
 namespace Tessellane.Engine.Tests.Widgets;

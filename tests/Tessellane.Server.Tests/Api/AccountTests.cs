@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessellane.Server.Api;
 using Tessellane.Server.Tests.Support;
 
 namespace Tessellane.Server.Tests.Api;

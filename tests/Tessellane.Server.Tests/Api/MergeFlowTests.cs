@@ -65,7 +65,7 @@ public sealed class MergeFlowTests(ServerPool pool) : IClassFixture<ServerPool>
             Load(world);
 
             Assert.Equal(500, world.Player.GetCurrency(PlayerEnum.Ruby));
-            Assert.Equal([3, 3, 1], new[] { 1, 2, 3 }.Select(world.Player.GetClearLevel));
+            Assert.Equal([3, 3, 1], Enumerable.Range(1, 3).Select(world.Player.GetClearLevel));
             Assert.Equal([new StageRow(1, 3), new StageRow(2, 3), new StageRow(3, 1)], Wait(server.Store.GetStagesAsync(userId)));
         }
     }

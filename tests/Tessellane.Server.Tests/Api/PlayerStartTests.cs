@@ -1,8 +1,8 @@
 using Tessellane.Content;
 using Tessellane.Core;
+using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Server.Tests.Support;
-using Tessellane.Engine.Scene;
 using Tessellane.Ui;
 using Tessellane.Ui.Prefabs;
 using static Tessellane.Server.Tests.Support.Blocking;

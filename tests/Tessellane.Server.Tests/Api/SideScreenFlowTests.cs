@@ -1,5 +1,4 @@
 using Tessellane.Core;
-using Tessellane.Online;
 using Tessellane.Server.Admin;
 using Tessellane.Server.Tests.Support;
 using Tessellane.Ui;

@@ -13,7 +13,7 @@ public sealed class RankBoardTests
     {
         if (StoreKinds.Redis is not { } redis) return;
         await using var connection = await ConnectionMultiplexer.ConnectAsync(redis);
-        IRankBoard shared = new RedisBoard(connection.GetDatabase(), StoreKinds.NewRedisPrefix() + "board");
+        var shared = new RedisBoard(connection.GetDatabase(), StoreKinds.NewRedisPrefix() + "board");
         var memory = new OrderedBoard();
         var random = new Random(11);
         for (var step = 0; step < 600; step++)

@@ -1,6 +1,4 @@
 using System.Net;
-using System.Text.Json;
-using Tessellane.Server.Api;
 using Tessellane.Server.Tests.Support;
 
 namespace Tessellane.Server.Tests.Scaling;

@@ -1,5 +1,4 @@
 using Tessellane.Core;
-using Tessellane.Ui;
 
 namespace Tessellane.Tests.Board;
 

@@ -29,7 +29,7 @@ public sealed class MyExtensionsTests
         using var world = new TestWorld(seed: 3);
         var list = new[] { 'a', 'b' };
         list.Shuffle();
-        Assert.Equal(draw == 0 ? new[] { 'b', 'a' } : new[] { 'a', 'b' }, list);
+        Assert.Equal(draw == 0 ? "ba" : "ab", new string(list));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class MyExtensionsTests
     [Fact]
     public void AWorldWithTheSameSeedDealsTheSameShuffle()
     {
-        int[] First(int seed)
+        static int[] First(int seed)
         {
             using var world = new TestWorld(seed);
             var list = Enumerable.Range(0, 20).ToArray();

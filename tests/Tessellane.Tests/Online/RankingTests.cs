@@ -55,7 +55,7 @@ public sealed class RankingTests : IDisposable
         return $"{{\"result_code\":{code},\"rank_data\":{{\"rank_list\":[{list}],\"rank_info\":{{\"rank\":{own},\"score\":7,\"user_data\":\"me\"}}}}}}";
     }
 
-    private bool? LoadRank()
+    private static bool? LoadRank()
     {
         bool? refreshed = null;
         DataManager.Instance.LoadRank(r => refreshed = r, UIManager.Instance.SetCover);

@@ -85,7 +85,7 @@ public sealed class VelmoraGameApiTests : IDisposable
     public void A_client_that_is_not_ready_refuses_without_traffic_except_forced_requests()
     {
         var refused = Run(h => _api.GetUserInfo(h), frames: 0);
-        Assert.Equal((true, (ResponseData?)null), refused);
+        Assert.Equal((true, null), refused);
         Assert.Equal(["request Not Ready", "handler"], _events);
         Assert.Empty(_http.Requests);
 
@@ -159,7 +159,7 @@ public sealed class VelmoraGameApiTests : IDisposable
         }
         else
         {
-            Assert.Equal((true, (ResponseData?)null), outcome);
+            Assert.Equal((true, null), outcome);
             Assert.StartsWith("request ", _events[0]);
         }
 
@@ -186,7 +186,7 @@ public sealed class VelmoraGameApiTests : IDisposable
         _http.Responder = _ => null;
         _http.Offline = true;
         var none = Run(h => _api.UserCancel(h), frames: 3);
-        Assert.Equal((true, (ResponseData?)null), none);
+        Assert.Equal((true, null), none);
         Assert.Equal(3, _http.Requests.Count);
     }
 

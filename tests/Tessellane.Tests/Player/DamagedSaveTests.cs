@@ -1,5 +1,4 @@
 using Tessellane.Core;
-using Tessellane.Player;
 
 namespace Tessellane.Tests.Player;
 

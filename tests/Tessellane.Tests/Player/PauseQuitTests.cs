@@ -1,5 +1,4 @@
 using Tessellane.Core;
-using Tessellane.Player;
 using Tessellane.Tests.Board;
 
 namespace Tessellane.Tests.Player;

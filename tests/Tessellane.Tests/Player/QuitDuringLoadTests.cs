@@ -2,7 +2,6 @@ using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Scene;
-using Tessellane.Player;
 using Tessellane.Tests.Board;
 using Tessellane.Ui.Startup;
 

@@ -30,7 +30,7 @@ public sealed class RecordRuleTests
         ruby.AddCallback(listener);
         ruby.AddCallback(listener);
 
-        ruby.AddData((object)new P_Currency.CurrencyData(5));
+        ruby.AddData(new P_Currency.CurrencyData(5));
         Assert.Equal((15, 0), (ruby.value, heard));
         ruby.AddData(5L);
         Assert.Equal((20, 1), (ruby.value, heard));

@@ -28,7 +28,7 @@ public sealed class SaveTransferTests
         return source.Player.ExportSave()!;
     }
 
-    private static string SavedText(FlowWorld world)
+    private static string SavedText()
     {
         Assert.True(StreamFile.TryLocalLoad(FlowWorld.USER, out var text));
         return text;
@@ -41,7 +41,7 @@ public sealed class SaveTransferTests
         Assert.Contains("\"format\": \"tessellane-save\"", file);
 
         using var target = Played(stages: 2);
-        var before = SavedText(target);
+        var before = SavedText();
         Assert.Equal(SaveFileState.Ok, SaveImport.Offer(file));
         var ask = target.Ui.FindPopup(ConstData.UI_POPUP)!;
         Assert.Contains(TextPool.Instance.GetText(SaveImport.TEXT_FILE_NEWER), ask.description);
@@ -64,7 +64,7 @@ public sealed class SaveTransferTests
         var file = Exported(stages: 1);
         using var target = Played(stages: 4);
         target.Player.Save();
-        var before = SavedText(target);
+        var before = SavedText();
 
         SaveImport.Offer(file);
         var ask = target.Ui.FindPopup(ConstData.UI_POPUP)!;
@@ -72,7 +72,7 @@ public sealed class SaveTransferTests
         target.No(ask);
         target.Loop.Step(2);
 
-        Assert.Equal(before, SavedText(target));
+        Assert.Equal(before, SavedText());
         Assert.Equal(4, target.Player.GetClearStageCount());
     }
 
@@ -106,13 +106,13 @@ public sealed class SaveTransferTests
     public void A_damaged_file_or_one_from_a_newer_version_is_refused_with_a_notice(string file, SaveFileState state)
     {
         using var target = Played(stages: 2);
-        var before = SavedText(target);
+        var before = SavedText();
         Assert.Equal(state, SaveImport.Offer(file));
         if (state == SaveFileState.Ok) return;
 
         var notice = target.Ui.FindPopup(ConstData.UI_POPUP_INFO)!;
         Assert.Equal(TextPool.Instance.GetText(state == SaveFileState.Newer ? SaveImport.TEXT_NEWER_VERSION : SaveImport.TEXT_DAMAGED), notice.description);
         Assert.Null(target.Ui.FindPopup(ConstData.UI_POPUP));
-        Assert.Equal(before, SavedText(target));
+        Assert.Equal(before, SavedText());
     }
 }

@@ -35,7 +35,7 @@ public sealed class SaveTroubleTests : IDisposable
     }
 
     /// <summary>Plays two save points: 111 gems, then 222 gems; the file then holds 222 and its backup 111.</summary>
-    private void TwoSaves()
+    private static void TwoSaves()
     {
         var player = PlayerWorld.Load();
         player.SetCurrency(PlayerEnum.Ruby, 111);

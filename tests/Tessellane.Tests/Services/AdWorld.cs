@@ -11,7 +11,7 @@ namespace Tessellane.Tests.Services;
 /// <summary>
 /// A whole game (<see cref="FlowWorld"/>) with a scripted advertising service, silent sound whose
 /// muting can be read, analytics kept in memory, sprites in memory (uploads are kept) and the
-/// advertising layer made as the game scene makes it. <paramref name="content"/> may change the
+/// advertising layer made as the game scene makes it. The constructor's <c>content</c> may change the
 /// shipped files before the game loads them.
 /// </summary>
 public sealed class AdWorld : IDisposable

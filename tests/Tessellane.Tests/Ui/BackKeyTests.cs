@@ -2,7 +2,6 @@ using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
 using Tessellane.Tests.Board;
-using Tessellane.Ui;
 
 namespace Tessellane.Tests.Ui;
 

@@ -1,5 +1,4 @@
 using Tessellane.Core;
-using Tessellane.Player;
 using Tessellane.Tests.Board;
 using Tessellane.Ui;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Rendering;
-using Tessellane.Player;
 using Tessellane.Tests.Services;
 using Tessellane.Ui;
 

@@ -1,5 +1,4 @@
 using Tessellane.Board;
-using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Tests.Board;
 using Tessellane.Ui;

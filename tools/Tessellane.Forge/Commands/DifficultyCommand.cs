@@ -123,7 +123,7 @@ internal sealed class DifficultyCommand : IForgeCommand
         return (tables, maps);
     }
 
-    private static string Csv(List<StageFigures> rows, IReadOnlyDictionary<int, ObservedStage> observed)
+    private static string Csv(List<StageFigures> rows, Dictionary<int, ObservedStage> observed)
     {
         var csv = new StringBuilder("stage,greedy,with_items,proven,refuted,tiles,kinds,layers,rounds,players,attempts_per_win,abandoned\n");
         foreach (var r in rows)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Tessellane.Content;
-using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;

@@ -31,6 +31,7 @@ internal sealed class GreedyPlayer
     public int taps { get; private set; }
 
     /// <summary>Plays the round to its end: true when the board is cleared.</summary>
+    /// <param name="board">The dealt board, played in place.</param>
     /// <param name="undos">Undos the player may use in this round; lowered by those used.</param>
     /// <param name="shuffles">Shuffles the player may use; lowered by those used.</param>
     /// <param name="random">Deals a shuffle's kinds.</param>

@@ -32,7 +32,7 @@ public static class ContentTargets
             if (pool.LoadText(new StreamCsv(Encoding.UTF8.GetString(input)))) pool.GetText(1, SystemLanguage.English);
         });
         yield return new FuzzTarget("tile-table", [File.ReadAllBytes(Repository.Asset("Block/tiles.csv"))], input =>
-            TileTable.TryParse(Encoding.UTF8.GetString(input), out _, out _));
+            _ = TileTable.TryParse(Encoding.UTF8.GetString(input), out _, out _));
         yield return new FuzzTarget("settings", [File.ReadAllBytes(Repository.Asset("settings.json"))], input =>
             GameSettings.Parse(Encoding.UTF8.GetString(input)));
     }

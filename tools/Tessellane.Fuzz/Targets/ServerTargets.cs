@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Text;
 using Tessellane.Content;
-using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Online;
 using Tessellane.Player;

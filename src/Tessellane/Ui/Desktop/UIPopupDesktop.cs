@@ -1,10 +1,10 @@
+using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Engine.Widgets;
-using Tessellane.Board;
 using Tessellane.Player;
 
 namespace Tessellane.Ui.Desktop;
@@ -48,10 +48,10 @@ public sealed class UIPopupDesktop : UIPopup
         base.SetData();
     }
 
-    public override void ClickEvent(string productName)
+    public override void ClickEvent(string evt_id)
     {
         SoundManager.PlaySound(SoundCategory.Button);
-        switch (productName)
+        switch (evt_id)
         {
             case EVT_MOTION:
                 ReducedMotion.Set(!ReducedMotion.IsOn);

@@ -1,4 +1,3 @@
-using Tessellane.Core;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;

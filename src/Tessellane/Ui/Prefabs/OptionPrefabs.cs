@@ -1,5 +1,4 @@
 using Tessellane.Core;
-using Tessellane.Engine;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;

@@ -53,7 +53,7 @@ public static class RankPrefabs
         for (int i = 0; i < 3; i++)
         {
             var place = UiKit.Box("Place" + (i + 1).ToString(CultureInfo.InvariantCulture), card, xs[i], ys[i], 176f, 220f);
-            UiKit.Picture("Medal", place, string.Format(CultureInfo.InvariantCulture, RankScrollButton.RANK_PICTURE, i + 1), 0, 40f, 110f, 126f);
+            UiKit.Picture("Medal", place, string.Format(CultureInfo.InvariantCulture, RankScrollButton.RankPicture, i + 1), 0, 40f, 110f, 126f);
             var name = UiKit.Box("NameRow", place, 0, -70f, 176f, 60f);
             UiKit.Picture(name, ROW);
             popup._txtRank[i] = UiKit.Text("Name", name, 0, 0, 164f, 52f, 28f, UiKit.Ink);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
@@ -17,6 +18,9 @@ namespace Tessellane.Ui.Side;
 public sealed class RankScrollButton : ScrollButton
 {
     public const string RANK_PICTURE = "rank_rank0{0}";
+
+    /// <summary><see cref="RANK_PICTURE"/> parsed once.</summary>
+    public static readonly CompositeFormat RankPicture = CompositeFormat.Parse(RANK_PICTURE);
     public const int MAX_ROW = 1000;
 
     /// <summary>The badge colours of ranks 1, 2 and 3, then of every other rank.</summary>
@@ -48,7 +52,7 @@ public sealed class RankScrollButton : ScrollButton
         if (_imgRank is not null)
         {
             _imgRank.Enabled = medal;
-            if (medal && UiSprites.Get(string.Format(CultureInfo.InvariantCulture, RANK_PICTURE, entry.rank)) is { } picture)
+            if (medal && UiSprites.Get(string.Format(CultureInfo.InvariantCulture, RankPicture, entry.rank)) is { } picture)
             {
                 _imgRank.Frame = picture;
                 _imgRank.SetNativeSize();

@@ -93,7 +93,7 @@ public sealed class UIPopupAccount : UIPopup
             description = TextPool.Instance.GetDefaultText(ConstData.AC_LOGIN_DESC),
             okAction = () => GPGSManager.ManuallyAuthenticate(_ =>
             {
-                GameContext.Current.Find<IPreferences>()?.SetInt(PlayerInfo.LOGIN, 0);
+                GameContext.Current.Require<IPreferences>().SetInt(PlayerInfo.LOGIN, 0);
                 PlayerInfo.Instance.WithdrawCheck(goOn =>
                 {
                     if (!goOn || PlayerInfo.Instance.isLogin) RefreshButtons();
@@ -151,11 +151,9 @@ public sealed class UIPopupAccount : UIPopup
                     return;
                 }
                 PlayerInfo.Instance.LogOut();
-                if (GameContext.Current.Find<IPreferences>() is { } preferences)
-                {
-                    preferences.DeleteAll();
-                    preferences.Save();
-                }
+                var preferences = GameContext.Current.Require<IPreferences>();
+                preferences.DeleteAll();
+                preferences.Save();
                 RefreshButtons();
                 ui.AllClose();
                 PlayerInfo.Instance.ForgetPlayer();

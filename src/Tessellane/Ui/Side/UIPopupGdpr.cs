@@ -62,14 +62,13 @@ public sealed class UIPopupGdpr : UIPopup
         },
     });
 
-    private static void SetAnalyticsOff(IPreferences? preferences, bool off)
+    private static void SetAnalyticsOff(IPreferences preferences, bool off)
     {
-        if (preferences is null) return;
         preferences.SetInt(ConstData.ANALYTICS_OFF, off ? 1 : 0);
         preferences.Save();
     }
 
-    private static IPreferences? Preferences() => GameContext.Current.Find<IPreferences>();
+    private static IPreferences Preferences() => GameContext.Current.Require<IPreferences>();
 
     private void ShowAnalytics() => _btnAnalytics?.SetIcon(IsAnalyticsOff(Preferences()) ? ICON_OFF : ICON_ON);
 }

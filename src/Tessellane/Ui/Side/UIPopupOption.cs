@@ -6,7 +6,6 @@ using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Widgets;
-using Tessellane.Features;
 using Tessellane.Online;
 using Tessellane.Player;
 using Tessellane.Ui.Widgets;
@@ -74,7 +73,7 @@ public sealed class UIPopupOption : UIPopup
     {
         base.SetData();
         if (_txtUUID is not null) _txtUUID.Text = PlayerInfo.Instance.userNickname;
-        if (_version is not null) _version.Text = VERSION_PREFIX + (GameContext.Current.Find<ISystemInfo>()?.AppVersion ?? "");
+        if (_version is not null) _version.Text = VERSION_PREFIX + GameContext.Current.Require<ISystemInfo>().AppVersion;
     }
 
     public override void OnOpen()
@@ -83,9 +82,9 @@ public sealed class UIPopupOption : UIPopup
         base.OnOpen();
     }
 
-    public override void ClickEvent(string productName)
+    public override void ClickEvent(string evt_id)
     {
-        if (!keyValuePairsEvt.TryGetValue(productName, out var evt)) return;
+        if (!keyValuePairsEvt.TryGetValue(evt_id, out var evt)) return;
         var ui = UIManager.Instance;
         var text = TextPool.Instance;
         switch (evt)

@@ -1,5 +1,3 @@
-using Tessellane.Core;
-
 namespace Tessellane.Ui.Side;
 
 /// <summary>The lobby's quit offer, with a button to the game's other ways to play instead.</summary>

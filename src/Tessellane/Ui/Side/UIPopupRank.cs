@@ -159,7 +159,7 @@ public sealed class UIPopupRank : UIPopup
         });
     }
 
-    private void ShowFetchFailed()
+    private static void ShowFetchFailed()
     {
         var text = TextPool.Instance;
         UIManager.Instance.ShowPopup(new UIPopupData

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tessellane.Engine.Rendering;
 using Tessellane.Core;
+using Tessellane.Engine.Rendering;
 using Tessellane.Player;
 
 namespace Tessellane.Ui.Side;

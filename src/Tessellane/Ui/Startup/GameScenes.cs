@@ -3,7 +3,6 @@ using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Scene;
-using Tessellane.Services;
 
 namespace Tessellane.Ui.Startup;
 

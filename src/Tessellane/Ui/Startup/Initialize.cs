@@ -71,7 +71,7 @@ public sealed class Initialize : Component
     public void VersionCheck()
     {
         _versionKnown = false;
-        if (GameContext.Current.Find<ISystemInfo>()?.Reachability == NetworkReachability.NotReachable)
+        if (GameContext.Current.Require<ISystemInfo>().Reachability == NetworkReachability.NotReachable)
         {
             // No network: the server cannot be asked, which counts as an answer without a newer version.
             OnVersion(true);

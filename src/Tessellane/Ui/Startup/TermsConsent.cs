@@ -24,7 +24,7 @@ public sealed class TermsConsent
     public bool isAgreedForRun { get; set; }
 
     /// <summary>True while the terms screen must be shown: neither agreed before nor agreed for this run.</summary>
-    public bool IsShowTerms() => !isAgreedForRun && GameContext.Current.Find<IPreferences>()?.GetInt(PREFS_KEY) != 1;
+    public bool IsShowTerms() => !isAgreedForRun && GameContext.Current.Require<IPreferences>().GetInt(PREFS_KEY) != 1;
 
     /// <summary>Shows the terms screen; one of the callbacks runs when the player answers.</summary>
     public void Show(Action onAgree, Action onDisagree)
@@ -37,11 +37,9 @@ public sealed class TermsConsent
     /// <summary>The player agreed: the answer is kept, then the agree callback runs.</summary>
     public void Agree()
     {
-        if (GameContext.Current.Find<IPreferences>() is { } preferences)
-        {
-            preferences.SetInt(PREFS_KEY, 1);
-            if (!preferences.Save()) Log.Warning("the terms answer could not be kept; the terms are asked again next start");
-        }
+        var preferences = GameContext.Current.Require<IPreferences>();
+        preferences.SetInt(PREFS_KEY, 1);
+        if (!preferences.Save()) Log.Warning("the terms answer could not be kept; the terms are asked again next start");
         Answer(_onAgree);
     }
 

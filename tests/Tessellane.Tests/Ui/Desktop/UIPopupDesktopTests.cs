@@ -1,6 +1,5 @@
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Input;
 using Tessellane.Engine.Platform;
 using Tessellane.Ui;
 using Tessellane.Ui.Desktop;

@@ -71,7 +71,7 @@ public sealed class ScrollFixture : IDisposable
 
     /// <summary>The numbers the rows show, row by row.</summary>
     public int[] Numbers => List._indexManager
-        .SelectMany(r => r._buttons.Select(b => ((NumberCell)b!).shown))
+        .SelectMany(r => r._buttons.Select(b => ((NumberCell)b!).Shown))
         .ToArray();
 
     /// <summary>Presses at the screen's centre and moves the pointer by <paramref name="steps"/> (screen pixels, up positive), one move a frame; the pointer stays down.</summary>
@@ -103,8 +103,8 @@ public sealed class ScrollFixture : IDisposable
     /// <summary>A cell that keeps the item number it shows.</summary>
     public sealed class NumberCell : ScrollButton
     {
-        public int shown;
+        public int Shown { get; private set; }
 
-        public override void SetButtonData() => shown = _number;
+        public override void SetButtonData() => Shown = _number;
     }
 }

@@ -1,10 +1,10 @@
+using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
 using Tessellane.Player;
 using Tessellane.Ui;
-using Tessellane.Board;
 using Tessellane.Ui.Side;
 using Tessellane.Ui.Startup;
 

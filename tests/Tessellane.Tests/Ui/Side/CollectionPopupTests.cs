@@ -38,7 +38,7 @@ public sealed class CollectionPopupTests
         Assert.Equal(sprites.GetBlockSprite("block_102"), cells[0]._buttonImage!.Frame);
         Assert.Equal(sprites.GetSprite(CollScrollButton.LOCK_PICTURE), cells[3]._buttonImage!.Frame);
         // Cells past the list's end show nothing rather than a picture they held before.
-        Assert.All(cells.Skip(SideWorld.TILES), c => Assert.False(c._buttonImage!.Enabled));
+        Assert.All(cells.Skip(SideWorld.TileCount), c => Assert.False(c._buttonImage!.Enabled));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class OptionPopupTests
 
     private static void Press(SideWorld w, UIPopup popup, string evt) => w.Tap(Assert.IsType<Node>(popup.Node.Find("Panel/Grid/" + evt + "/Button")));
 
-    private string[] Received(SideWorld w) => w.Http.Requests.Where(r => SideWorld.PathOf(r) == "/game/receive").Select(r => SideWorld.Field(r, "reward_code")).ToArray();
+    private static string[] Received(SideWorld w) => w.Http.Requests.Where(r => SideWorld.PathOf(r) == "/game/receive").Select(r => SideWorld.Field(r, "reward_code")).ToArray();
 
     [Fact]
     public void Each_currency_of_each_gift_has_its_notice_paid_as_it_opens_and_a_gift_is_received_after_its_last()

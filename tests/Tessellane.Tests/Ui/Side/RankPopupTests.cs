@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tessellane.Content;
 using Tessellane.Core;
-using Tessellane.Online;
 using Tessellane.Ui;
 using Tessellane.Ui.Side;
 

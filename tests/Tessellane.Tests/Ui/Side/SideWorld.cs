@@ -15,10 +15,10 @@ namespace Tessellane.Tests.Ui.Side;
 /// </summary>
 public sealed class SideWorld : IDisposable
 {
-    public const int TILES = 8;
+    public const int TileCount = 8;
 
     /// <summary>The tile pictures of the block atlas, in the order it loads them.</summary>
-    public static readonly string[] Tiles = Enumerable.Range(101, TILES).Select(i => "block_" + i.ToString(global::System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    public static readonly string[] Tiles = Enumerable.Range(101, TileCount).Select(i => "block_" + i.ToString(global::System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     public SideWorld(bool loggedIn = true)
     {

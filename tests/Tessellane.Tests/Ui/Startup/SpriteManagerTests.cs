@@ -11,7 +11,7 @@ namespace Tessellane.Tests.Ui.Startup;
 public sealed class SpriteManagerTests
 {
     // Two tile atlases whose sprites are registered out of name order, and an interface atlas.
-    private static MemorySpriteSource Fixture(TestWorld world)
+    private static MemorySpriteSource Fixture()
     {
         var source = new MemorySpriteSource();
         foreach (string name in new[] { "block_003", "block_001", "block_002" }) source.Add("Block/block_atlas", name);
@@ -41,7 +41,7 @@ public sealed class SpriteManagerTests
     public void TileUniverseIsEachAtlasInNameOrder()
     {
         using var world = new TestWorld();
-        var source = Fixture(world);
+        var source = Fixture();
         var manager = Loaded();
 
         Assert.Equal(["block_001", "block_002", "block_003", "block_004", "block_005", "block_lock"], manager.allTileNames);
@@ -62,7 +62,7 @@ public sealed class SpriteManagerTests
     public void TilePictureByAtlasCountsTheAtlasesBefore(string atlas, int serise, string? expected)
     {
         using var world = new TestWorld();
-        var source = Fixture(world);
+        var source = Fixture();
         var manager = Loaded();
         SpriteFrame? wanted = null;
         if (expected != null && source.TryGetSprite(atlas == ConstData.BLOCK_ATLAS_1 ? "Block/block_atlas" : "Block/block_atlas_2", expected, out var f))
@@ -74,7 +74,7 @@ public sealed class SpriteManagerTests
     public void LockedPicturesAreFoundByNameAndKnownAsLocked()
     {
         using var world = new TestWorld();
-        Fixture(world);
+        Fixture();
         var manager = Loaded();
         Assert.True(manager.IsLock("block_lock"));
         Assert.False(manager.IsLock("block_001"));
@@ -85,7 +85,7 @@ public sealed class SpriteManagerTests
     public void InterfacePicturesKeepTheFirstOfAName()
     {
         using var world = new TestWorld();
-        var source = Fixture(world);
+        var source = Fixture();
         var manager = SpriteManager.Instance;
         Assert.Null(manager.GetSprite("main_star"));
         Assert.False(manager.isSpriteReady);
@@ -109,7 +109,7 @@ public sealed class SpriteManagerTests
     public void TitlePictureFollowsTheLanguage(int language, string name)
     {
         using var world = new TestWorld();
-        var source = Fixture(world);
+        var source = Fixture();
         source.Add("Image/UITitle", "title_jp");
         var manager = Loaded();
         source.TryGetSprite("Image/UITitle", name, out var expected);
@@ -131,7 +131,7 @@ public sealed class SpriteManagerTests
     public void LoadingShowsARandomTilePictureEveryTenthOfASecondWhileEnabled()
     {
         using var world = new TestWorld();
-        Fixture(world);
+        Fixture();
         var manager = Loaded();
         var loop = FrameLoop.Instance;
         var node = new Node("Loading");
@@ -158,7 +158,7 @@ public sealed class SpriteManagerTests
         using var world = new TestWorld();
         var scenes = SceneManager.Instance;
         scenes.Register("First", () => new Node("CI").AddComponent(new CI()));
-        scenes.Register(ConstData.SCENE_PRELOAD, () => new Node("Initialize"));
+        scenes.Register(ConstData.SCENE_PRELOAD, () => _ = new Node("Initialize"));
         scenes.Load("First");
         Assert.Equal("First", scenes.ActiveScene);
         FrameLoop.Instance.Step(2);

@@ -1,4 +1,3 @@
-using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;

@@ -1,5 +1,4 @@
 using Tessellane.Core;
-using Tessellane.Tests.Board;
 using Tessellane.Ui;
 using Tessellane.Ui.Tutorial;
 

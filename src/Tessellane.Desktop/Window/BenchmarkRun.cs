@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tessellane.Board;
+using Tessellane.Content;
+using Tessellane.Core;
+using Tessellane.Engine.Diagnostics;
+
+namespace Tessellane.Desktop.Window;
+
+/// <summary>
+/// The bookkeeping of a benchmark run: 600 frames of play on the densest stage, measured from the
+/// first frame that stage is in play. A lost round is played again (the bot answers the result) and
+/// frames between rounds do not count. At the end it prints the frame times, the start-up times,
+/// the memory and the garbage the measured play made.
+/// </summary>
+public sealed class BenchmarkRun
+{
+    /// <summary>The frames measured.</summary>
+    public const int MeasuredFrames = 600;
+
+    // The run ends after this many frames of the stage even when fewer were measured.
+    private const int FrameLimit = 6000;
+
+    private readonly FrameTimes _work = new(MeasuredFrames + 1);
+    private readonly FrameTimes _whole = new(MeasuredFrames + 1);
+    private readonly RaylibRenderer _renderer;
+    private readonly bool _recordDrawList;
+    private long _measureFrom = long.MaxValue;
+    private long _allocatedFrom;
+    private (int Gen0, int Gen1, int Gen2) _collectionsFrom;
+    private long _allocated;
+    private (int Gen0, int Gen1, int Gen2) _collections;
+
+    /// <param name="renderer">The window's renderer, whose last measured frame is recorded when <paramref name="recordDrawList"/> is set.</param>
+    /// <param name="recordDrawList">Whether the last measured frame's window calls are recorded for the frame floor.</param>
+    public BenchmarkRun(RaylibRenderer renderer, bool recordDrawList)
+    {
+        _renderer = renderer;
+        _recordDrawList = recordDrawList;
+    }
+
+    /// <summary>The stage played; chosen when the game scene loads.</summary>
+    public int Stage { get; private set; }
+
+    /// <summary>The frame the run ends on, once measuring has begun; null before.</summary>
+    public long? LastFrame { get; private set; }
+
+    /// <summary>The game scene is loaded: the stage to play is the densest the content makes.</summary>
+    public void ChooseStage() => Stage = DensestStage();
+
+    /// <summary>
+    /// Counts a frame that took <paramref name="workMs"/> of game work and <paramref name="wholeMs"/>
+    /// in all. <paramref name="stageAsked"/> tells that the window still has a stage to start.
+    /// True when the stage is over and must be started again.
+    /// </summary>
+    public bool AfterFrame(long frame, double workMs, double wholeMs, bool stageAsked)
+    {
+        var master = GameMaster.Instance;
+        bool playing = master.state == GameState.GamePlay && master.stageId == Stage;
+        if (_measureFrom == long.MaxValue && !stageAsked && playing)
+        {
+            _measureFrom = frame + 1;
+            LastFrame = frame + FrameLimit;
+            _allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+            _collectionsFrom = Collections();
+        }
+        if (frame >= _measureFrom && playing)
+        {
+            _work.Add(workMs);
+            _whole.Add(wholeMs);
+            if (_work.Count == MeasuredFrames) LastFrame = frame;
+            // The last measured frame is the one the frame-floor benchmark replays.
+            if (_recordDrawList && _work.Count == MeasuredFrames - 1) _renderer.Recording = new DrawListRecording();
+        }
+        return frame > _measureFrom && !playing && master.stageId != Stage;
+    }
+
+    /// <summary>The frame loop has ended: the garbage and collections from the first measured frame to here.</summary>
+    public void Stop()
+    {
+        _allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedFrom;
+        _collections = Collections();
+    }
+
+    /// <summary>Prints the run's figures, one line each.</summary>
+    public void Report(int taps, TimeSpan firstFrame, TimeSpan? firstInput)
+    {
+        Console.WriteLine($"benchmark: stage {GameMaster.Instance.stageId}, {_renderer.LastQuadCount} quads in the last frame, {taps} taps");
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start to first frame: {firstFrame.TotalMilliseconds:0} ms, to the first that takes input: {firstInput?.TotalMilliseconds ?? 0:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB, private {PrivateMemory.Bytes() / 1048576.0:0} MB)"));
+        Console.WriteLine(_work.Summary("game work per frame"));
+        Console.WriteLine(_whole.Summary("whole frame"));
+        // From the first measured frame to the last, rounds in between included: the garbage play makes.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frame thread allocated {_allocated / 1024.0 / Math.Max(1, _work.Count):0.0} KB per measured frame; collections gen0 {_collections.Gen0 - _collectionsFrom.Gen0}, gen1 {_collections.Gen1 - _collectionsFrom.Gen1}, gen2 {_collections.Gen2 - _collectionsFrom.Gen2}"));
+    }
+
+    /// <summary>The stage whose largest round has the most tile places: the heaviest frame the content makes.</summary>
+    private static int DensestStage()
+    {
+        var data = DataManager.Instance;
+        int best = 1, most = 0;
+        for (int stage = 1; stage <= ConstData.MAX_STAGE && data.GetRoundData(stage) is { } round; stage++)
+        {
+            foreach (int map in round.roundId)
+            {
+                int places = data.GetStage(map)?.tileSlot.Count ?? 0;
+                if (places <= most) continue;
+                most = places;
+                best = stage;
+            }
+        }
+        Log.Info($"benchmark: stage {best}, {most} tile places");
+        return best;
+    }
+
+    private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+}
