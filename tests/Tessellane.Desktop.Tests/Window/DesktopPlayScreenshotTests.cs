@@ -16,12 +16,16 @@ public sealed class DesktopPlayScreenshotTests
 
     // The first stage on a 540 × 960 window: three columns of tiles around x 205, 270, 335, rows around y 308, 375, 440.
     // The first key shows the ring on the top-left tile, the second moves it right, Enter takes down the column.
+    // The mouse is first brought to rest over the pause button: a pointer that moves hides the ring,
+    // and a move the window reports late would make an Enter show the ring again instead of taking.
     [Fact]
     public void The_keyboard_moves_a_gold_ring_and_enter_takes_the_tiles_it_is_on()
     {
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "keys.png");
         const string keys = """
+            xdotool mousemove --window "$W" 50 48
+            wait_line "hover"
             xdotool key --window "$W" Right Right
             for n in 1 2 3; do xdotool key --window "$W" Return; wait_line "ready $n"; done
             kill -TERM $GAME_PID
