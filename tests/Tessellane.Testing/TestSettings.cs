@@ -1,3 +1,5 @@
+using Tessellane.Wire;
+
 namespace Tessellane.Testing;
 
 /// <summary>The build settings the test worlds start with: fixed keys, the local data number and a server address.</summary>
@@ -5,9 +7,9 @@ public static class TestSettings
 {
     public const int LOCAL_DATA = 679;
 
-    public const string AUTH_KEY = "MDEyMzQ1Njc4OWFiY2RlZjAxMjM0NTY3ODlhYmNkZWY=";
+    private const string AUTH_KEY = "MDEyMzQ1Njc4OWFiY2RlZjAxMjM0NTY3ODlhYmNkZWY=";
 
-    public const string AUTH_IV = "MDEyMzQ1Njc4OWFiY2RlZg==";
+    private const string AUTH_IV = "MDEyMzQ1Njc4OWFiY2RlZg==";
 
     /// <summary>Settings for a game that never reaches a server: the address is a closed local port.</summary>
     public static readonly string Json = Of("http://127.0.0.1:5999", AUTH_KEY, AUTH_IV);
@@ -26,7 +28,7 @@ public static class TestSettings
               "AUTH_IV": "{{authIv}}",
               "LOCAL_DATA": {{LOCAL_DATA}},{{boards}}
               "SERVER_URL": "{{address}}",
-              "TIMESTAMP_URL": "{{address}}/ts"
+              "TIMESTAMP_URL": "{{address}}{{WirePaths.TimeStamp}}"
             }
             """;
     }

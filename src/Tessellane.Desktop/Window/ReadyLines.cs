@@ -11,15 +11,14 @@ namespace Tessellane.Desktop.Window;
 /// For scripts that drive the window: prints "ready N" on a line of its own each time the stage in
 /// play is at rest and takes taps, N the presses the game has seen so far; once per count, so a
 /// script that pressed N times waits for "ready N" to know all of them have been played out. Also
-/// "scene NAME" when the scene NAME has been built, "popup NAME" when the popup NAME comes on top,
-/// and "hover" when the pointer comes over something a press would reach.
+/// "scene NAME" when the scene NAME has been built, and "hover" when the pointer comes over
+/// something a press would reach.
 /// </summary>
 public sealed class ReadyLines
 {
     private int _presses;
     private int _reported = -1;
     private string _scene = "";
-    private UIPopup? _top;
     private bool _hovering;
 
     /// <summary>Runs late in every frame, after the frame's taps have moved their tiles.</summary>
@@ -32,26 +31,12 @@ public sealed class ReadyLines
         string scene = SceneManager.Instance.ActiveScene;
         if (scene != _scene) Console.WriteLine("scene " + scene);
         _scene = scene;
-        ReportTopPopup();
         bool hovering = PointerHover.Instance.IsOverPressable;
         if (hovering && !_hovering) Console.WriteLine("hover");
         _hovering = hovering;
         if (_presses == _reported || !TakesTaps()) return;
         _reported = _presses;
         Console.WriteLine("ready " + _presses.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private void ReportTopPopup()
-    {
-        UIPopup? top = null;
-        foreach (var popup in UIManager.Instance.activePopups)
-        {
-            top = popup;
-            break;
-        }
-        if (top == _top) return;
-        _top = top;
-        if (top is not null) Console.WriteLine("popup " + top.Node.Name);
     }
 
     private static bool TakesTaps()
