@@ -17,8 +17,8 @@ public sealed class CommandLine
           --frames N           run N frames, then quit as closing the window does
           --screenshot FILE    with --frames: save the window as PNG before quitting
           --ready-lines        print "ready N" whenever the stage in play is at rest after N presses,
-                               "scene NAME" when one is up, "hover" when the pointer comes over
-                               something to press
+                               "down N" and "up N" as the Nth press goes, "scene NAME" when one is up,
+                               "hover" when the pointer comes over something to press
           --stage N            start at stage N instead of the next stage to play
           --popup NAME         open the popup NAME over the stage in play, to look at it
           --bot                a player that plays on by itself

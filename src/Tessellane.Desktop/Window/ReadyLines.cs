@@ -11,12 +11,15 @@ namespace Tessellane.Desktop.Window;
 /// For scripts that drive the window: prints "ready N" on a line of its own each time the stage in
 /// play is at rest and takes taps, N the presses the game has seen so far; once per count, so a
 /// script that pressed N times waits for "ready N" to know all of them have been played out. Also
-/// "scene NAME" when the scene NAME has been built, and "hover" when the pointer comes over
-/// something a press would reach.
+/// "down N" and "up N" when the game has seen the Nth press go down and come up (a script that
+/// waits for each before the next button change never has two fall inside one slow frame, where
+/// the window would see neither), "scene NAME" when the scene NAME has been built, and "hover" when
+/// the pointer comes over something a press would reach.
 /// </summary>
 public sealed class ReadyLines
 {
     private int _presses;
+    private int _downs;
     private int _reported = -1;
     private string _scene = "";
     private bool _hovering;
@@ -26,7 +29,8 @@ public sealed class ReadyLines
     {
         foreach (var touch in InputSystem.Instance.Touches)
         {
-            if (touch.Phase == TouchPhase.Ended) _presses++;
+            if (touch.Phase == TouchPhase.Began) Console.WriteLine("down " + (++_downs).ToString(CultureInfo.InvariantCulture));
+            if (touch.Phase == TouchPhase.Ended) Console.WriteLine("up " + (++_presses).ToString(CultureInfo.InvariantCulture));
         }
         string scene = SceneManager.Instance.ActiveScene;
         if (scene != _scene) Console.WriteLine("scene " + scene);

@@ -50,7 +50,8 @@ public sealed class WindowScreenshotTests
 
     // The first stage deals three kinds in three columns; a column of presses with the real mouse
     // takes the middle kind into the bar, where the three match and vanish. The presses start once
-    // the stage takes taps, and the run ends (by a termination signal) once all ten have played out.
+    // the stage takes taps, each goes down and up only once the game has seen the change before, and
+    // the run ends (by a termination signal) once all ten have played out.
     [Fact]
     public void TheMouseTakesTilesOfTheFirstStage()
     {
@@ -59,8 +60,10 @@ public sealed class WindowScreenshotTests
         const string script = """
             wait_line "ready 0"
             W=$(xdotool search --name Tessellane | head -1)
+            n=0
             for y in $(seq 250 30 520); do
-              xdotool mousemove --window "$W" 270 "$y" mousedown 1; sleep 0.07; xdotool mouseup 1; sleep 0.15
+              n=$((n + 1))
+              xdotool mousemove --window "$W" 270 "$y" mousedown 1; wait_line "down $n"; xdotool mouseup 1; wait_line "up $n"
             done
             wait_line "ready 10"
             kill -TERM $GAME_PID
@@ -83,7 +86,7 @@ public sealed class WindowScreenshotTests
         const string script = """
             wait_line "scene AgreeScene"
             W=$(xdotool search --name Tessellane | head -1)
-            xdotool mousemove --window "$W" 375 772 mousedown 1; sleep 0.07; xdotool mouseup 1
+            xdotool mousemove --window "$W" 375 772 mousedown 1; wait_line "down 1"; xdotool mouseup 1
             wait_line "ready 1"
             kill -TERM $GAME_PID
             """;
