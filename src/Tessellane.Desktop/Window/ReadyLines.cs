@@ -10,7 +10,9 @@ namespace Tessellane.Desktop.Window;
 /// <summary>
 /// For scripts that drive the window: prints "ready N" on a line of its own each time the stage in
 /// play is at rest and takes taps, N the presses the game has seen so far; once per count, so a
-/// script that pressed N times waits for "ready N" to know all of them have been played out. Also
+/// script that pressed N times waits for "ready N" to know all of them have been played out. The
+/// stage must have been at rest through a whole frame after the last press: a tile a press takes
+/// starts moving in a later frame, and the keys' focus passes on from it at the next frame's start. Also
 /// "down N" and "up N" when the game has seen the Nth press go down and come up (a script that
 /// waits for each before the next button change never has two fall inside one slow frame, where
 /// the window would see neither), "scene NAME" when the scene NAME has been built, and "hover" when
@@ -20,15 +22,18 @@ public sealed class ReadyLines
 {
     private int _presses;
     private int _downs;
+    private int _restingFrames;
     private int _reported = -1;
     private string _scene = "";
     private bool _hovering;
 
-    /// <summary>Runs late in every frame, after the frame's taps have moved their tiles.</summary>
+    /// <summary>Runs late in every frame.</summary>
     public void Check()
     {
+        bool pressEnded = false;
         foreach (var touch in InputSystem.Instance.Touches)
         {
+            pressEnded |= touch.Phase == TouchPhase.Ended;
             if (touch.Phase == TouchPhase.Began) Console.WriteLine("down " + (++_downs).ToString(CultureInfo.InvariantCulture));
             if (touch.Phase == TouchPhase.Ended) Console.WriteLine("up " + (++_presses).ToString(CultureInfo.InvariantCulture));
         }
@@ -38,7 +43,8 @@ public sealed class ReadyLines
         bool hovering = PointerHover.Instance.IsOverPressable;
         if (hovering && !_hovering) Console.WriteLine("hover");
         _hovering = hovering;
-        if (_presses == _reported || !TakesTaps()) return;
+        _restingFrames = pressEnded || !TakesTaps() ? 0 : _restingFrames + 1;
+        if (_presses == _reported || _restingFrames < 2) return;
         _reported = _presses;
         Console.WriteLine("ready " + _presses.ToString(CultureInfo.InvariantCulture));
     }
