@@ -5,10 +5,13 @@ public enum AuthCodeCheck
 {
     /// <summary>The code is good.</summary>
     Valid,
-    /// <summary>The code does not decode to a time.</summary>
+
+    /// <summary>The code cannot be decoded.</summary>
     Malformed,
+
     /// <summary>The code's time is too far from the server's.</summary>
     Stale,
+
     /// <summary>The code was used before.</summary>
     Replayed,
 }
