@@ -6,12 +6,15 @@ namespace Tessellane.Engine;
 /// </summary>
 public sealed class AppSettings
 {
+    /// <summary>The world's settings.</summary>
     public static AppSettings Instance => GameContext.Current.Singleton(() => new AppSettings());
 
     /// <summary>Frames a second to aim for; 0 or less leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Whether the game runs on while another window has the focus.</summary>
     public bool RunInBackground { get; set; }
 
+    /// <summary>Whether the screen is kept from sleeping while the game runs.</summary>
     public bool NeverSleep { get; set; }
 }

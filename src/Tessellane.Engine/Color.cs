@@ -3,8 +3,11 @@ namespace Tessellane.Engine;
 /// <summary>A colour with straight (not premultiplied) alpha, each channel in [0, 1].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color White = new(1f, 1f, 1f);
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0f, 0f, 0f);
+    /// <summary>Fully transparent.</summary>
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     /// <summary>This colour with another alpha.</summary>

@@ -14,8 +14,10 @@ public sealed class FrameCallback
         Host = host;
     }
 
+    /// <summary>The node whose life the callback follows: destroyed with it; null for none.</summary>
     public Node? Host { get; }
 
+    /// <summary>True once the callback has been removed.</summary>
     public bool IsRemoved { get; private set; }
 
     internal Action Action { get; }

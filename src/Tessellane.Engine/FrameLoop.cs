@@ -29,12 +29,14 @@ public sealed class FrameLoop
     private readonly DrawList _drawList = new();
     private double _lastClock;
 
+    /// <summary>A loop whose frames are timed by <paramref name="clock"/>.</summary>
     public FrameLoop(IClock clock)
     {
         _clock = clock;
         _lastClock = clock.Seconds;
     }
 
+    /// <summary>The world's loop.</summary>
     public static FrameLoop Instance => GameContext.Current.Singleton(() => new FrameLoop(GameContext.Current.Clock));
 
     /// <summary>Frame time in seconds: the sum of the frames' delta times.</summary>

@@ -44,12 +44,16 @@ public sealed class GameContext : IDisposable
     public static GameContext Current =>
         _current ?? throw new InvalidOperationException("no game context on this thread: call GameContext.Enter first");
 
+    /// <summary>The world's files.</summary>
     public IFileSystem Files { get; }
 
+    /// <summary>The world's clock.</summary>
     public IClock Clock { get; }
 
+    /// <summary>The world's random source.</summary>
     public IRandom Random { get; }
 
+    /// <summary>Where the world's log lines go.</summary>
     public ILogSink LogSink { get; }
 
     /// <summary>Makes a new world current on this thread until it is disposed.</summary>
@@ -82,6 +86,7 @@ public sealed class GameContext : IDisposable
     /// <summary>Forgets the single <typeparamref name="T"/>, as when a scene object is destroyed.</summary>
     public void Forget<T>() where T : class => _singletons.Remove(typeof(T));
 
+    /// <summary>Leaves the world: the context that was current before it is current again.</summary>
     public void Dispose()
     {
         if (ReferenceEquals(_current, this)) _current = _previous;

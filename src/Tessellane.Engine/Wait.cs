@@ -19,10 +19,16 @@ public static class Wait
     public static WaitInstruction While(Func<bool> condition) => new(WaitKind.Until, 0, 0, () => !condition());
 }
 
+/// <summary>What a wait waits for.</summary>
 public enum WaitKind
 {
+    /// <summary>Frame time.</summary>
     Seconds,
+
+    /// <summary>A number of frames.</summary>
     Frames,
+
+    /// <summary>A condition.</summary>
     Until,
 }
 
@@ -37,10 +43,13 @@ public sealed class WaitInstruction
         Condition = condition;
     }
 
+    /// <summary>What the wait waits for.</summary>
     public WaitKind Kind { get; }
 
+    /// <summary>The seconds of a <see cref="WaitKind.Seconds"/> wait.</summary>
     public double Seconds { get; }
 
+    /// <summary>The frames of a <see cref="WaitKind.Frames"/> wait.</summary>
     public int Frames { get; }
 
     internal Func<bool>? Condition { get; }

@@ -3,39 +3,39 @@ namespace Tessellane.Wire;
 /// <summary>The result codes of the wire format, as the client reads them from "result_code".</summary>
 public static class ResultCodes
 {
-    /// <summary>Done, and the account was made by this login.</summary>
+    /// <summary>Succeeded and made a new account.</summary>
     public const int Success_Create = 2;
 
-    /// <summary>Done.</summary>
+    /// <summary>Succeeded.</summary>
     public const int Success = 1;
 
-    /// <summary>A failure this server does not send; the game reads it as any failure.</summary>
+    /// <summary>Known to the game; this server does not send it.</summary>
     public const int Failed_Renewal = 0;
 
-    /// <summary>The store refused the change.</summary>
+    /// <summary>The change could not be stored (the platform identity has an account already).</summary>
     public const int Failed_Save = -1;
 
-    /// <summary>Nothing of what was asked is there; to a coin change, the balances differ (the game re-synchronises its coins).</summary>
+    /// <summary>Nothing stored under what was asked for; to a coin change, the balances differ (the game re-synchronises its coins).</summary>
     public const int Failed_NoData = -2;
 
-    /// <summary>The nickname is refused (the same number as no data).</summary>
+    /// <summary>A text the filter refused (a nickname); the same number as <see cref="Failed_NoData"/>, as the game reads it.</summary>
     public const int Failed_Filter = -2;
 
-    /// <summary>A field is missing or out of its range, or the game code is wrong.</summary>
+    /// <summary>A field is missing or malformed, or the game code is wrong.</summary>
     public const int Failed_Param = -9;
 
-    /// <summary>The account is banned; the answer says why.</summary>
+    /// <summary>The player is banned; the answer says why.</summary>
     public const int Failed_Ben = -11;
 
-    /// <summary>The account is being withdrawn; the answer says when.</summary>
+    /// <summary>The player has withdrawn or asked to; the answer says when.</summary>
     public const int Failed_Out = -19;
 
-    /// <summary>The token or the auth code is refused; the game logs in again.</summary>
+    /// <summary>The token or auth code is not accepted; the game logs in again.</summary>
     public const int Failed_Auth = -21;
 
-    /// <summary>A failure this server does not send; to the gift query the game ends its reward step on it without a notice.</summary>
+    /// <summary>Known to the game; this server does not send it (to the gift query the game ends its reward step on it without a notice).</summary>
     public const int Failed_Call = -91;
 
-    /// <summary>The server failed while answering.</summary>
+    /// <summary>The server failed on the call.</summary>
     public const int Error_Server = -99;
 }

@@ -34,7 +34,7 @@ public static class SaveCheck
                 continue;
             }
             if (!LocalGameServices.IsLocalId(file)) continue;
-            var document = PlayerInfo.Instance.LocalLoad(file);
+            var document = PlayerInfo.LocalLoad(file);
             if (document is null)
             {
                 Console.WriteLine($"save {file} cannot be read");

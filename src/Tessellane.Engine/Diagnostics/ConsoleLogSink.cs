@@ -3,10 +3,13 @@ namespace Tessellane.Engine.Diagnostics;
 /// <summary>Writes warnings and errors to standard error and information to standard output.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>A sink that writes warnings and errors, and information lines when <paramref name="showInfo"/> is set.</summary>
     public ConsoleLogSink(bool showInfo = true) => ShowInfo = showInfo;
 
+    /// <summary>Whether information lines are written too.</summary>
     public bool ShowInfo { get; set; }
 
+    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         switch (level)

@@ -53,6 +53,7 @@ public static class ActionMap
         (PadButton.Select, InputAction.Help),
     ];
 
+    /// <summary>The action a key means with the modifiers held; <see cref="InputAction.None"/> for none.</summary>
     public static InputAction Of(Key key, KeyModifiers held)
     {
         var action = InputAction.None;
@@ -68,6 +69,7 @@ public static class ActionMap
         return action;
     }
 
+    /// <summary>The action a gamepad button means; <see cref="InputAction.None"/> for none.</summary>
     public static InputAction Of(PadButton button)
     {
         foreach (var (b, a) in Pad)

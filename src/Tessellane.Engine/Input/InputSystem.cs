@@ -22,11 +22,13 @@ public sealed class InputSystem
     private readonly System.Text.StringBuilder _typed = new();
     private readonly List<InputAction> _actions = [];
 
+    /// <summary>The world's input.</summary>
     public static InputSystem Instance => GameContext.Current.Singleton(() => new InputSystem());
 
     /// <summary>The fingers of this frame, in the order they went down.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>Pointers down now.</summary>
     public int TouchCount => _touches.Count;
 
     /// <summary>True in the frame the back key was pressed.</summary>
@@ -50,8 +52,10 @@ public sealed class InputSystem
     /// <summary>The last known pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>False while another window has the focus.</summary>
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>True while the platform has paused the game.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>The actions of this frame's keys and gamepad buttons, in order (the back key's as <see cref="BackPressed"/>).</summary>

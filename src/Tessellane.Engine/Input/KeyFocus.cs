@@ -21,6 +21,7 @@ public sealed class KeyFocus
     private bool _handlerOwnsRing;
     private bool _ringHidden = true;
 
+    /// <summary>The world's key focus.</summary>
     public static KeyFocus Instance => GameContext.Current.Singleton(() => new KeyFocus());
 
     /// <summary>The game's handler, offered every action before the buttons.</summary>

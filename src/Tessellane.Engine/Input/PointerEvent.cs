@@ -23,25 +23,32 @@ public readonly record struct PointerEvent(
 /// </summary>
 public interface IPointerHandler
 {
+    /// <summary>A pointer went down on the target; true when the target takes it.</summary>
     bool OnPointerDown(in PointerEvent e);
 
+    /// <summary>The pointer that went down on the target came up.</summary>
     void OnPointerUp(in PointerEvent e);
 
+    /// <summary>The pointer went down and came up on the target without dragging.</summary>
     void OnPointerClick(in PointerEvent e);
 }
 
 /// <summary>A component that is dragged: the nearest one at or above the pressed node gets the drag once the pointer moved far enough.</summary>
 public interface IDragHandler
 {
+    /// <summary>The pointer that went down on the target began to drag.</summary>
     void OnBeginDrag(in PointerEvent e);
 
+    /// <summary>The dragging pointer moved.</summary>
     void OnDrag(in PointerEvent e);
 
+    /// <summary>The dragging pointer came up.</summary>
     void OnEndDrag(in PointerEvent e);
 }
 
 /// <summary>A component that takes the mouse wheel over it.</summary>
 public interface IScrollHandler
 {
+    /// <summary>The wheel turned over the target.</summary>
     void OnScroll(in PointerEvent e);
 }

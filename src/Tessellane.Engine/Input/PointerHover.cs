@@ -12,6 +12,7 @@ public sealed class PointerHover
 {
     private bool _known;
 
+    /// <summary>The world's hover.</summary>
     public static PointerHover Instance => GameContext.Current.Singleton(() => new PointerHover());
 
     /// <summary>The game's handler of hover outside the interface.</summary>

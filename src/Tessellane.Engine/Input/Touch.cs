@@ -2,11 +2,16 @@ using System.Numerics;
 
 namespace Tessellane.Engine.Input;
 
+/// <summary>Where a touch is in its life.</summary>
 public enum TouchPhase
 {
     /// <summary>The finger went down this frame.</summary>
     Began,
+
+    /// <summary>Down and moved since the last frame.</summary>
     Moved,
+
+    /// <summary>Down and not moved since the last frame.</summary>
     Stationary,
 
     /// <summary>The finger came up this frame; the touch is gone next frame.</summary>

@@ -18,6 +18,7 @@ public sealed class UiEvents
     private readonly Dictionary<int, Press> _presses = [];
     private readonly List<Canvas> _canvases = [];
 
+    /// <summary>The world's pointer dispatch.</summary>
     public static UiEvents Instance => GameContext.Current.Singleton(() => new UiEvents());
 
     /// <summary>True when a raycast target of an interface lies under the screen point.</summary>

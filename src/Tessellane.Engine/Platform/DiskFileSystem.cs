@@ -13,20 +13,26 @@ public sealed class DiskFileSystem : IFileSystem
     private const int NoSpace = 28;
     private const int ReadOnlyFileSystem = 30;
 
+    /// <summary>Files under <paramref name="assetFolder"/> (read only) and <paramref name="dataFolder"/> (the player's).</summary>
     public DiskFileSystem(string assetFolder, string dataFolder)
     {
         AssetFolder = Path.GetFullPath(assetFolder);
         DataFolder = Path.GetFullPath(dataFolder);
     }
 
+    /// <inheritdoc/>
     public string AssetFolder { get; }
 
+    /// <inheritdoc/>
     public string DataFolder { get; }
 
+    /// <inheritdoc/>
     public char Separator => Path.DirectorySeparatorChar;
 
+    /// <inheritdoc/>
     public bool Exists(string path) => File.Exists(path);
 
+    /// <inheritdoc/>
     public bool TryRead(string path, out byte[] data, out string failure)
     {
         try
@@ -43,6 +49,7 @@ public sealed class DiskFileSystem : IFileSystem
         }
     }
 
+    /// <inheritdoc/>
     public bool TryWriteAtomic(string path, ReadOnlySpan<byte> data, out string failure)
     {
         // The temporary file sits in the same folder, so the rename never crosses file systems and
@@ -69,6 +76,7 @@ public sealed class DiskFileSystem : IFileSystem
         }
     }
 
+    /// <inheritdoc/>
     public bool TryCopy(string source, string destination, out string failure)
     {
         try
@@ -95,6 +103,7 @@ public sealed class DiskFileSystem : IFileSystem
         _ => e.Message,
     };
 
+    /// <inheritdoc/>
     public bool TryDelete(string path, out string failure)
     {
         try

@@ -8,11 +8,14 @@ namespace Tessellane.Engine.Platform;
 /// </summary>
 public sealed class GamepadReader
 {
+    /// <summary>How far a stick must lean to count as a press of its direction.</summary>
     public const float StickPress = 0.6f;
+    /// <summary>How far back a stick must come for the press to end.</summary>
     public const float StickRelease = 0.3f;
 
     private PadButtons _held;
 
+    /// <summary>Adds the presses and releases since the last state read to <paramref name="into"/>.</summary>
     public void Read(in GamepadState state, List<InputEvent> into)
     {
         var held = state.Connected ? state.Held | Stick(state) : PadButtons.None;

@@ -12,6 +12,7 @@ public sealed class HttpQueue
 
     private readonly List<(HttpRequest Request, double Started, Action<HttpRequest>? Done)> _pending = [];
 
+    /// <summary>The world's queue.</summary>
     public static HttpQueue Instance => GameContext.Current.Singleton(() => new HttpQueue());
 
     /// <summary>Requests sent and not yet delivered.</summary>

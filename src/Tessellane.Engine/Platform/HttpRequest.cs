@@ -2,8 +2,10 @@ using System.Net;
 
 namespace Tessellane.Engine.Platform;
 
+/// <summary>How a request is sent.</summary>
 public enum HttpVerb
 {
+    /// <summary>A GET without a body.</summary>
     Get,
 
     /// <summary>A POST whose body is the form in URL-encoded form (UTF-8).</summary>
@@ -26,6 +28,7 @@ public sealed class HttpRequest : IDisposable
     private Answer? _posted;
     private Answer? _seen;
 
+    /// <summary>A request of <paramref name="verb"/> to <paramref name="url"/> with <paramref name="form"/>, given up after <paramref name="timeoutSeconds"/>.</summary>
     public HttpRequest(HttpVerb verb, string url, IReadOnlyList<KeyValuePair<string, string>> form, double timeoutSeconds)
     {
         Verb = verb;
@@ -35,18 +38,23 @@ public sealed class HttpRequest : IDisposable
         _token = _cancel.Token;
     }
 
+    /// <summary>A GET of <paramref name="url"/>.</summary>
     public static HttpRequest Get(string url, double timeoutSeconds = 10) => new(HttpVerb.Get, url, [], timeoutSeconds);
 
+    /// <summary>A POST of <paramref name="form"/> to <paramref name="url"/>.</summary>
     public static HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> form, double timeoutSeconds = 10) =>
         new(HttpVerb.PostForm, url, form.ToArray(), timeoutSeconds);
 
+    /// <summary>GET or POST.</summary>
     public HttpVerb Verb { get; }
 
+    /// <summary>The address asked.</summary>
     public string Url { get; }
 
     /// <summary>The form fields in order; empty for a GET.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Form { get; }
 
+    /// <summary>Frame-clock seconds after which the request ends with <see cref="TimeoutError"/>.</summary>
     public double TimeoutSeconds { get; }
 
     /// <summary>The form as a URL-encoded body ("a=1&amp;b=x+y").</summary>

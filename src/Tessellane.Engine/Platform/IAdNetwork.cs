@@ -3,9 +3,16 @@ namespace Tessellane.Engine.Platform;
 /// <summary>The advertising formats.</summary>
 public enum AdFormat
 {
+    /// <summary>A strip below the game.</summary>
     Banner,
+
+    /// <summary>A rectangle in a popup.</summary>
     Medium,
+
+    /// <summary>A full-screen advertisement between stages.</summary>
     Interstitial,
+
+    /// <summary>A full-screen advertisement the player watches for a reward.</summary>
     Rewarded,
 }
 
@@ -36,17 +43,24 @@ public interface IAdNetwork
     /// <summary>Shows the loaded rewarded advertisement; false when none is ready.</summary>
     bool ShowRewarded();
 
+    /// <summary>A banner arrived and can be shown.</summary>
     event Action? BannerLoaded;
 
+    /// <summary>No banner could be had.</summary>
     event Action? BannerLoadFailed;
 
+    /// <summary>A full-screen advertisement closed.</summary>
     event Action? InterstitialClosed;
 
+    /// <summary>A rewarded advertisement arrived and can be shown.</summary>
     event Action? RewardedLoaded;
 
+    /// <summary>The player watched a rewarded advertisement to its end.</summary>
     event Action? RewardEarned;
 
+    /// <summary>A rewarded advertisement closed.</summary>
     event Action? RewardedClosed;
 
+    /// <summary>An advertisement earned money.</summary>
     event Action<AdPaid>? Paid;
 }

@@ -15,6 +15,7 @@ public interface IAudio
     /// </summary>
     bool LoadClip(string name, ReadOnlySpan<short> samples, int sampleRate, int channels);
 
+    /// <summary>True when a clip of the name is loaded.</summary>
     bool HasClip(string name);
 
     /// <summary>Plays a clip once over whatever plays; an unknown name is ignored.</summary>
@@ -23,6 +24,7 @@ public interface IAudio
     /// <summary>Starts a clip as the music, replacing the current music.</summary>
     void PlayMusic(string name, bool repeat = true);
 
+    /// <summary>Stops the music.</summary>
     void StopMusic();
 
     /// <summary>The clip playing as music, or empty.</summary>

@@ -16,8 +16,10 @@ public interface IFileSystem
     /// <summary>The platform's directory separator for asset paths.</summary>
     char Separator { get; }
 
+    /// <summary>True when a file is at the path.</summary>
     bool Exists(string path);
 
+    /// <summary>Reads a whole file; false, with the reason in <paramref name="failure"/>, when it cannot.</summary>
     bool TryRead(string path, out byte[] data, out string failure);
 
     /// <summary>
@@ -26,7 +28,9 @@ public interface IFileSystem
     /// </summary>
     bool TryWriteAtomic(string path, ReadOnlySpan<byte> data, out string failure);
 
+    /// <summary>Copies a file over another; false, with the reason in <paramref name="failure"/>, when it cannot.</summary>
     bool TryCopy(string source, string destination, out string failure);
 
+    /// <summary>Removes a file; true when it is not there afterwards, false with the reason otherwise.</summary>
     bool TryDelete(string path, out string failure);
 }

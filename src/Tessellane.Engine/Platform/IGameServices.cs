@@ -6,6 +6,7 @@ namespace Tessellane.Engine.Platform;
 /// </summary>
 public interface IGameServices
 {
+    /// <summary>True while a player is signed in.</summary>
     bool IsSignedIn { get; }
 
     /// <summary>The platform's id of the signed-in player; empty when not signed in.</summary>

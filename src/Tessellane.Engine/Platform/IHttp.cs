@@ -8,5 +8,6 @@ namespace Tessellane.Engine.Platform;
 /// </summary>
 public interface IHttp
 {
+    /// <summary>Starts the transfer; it ends the request from any thread.</summary>
     void Send(HttpRequest request);
 }

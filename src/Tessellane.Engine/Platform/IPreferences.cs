@@ -7,18 +7,22 @@ namespace Tessellane.Engine.Platform;
 /// </summary>
 public interface IPreferences
 {
+    /// <summary>True when a value is stored under the key.</summary>
     bool HasKey(string key);
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when none (or a text) is stored.</summary>
     int GetInt(string key, int defaultValue = 0);
 
+    /// <summary>Stores an integer under the key.</summary>
     void SetInt(string key, int value);
 
     /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when none (or an integer) is stored.</summary>
     string GetString(string key, string defaultValue = "");
 
+    /// <summary>Stores a text under the key.</summary>
     void SetString(string key, string value);
 
+    /// <summary>Removes the key's value.</summary>
     void DeleteKey(string key);
 
     /// <summary>Forgets every key; <see cref="Save"/> makes that last too.</summary>

@@ -3,8 +3,13 @@ namespace Tessellane.Engine.Platform;
 /// <summary>How the device reaches the network.</summary>
 public enum NetworkReachability
 {
+    /// <summary>No network.</summary>
     NotReachable = 0,
+
+    /// <summary>A mobile data network.</summary>
     ReachableViaCarrierDataNetwork = 1,
+
+    /// <summary>A local network or Wi-Fi.</summary>
     ReachableViaLocalAreaNetwork = 2,
 }
 

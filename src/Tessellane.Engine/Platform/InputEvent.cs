@@ -1,9 +1,15 @@
 namespace Tessellane.Engine.Platform;
 
+/// <summary>What a platform input event reports.</summary>
 public enum InputKind
 {
+    /// <summary>A pointer went down.</summary>
     PointerDown,
+
+    /// <summary>A pointer moved.</summary>
     PointerMoved,
+
+    /// <summary>A pointer came up.</summary>
     PointerUp,
 
     /// <summary>The mouse wheel or a two-finger scroll; <see cref="InputEvent.Delta"/> is the amount, positive up.</summary>

@@ -8,8 +8,10 @@ public sealed class MeasuringTextRasterizer : ITextRasterizer
 {
     private readonly Dictionary<(string Text, TextStyle Style), int> _textures = [];
 
+    /// <summary>How many texts were rasterized.</summary>
     public int RasterizeCount { get; private set; }
 
+    /// <inheritdoc/>
     public (float Width, float Height) Measure(string text, in TextStyle style)
     {
         if (text.Length == 0) return (0f, 0f);
@@ -25,6 +27,7 @@ public sealed class MeasuringTextRasterizer : ITextRasterizer
         return style.BoxWidth > 0 && width > style.BoxWidth ? style.Size * style.BoxWidth / width : style.Size;
     }
 
+    /// <inheritdoc/>
     public TextImage Rasterize(string text, in TextStyle style, float pixelsPerUnit = 1f)
     {
         RasterizeCount++;

@@ -18,6 +18,7 @@ public sealed class MemorySpriteSource : ISpriteSource
         return sprite;
     }
 
+    /// <summary>Adds a sprite to an atlas.</summary>
     public void Add(string atlas, string name, SpriteFrame sprite)
     {
         if (!_atlases.TryGetValue(atlas, out var list)) _atlases[atlas] = list = [];
@@ -25,6 +26,7 @@ public sealed class MemorySpriteSource : ISpriteSource
         list.Add((name, sprite));
     }
 
+    /// <inheritdoc/>
     public bool TryGetSprite(string atlas, string name, out SpriteFrame sprite)
     {
         if (_atlases.TryGetValue(atlas, out var list))
@@ -40,9 +42,11 @@ public sealed class MemorySpriteSource : ISpriteSource
         return false;
     }
 
+    /// <inheritdoc/>
     public IReadOnlyList<string> SpriteNames(string atlas) =>
         _atlases.TryGetValue(atlas, out var list) ? list.Select(e => e.Name).ToArray() : [];
 
+    /// <inheritdoc/>
     public int UploadTexture(string key, int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (!_textures.TryGetValue(key, out int id)) _textures[key] = id = _textures.Count + 1;

@@ -5,7 +5,9 @@ public sealed class MemoryUrlOpener : IUrlOpener
 {
     private readonly List<string> _opened = [];
 
+    /// <summary>Every address opened, oldest first.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
+    /// <inheritdoc/>
     public void OpenUrl(string url) => _opened.Add(url);
 }

@@ -22,5 +22,6 @@ public readonly record struct SpriteFrame(
     /// <summary>The sprite's height in world units.</summary>
     public float WorldHeight => Source.Height / PixelsPerUnit;
 
+    /// <summary>True when the sprite has a border for nine-slice drawing.</summary>
     public bool HasBorder => BorderLeft > 0 || BorderBottom > 0 || BorderRight > 0 || BorderTop > 0;
 }

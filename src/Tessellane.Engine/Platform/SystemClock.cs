@@ -7,7 +7,9 @@ public sealed class SystemClock : IClock
 {
     private readonly Stopwatch _watch = Stopwatch.StartNew();
 
+    /// <inheritdoc/>
     public double Seconds => _watch.Elapsed.TotalSeconds;
 
+    /// <inheritdoc/>
     public DateTime UtcNow => DateTime.UtcNow;
 }

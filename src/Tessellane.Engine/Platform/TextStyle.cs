@@ -3,14 +3,31 @@ namespace Tessellane.Engine.Platform;
 /// <summary>Where a text sits in its box.</summary>
 public enum TextAlignment
 {
+    /// <summary>At the top left.</summary>
     UpperLeft,
+
+    /// <summary>At the top, centred.</summary>
     UpperCenter,
+
+    /// <summary>At the top right.</summary>
     UpperRight,
+
+    /// <summary>At the left, centred vertically.</summary>
     MiddleLeft,
+
+    /// <summary>Centred both ways.</summary>
     MiddleCenter,
+
+    /// <summary>At the right, centred vertically.</summary>
     MiddleRight,
+
+    /// <summary>At the bottom left.</summary>
     LowerLeft,
+
+    /// <summary>At the bottom, centred.</summary>
     LowerCenter,
+
+    /// <summary>At the bottom right.</summary>
     LowerRight,
 }
 

@@ -14,36 +14,50 @@ public sealed class DrawList
     private DrawQuad[] _world = new DrawQuad[256];
     private DrawQuad[] _canvas = new DrawQuad[256];
 
+    /// <summary>The camera the world quads are seen through.</summary>
     public CameraView Camera { get; set; } = CameraView.Default;
 
+    /// <summary>The screen's width in pixels.</summary>
     public float ScreenWidth { get; set; }
 
+    /// <summary>The screen's height in pixels.</summary>
     public float ScreenHeight { get; set; }
 
+    /// <summary>The canvas's width in canvas units.</summary>
     public float CanvasWidth { get; set; } = 720f;
 
+    /// <summary>The canvas's height in canvas units.</summary>
     public float CanvasHeight { get; set; } = 1280f;
 
+    /// <summary>Screen pixels per canvas unit.</summary>
     public float CanvasScale { get; set; } = 1f;
 
+    /// <summary>Where the canvas's left edge is on the screen, in pixels.</summary>
     public float CanvasOffsetX { get; set; }
 
+    /// <summary>Where the canvas's bottom edge is on the screen, in pixels.</summary>
     public float CanvasOffsetY { get; set; }
 
+    /// <summary>The world quads; the first <see cref="WorldCount"/> are this frame's.</summary>
     public DrawQuad[] World => _world;
 
+    /// <summary>How many world quads this frame has.</summary>
     public int WorldCount { get; private set; }
 
+    /// <summary>The canvas quads; the first <see cref="CanvasCount"/> are this frame's.</summary>
     public DrawQuad[] Canvas => _canvas;
 
+    /// <summary>How many canvas quads this frame has.</summary>
     public int CanvasCount { get; private set; }
 
+    /// <summary>Empties the list for a new frame; the arrays are kept.</summary>
     public void Clear()
     {
         WorldCount = 0;
         CanvasCount = 0;
     }
 
+    /// <summary>Adds a world quad.</summary>
     public void AddWorld(in DrawQuad quad)
     {
         if (WorldCount == _world.Length) Array.Resize(ref _world, _world.Length * 2);
@@ -52,6 +66,7 @@ public sealed class DrawList
         WorldCount++;
     }
 
+    /// <summary>Adds a canvas quad, drawn over the ones before it.</summary>
     public void AddCanvas(in DrawQuad quad)
     {
         if (CanvasCount == _canvas.Length) Array.Resize(ref _canvas, _canvas.Length * 2);
@@ -62,6 +77,7 @@ public sealed class DrawList
     // A sort by comparer makes a delegate of it on every call; the span sort takes the one kept here.
     private static readonly Comparison<DrawQuad> BackToFrontOrder = BackToFront.Instance.Compare;
 
+    /// <summary>Orders the world quads back to front; equal depths keep their order.</summary>
     public void SortWorld() => _world.AsSpan(0, WorldCount).Sort(BackToFrontOrder);
 
     /// <summary>The screen point (pixels, lower-left origin) of a canvas point.</summary>

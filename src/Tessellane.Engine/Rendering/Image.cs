@@ -4,6 +4,7 @@ using Tessellane.Engine.Scene;
 
 namespace Tessellane.Engine.Rendering;
 
+/// <summary>How an image covers its rectangle.</summary>
 public enum ImageType
 {
     /// <summary>The sprite stretched over the rectangle.</summary>
@@ -16,6 +17,7 @@ public enum ImageType
     Filled,
 }
 
+/// <summary>The direction a filled image grows in.</summary>
 public enum FillMethod
 {
     /// <summary>Fills from the left (or, with the origin flipped, from the right).</summary>
@@ -33,12 +35,16 @@ public sealed class Image : Component, IDrawable, IRaycastTarget
 {
     private float _fill = 1f;
 
+    /// <summary>The picture; null for a plain rectangle of <see cref="Color"/>.</summary>
     public SpriteFrame? Frame { get; set; }
 
+    /// <summary>The tint, or the rectangle's colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>How the picture covers the rectangle.</summary>
     public ImageType Type { get; set; }
 
+    /// <summary>The direction a filled image grows in.</summary>
     public FillMethod FillMethod { get; set; }
 
     /// <summary>Fills from the right or the top instead.</summary>
@@ -51,6 +57,7 @@ public sealed class Image : Component, IDrawable, IRaycastTarget
         set => _fill = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <inheritdoc/>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Takes the sprite <paramref name="name"/> of <paramref name="atlas"/>; false, keeping the old one, when it is unknown.</summary>

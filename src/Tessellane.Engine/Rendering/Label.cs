@@ -13,16 +13,22 @@ public sealed class Label : Component, IDrawable, IRaycastTarget
     private TextImage _image;
     private (string Text, TextStyle Style, float Ppu) _made;
 
+    /// <summary>The text shown.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>The font's name.</summary>
     public string Font { get; set; } = "default";
 
+    /// <summary>The font size in canvas units.</summary>
     public float FontSize { get; set; } = 32f;
 
+    /// <summary>The text's colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Where the text sits in the rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>Whether long lines break at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
     /// <summary>The labels this one shares its size with, if any (see <see cref="TextSizeGroup"/>).</summary>

@@ -19,25 +19,34 @@ public sealed class ParticleBurst : Behaviour, IDrawable
     private readonly List<Particle> _particles = [];
     private readonly SeededRandom _random = new(Interlocked.Increment(ref _seeds));
 
+    /// <summary>The particles' picture; null for plain squares.</summary>
     public SpriteFrame? Frame { get; set; }
 
+    /// <summary>Particles per burst.</summary>
     public int Count { get; set; } = 12;
 
+    /// <summary>Seconds a particle lives.</summary>
     public float Lifetime { get; set; } = 0.6f;
 
+    /// <summary>The slowest starting speed, in world units a second.</summary>
     public float MinSpeed { get; set; } = 2f;
 
+    /// <summary>The fastest starting speed, in world units a second.</summary>
     public float MaxSpeed { get; set; } = 5f;
 
     /// <summary>Acceleration along y, negative downwards.</summary>
     public float Gravity { get; set; } = -9f;
 
+    /// <summary>A particle's size when it starts.</summary>
     public float StartSize { get; set; } = 0.3f;
 
+    /// <summary>A particle's size when it ends.</summary>
     public float EndSize { get; set; }
 
+    /// <summary>The colours particles are given, one each in turn.</summary>
     public Color[] Colors { get; set; } = [Color.White];
 
+    /// <summary>Whether switching the node on starts a burst.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>True while any particle is alive.</summary>
@@ -56,20 +65,24 @@ public sealed class ParticleBurst : Behaviour, IDrawable
         }
     }
 
+    /// <summary>Ends every particle at once.</summary>
     public void Stop() => _particles.Clear();
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         if (PlayOnEnable) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         base.OnDisable();
         _particles.Clear();
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         float dt = FrameLoop.Instance.DeltaTime;

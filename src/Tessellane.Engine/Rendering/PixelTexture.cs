@@ -24,10 +24,13 @@ public sealed class PixelTexture
         _rgba = new byte[width * height * 4];
     }
 
+    /// <summary>The name the texture is uploaded under.</summary>
     public string Key { get; }
 
+    /// <summary>The width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>The height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>The id of the last upload; 0 before the first.</summary>
@@ -36,8 +39,10 @@ public sealed class PixelTexture
     /// <summary>The whole texture as a sprite of its last upload (a hundred pixels a unit).</summary>
     public SpriteFrame Frame => new(_textureId, new Rect(0, 0, Width, Height));
 
+    /// <summary>True for a pixel inside the texture.</summary>
     public bool Contains(int x, int y) => x >= 0 && y >= 0 && x < Width && y < Height;
 
+    /// <summary>The colour of a pixel; transparent outside the texture.</summary>
     public Color GetPixel(int x, int y)
     {
         if (!Contains(x, y)) return Color.Clear;
@@ -45,6 +50,7 @@ public sealed class PixelTexture
         return new Color(_rgba[i] / 255f, _rgba[i + 1] / 255f, _rgba[i + 2] / 255f, _rgba[i + 3] / 255f);
     }
 
+    /// <summary>Sets a pixel; outside the texture nothing changes.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         if (!Contains(x, y)) return;

@@ -11,6 +11,7 @@ public static class SceneRenderer
 {
     [ThreadStatic] private static List<Canvas>? _canvases;
 
+    /// <summary>Fills <paramref name="list"/> with the scene's quads for a screen of the size.</summary>
     public static void Build(DrawList list, float screenWidth, float screenHeight)
     {
         list.Clear();

@@ -10,13 +10,16 @@ namespace Tessellane.Engine.Rendering;
 /// </summary>
 public sealed class Sprite : Component, IDrawable
 {
+    /// <summary>The picture drawn at the node.</summary>
     public SpriteFrame? Frame { get; set; }
 
+    /// <summary>The tint.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>A size in world units that replaces the sprite's own; null keeps the sprite's.</summary>
     public (float Width, float Height)? Size { get; set; }
 
+    /// <summary>Whether the picture is mirrored left to right.</summary>
     public bool FlipX { get; set; }
 
     /// <summary>Takes the sprite <paramref name="name"/> of <paramref name="atlas"/>; false, keeping the old one, when it is unknown.</summary>

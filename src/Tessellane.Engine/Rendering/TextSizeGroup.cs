@@ -13,6 +13,7 @@ public sealed class TextSizeGroup
     private readonly List<(string Text, TextStyle Style, bool Shown)> _measured = [];
     private float _size = float.MaxValue;
 
+    /// <summary>The labels that share one size.</summary>
     public IReadOnlyList<Label> Members => _members;
 
     /// <summary>A group of these labels.</summary>

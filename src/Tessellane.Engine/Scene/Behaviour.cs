@@ -12,8 +12,10 @@ public abstract class Behaviour : Component
     /// <summary>Runs once a frame while enabled and active.</summary>
     protected abstract void Update();
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => _update ??= FrameLoop.Instance.AddUpdate(Update, Node);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _update?.Remove();

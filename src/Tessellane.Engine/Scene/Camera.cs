@@ -11,10 +11,13 @@ namespace Tessellane.Engine.Scene;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Half the view's height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>The part of the screen the camera draws to, as fractions of it.</summary>
     public Rect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>The colour the view is cleared with.</summary>
     public Color Background { get; set; } = Color.Black;
 
     /// <summary>The scene's main camera, or null.</summary>
@@ -74,7 +77,9 @@ public sealed class Camera : Component
         return hits.OrderBy(h => h.Distance).ToList();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => SceneManager.Instance.Cameras.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => SceneManager.Instance.Cameras.Remove(this);
 }

@@ -7,6 +7,7 @@ namespace Tessellane.Engine.Scene;
 /// </summary>
 public readonly record struct CameraView(float X, float Y, float OrthographicSize, Rect Viewport, Color Background)
 {
+    /// <summary>A view of half-height 5 at the origin over the whole screen, cleared black.</summary>
     public static readonly CameraView Default = new(0f, 0f, 5f, new Rect(0f, 0f, 1f, 1f), Color.Black);
 
     /// <summary>The camera's pixel rectangle on a screen of the given size (lower-left origin).</summary>

@@ -12,12 +12,16 @@ namespace Tessellane.Engine.Scene;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The width the interface is laid out for.</summary>
     public float ReferenceWidth { get; set; } = 720f;
 
+    /// <summary>The height the interface is laid out for.</summary>
     public float ReferenceHeight { get; set; } = 1280f;
 
+    /// <summary>0 fits the reference width to the screen, 1 the height; between the two, a blend.</summary>
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>Canvases draw in rising order.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit, as of the last <see cref="Refresh"/>.</summary>
@@ -40,6 +44,7 @@ public sealed class Canvas : Component
         rect.SetFixedSize(Size);
     }
 
+    /// <summary>A screen point in canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
 
     /// <summary>
@@ -54,8 +59,10 @@ public sealed class Canvas : Component
         return canvas is null ? point : canvas.CanvasToScreen(point);
     }
 
+    /// <summary>A canvas point in screen pixels.</summary>
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
 
+    /// <inheritdoc/>
     protected internal override void OnAttach()
     {
         if (Node.RectTransform is null) Node.AddComponent(new RectTransform());

@@ -48,9 +48,12 @@ public abstract class Component
     /// <summary>Runs once, right after the component is attached.</summary>
     protected internal virtual void OnAttach() { }
 
+    /// <summary>Called when the component's node becomes active in the scene.</summary>
     protected internal virtual void OnEnable() { }
 
+    /// <summary>Called when the component's node stops being active in the scene.</summary>
     protected internal virtual void OnDisable() { }
 
+    /// <summary>Called once when the component or its node is destroyed.</summary>
     protected internal virtual void OnDestroy() { }
 }

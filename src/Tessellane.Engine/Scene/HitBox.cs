@@ -9,8 +9,10 @@ namespace Tessellane.Engine.Scene;
 /// </summary>
 public sealed class HitBox : Component
 {
+    /// <summary>The box's centre, from the node's position.</summary>
     public Vector3 Center { get; set; }
 
+    /// <summary>The box's size in world units.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
     /// <summary>The box's x, y extent in world units and the depth range it spans.</summary>
@@ -25,8 +27,10 @@ public sealed class HitBox : Component
         return (new Rect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h), z - Size.Z * 0.5f, z + Size.Z * 0.5f);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => SceneManager.Instance.HitBoxes.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => SceneManager.Instance.HitBoxes.Remove(this);
 }
 

@@ -51,6 +51,7 @@ public sealed partial class Node
     /// <summary>Moves the node to the end of its siblings, drawn on top of them.</summary>
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
+    /// <summary>Moves the node before its siblings, so that it draws first.</summary>
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
     /// <summary>True when <paramref name="ancestor"/> is this node or above it.</summary>

@@ -11,6 +11,7 @@ public sealed partial class Node
     /// </summary>
     public Vector3 LocalPosition { get; set; }
 
+    /// <summary>The scale relative to the parent.</summary>
     public Vector2 LocalScale { get; set; } = Vector2.One;
 
     /// <summary>Rotation in degrees, counter-clockwise.</summary>

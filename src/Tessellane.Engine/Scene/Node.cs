@@ -32,16 +32,19 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>The node's name, for finding it and for the log.</summary>
     public string Name { get; set; }
 
     /// <summary>Free for the game's own use (a pool's resource id, a tag).</summary>
     public string Tag { get; set; } = "";
 
+    /// <summary>The parent; null for a root.</summary>
     public Node? Parent { get; private set; }
 
     /// <summary>The children in sibling order (drawn in this order, the last on top).</summary>
     public ReadOnlyItems<Node> Children => new(_children);
 
+    /// <summary>The components, in the order they were added.</summary>
     public ReadOnlyItems<Component> Components => new(_components);
 
     /// <summary>This node's own active flag.</summary>
@@ -50,6 +53,7 @@ public sealed partial class Node
     /// <summary>True when this node and every ancestor are active.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
 
+    /// <summary>True once the node is destroyed.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>A kept root survives <see cref="SceneManager.Load"/>.</summary>
@@ -89,6 +93,7 @@ public sealed partial class Node
         return component;
     }
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
@@ -99,6 +104,7 @@ public sealed partial class Node
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -177,6 +183,7 @@ public sealed partial class Node
         if (routine is not null && ReferenceEquals(routine.Host, this)) routine.Stop();
     }
 
+    /// <summary>Stops every routine the node runs.</summary>
     public void StopAllRoutines()
     {
         for (int i = _routines.Count - 1; i >= 0; i--) _routines[i].Stop();
@@ -196,6 +203,7 @@ public sealed partial class Node
         Parent = null;
     }
 
+    /// <summary>The node's name.</summary>
     public override string ToString() => Name;
 
     internal void AddRoutine(Routine routine) => _routines.Add(routine);

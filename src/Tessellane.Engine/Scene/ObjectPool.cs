@@ -11,6 +11,7 @@ public sealed class ObjectPool
 {
     private readonly Dictionary<string, List<Node>> _pools = new(StringComparer.Ordinal);
 
+    /// <summary>The world's pools.</summary>
     public static ObjectPool Instance => GameContext.Current.Singleton(() => new ObjectPool());
 
     /// <summary>

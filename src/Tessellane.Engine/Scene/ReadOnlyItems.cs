@@ -12,10 +12,13 @@ public readonly struct ReadOnlyItems<T> : IReadOnlyList<T>
 
     internal ReadOnlyItems(List<T> items) => _items = items;
 
+    /// <inheritdoc/>
     public int Count => _items.Count;
 
+    /// <inheritdoc/>
     public T this[int index] => _items[index];
 
+    /// <summary>The items in order, through a struct enumerator.</summary>
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => _items.GetEnumerator();

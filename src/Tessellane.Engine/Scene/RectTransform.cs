@@ -11,12 +11,16 @@ public sealed class RectTransform : Component
 {
     private Vector2? _fixedSize;
 
+    /// <summary>The lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The upper-right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The pivot, as a fraction of the rectangle from its lower-left corner.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The size beyond the anchors' span, in canvas units.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The node's local position as a 2-vector (the pivot's offset from the anchors).</summary>

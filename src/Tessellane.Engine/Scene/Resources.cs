@@ -10,11 +10,13 @@ public sealed class Resources
 {
     private readonly Dictionary<string, Func<Node>> _factories = new(StringComparer.Ordinal);
 
+    /// <summary>The world's resources.</summary>
     public static Resources Instance => GameContext.Current.Singleton(() => new Resources());
 
     /// <summary>Registers (or replaces) the factory of <paramref name="name"/>.</summary>
     public void Register(string name, Func<Node> factory) => _factories[name] = factory;
 
+    /// <summary>True when a resource of the name is registered.</summary>
     public bool Has(string name) => _factories.ContainsKey(name);
 
     /// <summary>

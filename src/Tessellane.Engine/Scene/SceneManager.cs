@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action> _scenes = new(StringComparer.Ordinal);
     private string? _pending;
 
+    /// <summary>The world's scenes.</summary>
     public static SceneManager Instance => GameContext.Current.Singleton(() => new SceneManager());
 
     /// <summary>The root nodes in sibling order.</summary>
@@ -36,6 +37,7 @@ public sealed class SceneManager
     /// <summary>Registers (or replaces) the builder of a scene: it makes the scene's nodes.</summary>
     public void Register(string name, Action build) => _scenes[name] = build;
 
+    /// <summary>True when a scene of the name is registered.</summary>
     public bool IsRegistered(string name) => _scenes.ContainsKey(name);
 
     /// <summary>Replaces the scene by <paramref name="name"/>; false (and a warning) for an unknown scene.</summary>

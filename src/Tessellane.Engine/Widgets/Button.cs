@@ -22,13 +22,16 @@ public sealed class Button : Component, IPointerHandler
     /// <summary>The image whose sprite changes with the press; the node's own image when not set.</summary>
     public Image? Target { get; set; }
 
+    /// <summary>The picture while the button is up.</summary>
     public SpriteFrame? NormalSprite { get; set; }
 
+    /// <summary>The picture while the button is held down.</summary>
     public SpriteFrame? PressedSprite { get; set; }
 
     /// <summary>Colour of the target image while the button is not interactable.</summary>
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Whether the button takes taps.</summary>
     public bool Interactable
     {
         get => _interactable;
@@ -41,6 +44,7 @@ public sealed class Button : Component, IPointerHandler
         }
     }
 
+    /// <summary>True while the button is held down.</summary>
     public bool IsPressed => _isPressed;
 
     private Image? Image => Target ?? (IsAttached ? Node.GetComponent<Image>() : null);
@@ -55,8 +59,10 @@ public sealed class Button : Component, IPointerHandler
         _click.Add(listener);
     }
 
+    /// <summary>Removes a listener of clicks.</summary>
     public void RemoveClick(Action listener) => _click.Remove(listener);
 
+    /// <summary>Removes every listener of clicks.</summary>
     public void RemoveAllClicks() => _click.Clear();
 
     /// <summary>Clicks the button as a tap would: nothing when it is not interactable or not active.</summary>
@@ -76,8 +82,10 @@ public sealed class Button : Component, IPointerHandler
 
     void IPointerHandler.OnPointerClick(in PointerEvent e) => Click();
 
+    /// <inheritdoc/>
     protected internal override void OnAttach() => Refresh();
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => SetPressed(false);
 
     private void SetPressed(bool pressed)

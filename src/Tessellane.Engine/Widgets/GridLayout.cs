@@ -14,16 +14,22 @@ public sealed class GridLayout : Component
 {
     private FrameCallback? _update;
 
+    /// <summary>Each cell's size.</summary>
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
+    /// <summary>The space between cells.</summary>
     public Vector2 Spacing { get; set; }
 
+    /// <summary>The space before the first column.</summary>
     public float PaddingLeft { get; set; }
 
+    /// <summary>The space above the first row.</summary>
     public float PaddingTop { get; set; }
 
+    /// <summary>Cells in a row; 0 fits as many as the width holds.</summary>
     public int Columns { get; set; }
 
+    /// <summary>Whether a short last row is centred.</summary>
     public bool CenterRows { get; set; }
 
     /// <summary>When set, the node's height follows the rows it holds.</summary>
@@ -56,8 +62,10 @@ public sealed class GridLayout : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => _update = FrameLoop.Instance.AddUpdate(Rebuild, Node);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _update?.Remove();

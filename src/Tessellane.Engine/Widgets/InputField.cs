@@ -27,11 +27,13 @@ public sealed class InputField : Component, IPointerHandler
     /// <summary>The label that shows <see cref="Placeholder"/> while the text is empty.</summary>
     public Label? PlaceholderLabel { get; set; }
 
+    /// <summary>The longest text the field takes.</summary>
     public int MaxLength { get; set; } = 64;
 
     /// <summary>Raised with the new text after every change made by typing or erasing.</summary>
     public event Action<string>? Changed;
 
+    /// <summary>The text typed.</summary>
     public string Text
     {
         get => _text;
@@ -42,6 +44,7 @@ public sealed class InputField : Component, IPointerHandler
         }
     }
 
+    /// <summary>The text shown while the field is empty.</summary>
     public string Placeholder
     {
         get => PlaceholderLabel?.Text ?? "";
@@ -52,14 +55,17 @@ public sealed class InputField : Component, IPointerHandler
         }
     }
 
+    /// <summary>True while the field takes the keys.</summary>
     public bool IsFocused => ReferenceEquals(InputSystem.Instance.FocusedField, this);
 
+    /// <summary>Gives the field the keys.</summary>
     public void Focus()
     {
         InputSystem.Instance.SetFocus(this);
         Refresh();
     }
 
+    /// <summary>Takes the keys from the field.</summary>
     public void Blur()
     {
         if (IsFocused) InputSystem.Instance.SetFocus(null);
@@ -76,10 +82,13 @@ public sealed class InputField : Component, IPointerHandler
 
     void IPointerHandler.OnPointerClick(in PointerEvent e) => Focus();
 
+    /// <inheritdoc/>
     protected internal override void OnAttach() => Refresh();
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => _update ??= FrameLoop.Instance.AddUpdate(TakeInput, Node);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _update?.Remove();

@@ -14,14 +14,19 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     private FrameCallback? _update;
     private Vector2 _velocity;
 
+    /// <summary>What scrolls.</summary>
     public RectTransform? Content { get; set; }
 
+    /// <summary>The window the content is seen through.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Whether the content scrolls across.</summary>
     public bool Horizontal { get; set; }
 
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
 
+    /// <summary>Whether the content glides on after a drag.</summary>
     public bool Inertia { get; set; } = true;
 
     /// <summary>The share of its speed a gliding content keeps after one second.</summary>
@@ -30,8 +35,10 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     /// <summary>Canvas units moved per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 40f;
 
+    /// <summary>True while a pointer drags the content.</summary>
     public bool IsDragging { get; private set; }
 
+    /// <summary>The glide's speed in canvas units a second.</summary>
     public Vector2 Velocity => _velocity;
 
     /// <summary>Raised whenever the content moved, with the content's anchored position.</summary>
@@ -75,8 +82,10 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         MoveBy(step);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => _update = FrameLoop.Instance.AddUpdate(Tick, Node);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _update?.Remove();

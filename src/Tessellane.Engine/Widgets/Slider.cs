@@ -18,6 +18,7 @@ public sealed class Slider : Component
     /// <summary>The rectangle that grows with the value.</summary>
     public RectTransform? Fill { get; set; }
 
+    /// <summary>The value at the left end.</summary>
     public float MinValue
     {
         get => _min;
@@ -28,6 +29,7 @@ public sealed class Slider : Component
         }
     }
 
+    /// <summary>The value at the right end.</summary>
     public float MaxValue
     {
         get => _max;
@@ -45,16 +47,19 @@ public sealed class Slider : Component
         set => Set(value, notify: true);
     }
 
+    /// <summary>Whether the value is rounded to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
     /// <summary>The value's place in the range, 0 to 1; 0 when the range is empty.</summary>
     public float NormalizedValue => _max > _min ? (_value - _min) / (_max - _min) : 0f;
 
+    /// <summary>Told every new value.</summary>
     public event Action<float>? ValueChanged;
 
     /// <summary>Sets the value without telling the listeners.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <inheritdoc/>
     protected internal override void OnAttach() => UpdateFill();
 
     private void Set(float value, bool notify)

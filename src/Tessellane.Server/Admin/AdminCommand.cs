@@ -6,6 +6,7 @@ namespace Tessellane.Server.Admin;
 /// <summary>The "admin" command line: one operator action against an existing store, its outcome on the output.</summary>
 public static class AdminCommand
 {
+    /// <summary>The command line's help, one action a line.</summary>
     public const string Usage = """
           admin gift (--all | --user ID) [--memo TEXT] CODE=AMOUNT...   grant a gift (codes: Ruby, RubyPaid, Drop, Undo, Shuffle; 1 to 10000 each)
           admin version X.Y.Z                                          publish the newest game version

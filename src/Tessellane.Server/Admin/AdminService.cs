@@ -69,6 +69,7 @@ public sealed class AdminService(IGameStore store, Accounts? accounts, Leaderboa
         return true;
     }
 
+    /// <summary>Sets the gems of the weekly round's rewards (ranks 1, 2, 3 and 4 to 100); false when they are not four amounts from 0 to 10000.</summary>
     public async Task<bool> SetWeekRewardsAsync(IReadOnlyList<int> gems)
     {
         if (gems.Count != GameEndpoints.WeekRewardSettings.Length || gems.Any(g => g < 0 || g > EconomyRules.MaxChange)) return false;
@@ -96,5 +97,6 @@ public sealed class AdminService(IGameStore store, Accounts? accounts, Leaderboa
         return user is null ? null : await store.ListLedgerAsync(user.Id, EconomyRules.SyncMemo);
     }
 
+    /// <summary>The store's row counts.</summary>
     public Task<StoreStats> StatsAsync() => store.GetStatsAsync();
 }

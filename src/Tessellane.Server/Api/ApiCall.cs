@@ -9,6 +9,7 @@ public sealed class ApiCall(IReadOnlyDictionary<string, string> form)
     /// <summary>The caller; set on token paths before the handler runs.</summary>
     public UserRow User { get; set; } = null!;
 
+    /// <summary>The session token the call carries; null without one.</summary>
     public string? Token => Text(WireFields.UserToken);
 
     /// <summary>The field's value; null when the field is absent.</summary>

@@ -17,6 +17,7 @@ public sealed class ApiPipeline(ServerServices services)
     /// <summary>The item of a request's context that names its player, for the log.</summary>
     public const string PlayerItem = "tessellane.player";
 
+    /// <summary>Maps a POST path whose form is read, admitted by <paramref name="access"/> and answered by <paramref name="handler"/>.</summary>
     public void Map(WebApplication app, string path, Access access, Func<ApiCall, Task<ApiAnswer>> handler)
     {
         var metrics = services.Metrics.ForPath(path);

@@ -3,11 +3,17 @@ namespace Tessellane.Server.Api;
 /// <summary>What the server accepts in the fields it keeps.</summary>
 public static class FieldRules
 {
+    /// <summary>The longest nickname, in characters.</summary>
     public const int MaxNicknameLength = 24;
+    /// <summary>The longest key or platform name, in characters.</summary>
     public const int MaxKeyLength = 64;
+    /// <summary>The longest coin memo, in characters.</summary>
     public const int MaxMemoLength = 64;
+    /// <summary>The longest platform user id, in characters.</summary>
     public const int MaxIdentityLength = 128;
+    /// <summary>The highest stage number a save may carry.</summary>
     public const int MaxStage = 100_000;
+    /// <summary>The highest level a stage may be cleared with.</summary>
     public const int MaxLevel = 100;
 
     /// <summary>The coin codes the game keeps on the server, in the order it asks for them.</summary>
@@ -21,6 +27,7 @@ public static class FieldRules
     public static bool IsName(string? text, int maxLength) =>
         !string.IsNullOrEmpty(text) && text.Length <= maxLength && IsPlain(text);
 
+    /// <summary>True for a coin code the game knows.</summary>
     public static bool IsCoinCode(string? code) => code is not null && Array.IndexOf(CoinCodes, code) >= 0;
 
     private static bool IsPlain(string text)

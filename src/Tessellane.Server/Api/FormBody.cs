@@ -17,6 +17,7 @@ public static class FormBody
         && Microsoft.Net.Http.Headers.MediaTypeHeaderValue.TryParse(type, out var media)
         && media.MediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>Reads a URL-encoded form body to its end.</summary>
     public static async Task<Dictionary<string, string>> ReadAsync(PipeReader body, CancellationToken cancel)
     {
         while (true)
@@ -33,6 +34,7 @@ public static class FormBody
         }
     }
 
+    /// <summary>The fields of a URL-encoded form; a repeated name keeps its first value.</summary>
     public static Dictionary<string, string> Parse(ReadOnlySequence<byte> bytes)
     {
         var text = Encoding.UTF8.GetString(bytes);

@@ -6,6 +6,7 @@ namespace Tessellane.Server.Api;
 /// <summary>Per-key game data, the public settings, and gifts.</summary>
 public static class GameEndpoints
 {
+    /// <summary>The setting that holds the newest published game version.</summary>
     public const string VersionSetting = "version";
 
     /// <summary>The version answered before an operator publishes one: no client is older, so none is asked to update.</summary>
@@ -14,11 +15,14 @@ public static class GameEndpoints
     /// <summary>The record keys the game uploads, and the most each may hold.</summary>
     public static readonly string[] RecordKeys = ["Values", "CollectTile", "StageBox", "BoxRuby", "BoxTile"];
 
+    /// <summary>The longest game record the server keeps, in bytes.</summary>
     public const int MaxRecordLength = 64 * 1024;
 
+    /// <summary>The settings that hold the weekly round's reward gems, with the amounts used until an operator sets them.</summary>
     public static readonly (string Name, string Default)[] WeekRewardSettings =
         [(WireMembers.WeekReward + "1", "500"), (WireMembers.WeekReward + "2", "200"), (WireMembers.WeekReward + "3", "100"), (WireMembers.WeekReward + "4", "50")];
 
+    /// <summary>Maps the /game calls: save, get, data, reward and receive.</summary>
     public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
     {
         api.Map(app, WirePaths.GameSave, Access.Token, call => SaveAsync(call, s));

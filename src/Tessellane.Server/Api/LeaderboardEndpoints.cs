@@ -11,6 +11,7 @@ public static class LeaderboardEndpoints
     /// <summary>The most ranks one request may ask for.</summary>
     public const int MaxRange = 101;
 
+    /// <summary>Maps the /leaderboard calls: save, range, info, pre_range and get.</summary>
     public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
     {
         api.Map(app, WirePaths.LeaderboardSave, Access.Token, call => SaveAsync(call, s));

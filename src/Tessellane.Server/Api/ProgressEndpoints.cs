@@ -10,6 +10,7 @@ public static class ProgressEndpoints
 {
     private const int MaxStagesPerSave = 10_000;
 
+    /// <summary>Maps the /stage and /coin calls.</summary>
     public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
     {
         api.Map(app, WirePaths.StageSave, Access.Token, call => StageSaveAsync(call, s));

@@ -11,6 +11,7 @@ public static class SystemEndpoints
 {
     private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(3);
 
+    /// <summary>Maps the calls outside the game: /ts (the clock), /health, /health/ready and /plaintext.</summary>
     public static void Map(WebApplication app, ServerServices s)
     {
         app.MapGet(WirePaths.TimeStamp, () => Results.Text(s.Now.ToString(CultureInfo.InvariantCulture), "text/plain"));

@@ -8,6 +8,7 @@ public static class UserEndpoints
 {
     private const int MaxDelayDays = 365;
 
+    /// <summary>Maps the /user calls: info, auth, nick, switch, out and cancel.</summary>
     public static void Map(WebApplication app, ApiPipeline api, ServerServices s)
     {
         api.Map(app, WirePaths.UserInfo, Access.AuthCode, call => LoginAsync(call, s));

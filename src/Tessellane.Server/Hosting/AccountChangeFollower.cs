@@ -14,6 +14,7 @@ public sealed class AccountChangeFollower(IGameStore store, Accounts accounts, L
 {
     private long _seen = -1;
 
+    /// <summary>Applies the account changes recorded since the last step.</summary>
     public async Task StepAsync(CancellationToken cancel)
     {
         if (_seen < 0)

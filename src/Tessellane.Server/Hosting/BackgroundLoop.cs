@@ -9,6 +9,7 @@ public sealed class BackgroundLoop : IAsyncDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
 
+    /// <summary>Starts the loop; <paramref name="name"/> names it in the log.</summary>
     public BackgroundLoop(string name, TimeSpan every, Func<CancellationToken, Task> step, ILogger logger)
     {
         _loop = Task.Run(async () =>
@@ -34,6 +35,7 @@ public sealed class BackgroundLoop : IAsyncDisposable
         });
     }
 
+    /// <summary>Stops the loop and waits for a running step to end.</summary>
     public async ValueTask DisposeAsync()
     {
         await _stop.CancelAsync();

@@ -31,8 +31,10 @@ public sealed record CommandLine(string Command, ServerOptions Options, IReadOnl
         new("store-wait", "TESSELLANE_STORE_WAIT", "seconds to keep trying an unreachable PostgreSQL at start (default 30)", (o, v) => o with { StoreWait = TimeSpan.FromSeconds(Count(v)) }),
     ];
 
+    /// <summary>The environment variable naming a configuration file.</summary>
     public const string ConfigEnvironment = "TESSELLANE_CONFIG";
 
+    /// <summary>The text of --help.</summary>
     public static string Help
     {
         get
@@ -59,8 +61,10 @@ public sealed record CommandLine(string Command, ServerOptions Options, IReadOnl
         }
     }
 
+    /// <summary>Reads the arguments, with no environment.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args) => Parse(args, _ => null);
 
+    /// <summary>Reads the arguments; <paramref name="environment"/> answers environment variables (the configuration file's name).</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
         var options = new ServerOptions();

@@ -25,6 +25,7 @@ public sealed class GameServer : IAsyncDisposable
         _shared = shared;
     }
 
+    /// <summary>The server's parts, for tests and the admin commands.</summary>
     public ServerServices Services { get; }
 
     /// <summary>The first address the server listens on (with the real port when 0 was asked for).</summary>
@@ -151,8 +152,10 @@ public sealed class GameServer : IAsyncDisposable
         await services.Store.PruneHistoryAsync(now - (long)HistoryKept.TotalSeconds);
     }
 
+    /// <summary>Completes when the server has been asked to stop.</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
+    /// <summary>Stops the server, its loops and its shared state, then closes the store.</summary>
     public async ValueTask DisposeAsync()
     {
         foreach (var loop in _loops) await loop.DisposeAsync();

@@ -8,6 +8,7 @@ public sealed class PathMetrics(Histogram.Child latency, Func<int, Counter.Child
 {
     private readonly ConcurrentDictionary<int, Counter.Child> _answers = new();
 
+    /// <summary>Counts one answer with its result code and how long it took.</summary>
     public void Answered(int resultCode, double seconds)
     {
         if (!_answers.TryGetValue(resultCode, out var answers)) answers = _answers.GetOrAdd(resultCode, answersOf);

@@ -5,6 +5,7 @@ namespace Tessellane.Server.Hosting;
 /// <summary>One log line per request: path, status, address, player (when the token named one) and time taken.</summary>
 public static class RequestLog
 {
+    /// <summary>The middleware that writes the line after the rest of the pipeline has answered.</summary>
     public static Func<HttpContext, RequestDelegate, Task> Middleware(ILogger logger) => async (http, next) =>
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -13,6 +13,7 @@ public sealed class ServerMetrics
     private readonly Histogram _latency;
     private readonly Counter _refusals;
 
+    /// <summary>Makes the server's metrics in a registry of their own.</summary>
     public ServerMetrics()
     {
         Registry = Prometheus.Metrics.NewCustomRegistry();
@@ -33,14 +34,19 @@ public sealed class ServerMetrics
         Sessions = factory.CreateGauge("tessellane_sessions", "Sessions the store holds (expired ones go at the next prune).");
     }
 
+    /// <summary>Where the metrics are registered; the /metrics page reads it.</summary>
     public CollectorRegistry Registry { get; }
 
+    /// <summary>Writes waiting for the store.</summary>
     public Gauge WriteQueue { get; }
 
+    /// <summary>The sizes of committed batches of writes.</summary>
     public Histogram WriteBatches { get; }
 
+    /// <summary>Players on each live board.</summary>
     public Gauge BoardSize { get; }
 
+    /// <summary>Stored sessions.</summary>
     public Gauge Sessions { get; }
 
     /// <summary>
@@ -49,6 +55,7 @@ public sealed class ServerMetrics
     /// </summary>
     public PathMetrics ForPath(string path) => new(_latency.WithLabels(path), code => _answers.WithLabels(path, ResultLabel(code)));
 
+    /// <summary>Counts a request refused for <paramref name="reason"/>.</summary>
     public void Refused(string reason) => _refusals.WithLabels(reason).Inc();
 
     private static string ResultLabel(int code) => code.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -6,13 +6,16 @@ namespace Tessellane.Server.Hosting;
 /// <summary>How one server runs: where it listens, where it stores, its limits and its logs.</summary>
 public sealed record ServerOptions
 {
+    /// <summary>The largest request body accepted, in bytes.</summary>
     public const int MaxBodyBytes = 256 * 1024;
 
+    /// <summary>The addresses to listen on.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:5080";
 
     /// <summary>The SQLite file; used when <see cref="PostgresConnection"/> is not set.</summary>
     public string SqliteFile { get; init; } = DefaultSqliteFile();
 
+    /// <summary>A PostgreSQL connection text; SQLite when unset.</summary>
     public string? PostgresConnection { get; init; }
 
     /// <summary>The PostgreSQL password, kept apart from the connection text so that it need not appear on a command line.</summary>
@@ -24,6 +27,7 @@ public sealed record ServerOptions
     /// <summary>What every Redis key and channel of this deployment starts with.</summary>
     public string RedisPrefix { get; init; } = "tessellane:";
 
+    /// <summary>A JSON file of the game's settings (auth key, board codes).</summary>
     public string? SettingsFile { get; init; }
 
     /// <summary>Logins and cancellations per address and minute (0: no limit).</summary>
@@ -47,8 +51,10 @@ public sealed record ServerOptions
     /// <summary>How long an unreachable database is tried again at start before the server gives up.</summary>
     public TimeSpan StoreWait { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>How far an auth code's time may be from the server's.</summary>
     public TimeSpan AuthCodeWindow { get; init; } = TimeSpan.FromSeconds(90);
 
+    /// <summary>How long sessions last idle and in all.</summary>
     public SessionPolicy Sessions { get; init; } = SessionPolicy.Default;
 
     /// <summary>How often the store's account changes are looked at (bans from the admin command, other servers' changes).</summary>
@@ -66,6 +72,7 @@ public sealed record ServerOptions
             ? PostgresConnection
             : new Npgsql.NpgsqlConnectionStringBuilder(PostgresConnection) { Password = PostgresPassword }.ConnectionString;
 
+    /// <summary>The SQLite file used when no store is named: in the user's data folder.</summary>
     public static string DefaultSqliteFile()
     {
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -12,6 +12,7 @@ namespace Tessellane.Server.Hosting;
 /// </summary>
 public sealed class ServerServices : IDisposable
 {
+    /// <summary>Makes the parts over <paramref name="store"/> and <paramref name="shared"/>.</summary>
     public ServerServices(IGameStore store, TimeProvider clock, ServerSettings settings, ServerOptions options, ILogger logger, SharedState shared)
     {
         Store = store;
@@ -31,35 +32,49 @@ public sealed class ServerServices : IDisposable
         Follower = new AccountChangeFollower(store, Accounts, Boards);
     }
 
+    /// <summary>Where everything is kept.</summary>
     public IGameStore Store { get; }
 
+    /// <summary>The server's clock.</summary>
     public TimeProvider Clock { get; }
 
+    /// <summary>The server's log.</summary>
     public ILogger Logger { get; }
 
+    /// <summary>The options the server started with.</summary>
     public ServerOptions Options { get; }
 
+    /// <summary>The counters and gauges /metrics shows.</summary>
     public ServerMetrics Metrics { get; }
 
+    /// <summary>Sessions and the players behind them.</summary>
     public Accounts Accounts { get; }
 
+    /// <summary>The live boards.</summary>
     public Leaderboards Boards { get; }
 
+    /// <summary>Withdrawal requests and their completion.</summary>
     public Withdrawals Withdrawals { get; }
 
+    /// <summary>Checks the auth codes of logins and switches.</summary>
     public AuthCodeVerifier AuthCodes { get; }
 
+    /// <summary>Logins and cancellations per address.</summary>
     public IRequestLimiter LoginThrottle { get; }
 
+    /// <summary>Calls per player.</summary>
     public IRequestLimiter UserThrottle { get; }
 
     /// <summary>Unknown or expired tokens per address: a guesser waits instead of costing a store lookup each.</summary>
     public IRequestLimiter BadTokenThrottle { get; }
 
+    /// <summary>The operator's actions.</summary>
     public AdminService Admin { get; }
 
+    /// <summary>Applies account changes that other servers recorded.</summary>
     public AccountChangeFollower Follower { get; }
 
+    /// <summary>The clock's time in Unix seconds.</summary>
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Releases the boards' locks and the auth codes' ciphers; the store and the shared state are the server's to close.</summary>

@@ -9,10 +9,13 @@ namespace Tessellane.Server.Hosting;
 /// </summary>
 public sealed record ServerSettings(string AuthKey, string AuthIv, string TotalBoard, string WeekBoard)
 {
+    /// <summary>The game's code, which the client sends with its version check.</summary>
     public const string GameCode = "com.velmora.tessellane";
 
+    /// <summary>The auth codes' AES key.</summary>
     public byte[] Key => Convert.FromBase64String(AuthKey);
 
+    /// <summary>The auth codes' AES initialisation vector.</summary>
     public byte[] Iv => Convert.FromBase64String(AuthIv);
 
     /// <summary>Reads the file (found next to the working folder or the program when not given) and the environment.</summary>

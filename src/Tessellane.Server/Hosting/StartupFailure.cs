@@ -13,11 +13,17 @@ namespace Tessellane.Server.Hosting;
 /// </summary>
 public sealed record StartupFailure(int ExitCode, string Message)
 {
+    /// <summary>The command line is wrong.</summary>
     public const int Usage = 2;
+    /// <summary>The settings cannot be read.</summary>
     public const int Settings = 3;
+    /// <summary>The address cannot be listened on.</summary>
     public const int Listen = 4;
+    /// <summary>The database or Redis cannot be reached.</summary>
     public const int Unreachable = 5;
+    /// <summary>The store cannot be opened or written.</summary>
     public const int StoreUnusable = 6;
+    /// <summary>The store named to an admin command does not exist.</summary>
     public const int StoreMissing = 7;
 
     /// <summary>The failure an error stands for; null for an error nobody expects, which keeps its stack trace.</summary>

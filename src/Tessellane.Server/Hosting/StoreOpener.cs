@@ -7,6 +7,7 @@ namespace Tessellane.Server.Hosting;
 /// <summary>Opens the store the options name: SQLite, or PostgreSQL waited for while it cannot be reached.</summary>
 public static class StoreOpener
 {
+    /// <summary>The store the options name: PostgreSQL when a connection is given, SQLite otherwise.</summary>
     public static IGameStore Open(ServerOptions options) =>
         string.IsNullOrEmpty(options.PostgresConnection)
             ? SqlGameStore.OpenSqlite(options.SqliteFile)

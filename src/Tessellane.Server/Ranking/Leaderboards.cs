@@ -18,14 +18,19 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
     private LiveBoard _total = new(0, new OrderedBoard());
     private LiveBoard _week = new(0, new OrderedBoard());
 
+    /// <summary>The all-time board's code.</summary>
     public string TotalBoard => totalBoard;
 
+    /// <summary>The weekly board's code.</summary>
     public string WeekBoard => weekBoard;
 
+    /// <summary>True for one of the two boards' codes.</summary>
     public bool IsBoard(string code) => code == totalBoard || code == weekBoard;
 
+    /// <summary>True for the weekly board's code.</summary>
     public bool IsWeekly(string code) => code == weekBoard;
 
+    /// <summary>The round a board is in now: the week's for the weekly board, 0 for the all-time one.</summary>
     public int CurrentRound(string code) => IsWeekly(code) ? WeeklyRounds.RoundAt(clock.GetUtcNow()) : 0;
 
     /// <summary>Freezes the rounds that ended while the server was down and loads the current ones.</summary>
@@ -102,6 +107,7 @@ public sealed class Leaderboards(IGameStore store, TimeProvider clock, string to
         }
     }
 
+    /// <summary>Takes the player off both live boards.</summary>
     public async Task ForgetAsync(long userId)
     {
         await _total.Board.RemoveAsync(userId);

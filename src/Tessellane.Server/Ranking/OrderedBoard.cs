@@ -16,6 +16,7 @@ public sealed class OrderedBoard : IRankBoard, IDisposable
     private readonly Dictionary<long, RankEntry> _byUser = [];
     private int[] _before = [];
 
+    /// <summary>An empty board.</summary>
     public OrderedBoard()
     {
     }
@@ -31,6 +32,7 @@ public sealed class OrderedBoard : IRankBoard, IDisposable
         Recount();
     }
 
+    /// <summary>How many players the board holds.</summary>
     public int Count
     {
         get
@@ -65,6 +67,7 @@ public sealed class OrderedBoard : IRankBoard, IDisposable
         InsertSorted(entry);
     });
 
+    /// <summary>Takes the player off the board.</summary>
     public void Remove(long userId) => Write(() =>
     {
         if (_byUser.Remove(userId, out var old)) RemoveSorted(old);
@@ -118,22 +121,27 @@ public sealed class OrderedBoard : IRankBoard, IDisposable
         return result;
     }
 
+    /// <inheritdoc/>
     public ValueTask<int> CountAsync() => ValueTask.FromResult(Count);
 
+    /// <inheritdoc/>
     public ValueTask OfferAsync(RankEntry entry)
     {
         Offer(entry);
         return ValueTask.CompletedTask;
     }
 
+    /// <inheritdoc/>
     public ValueTask RemoveAsync(long userId)
     {
         Remove(userId);
         return ValueTask.CompletedTask;
     }
 
+    /// <inheritdoc/>
     public ValueTask<(int Rank, RankEntry Entry)?> FindAsync(long userId) => ValueTask.FromResult(Find(userId));
 
+    /// <inheritdoc/>
     public ValueTask<List<(int Rank, RankEntry Entry)>> RangeAsync(int first, int last) => ValueTask.FromResult(Range(first, last));
 
     private void Write(Action change)

@@ -6,6 +6,7 @@ namespace Tessellane.Server.Ranking;
 /// </summary>
 public readonly record struct RankEntry(long UserId, int Score, long ReachedAt, string Nickname) : IComparable<RankEntry>
 {
+    /// <summary>Negative when this entry ranks above <paramref name="other"/>.</summary>
     public int CompareTo(RankEntry other)
     {
         if (Score != other.Score) return other.Score.CompareTo(Score);

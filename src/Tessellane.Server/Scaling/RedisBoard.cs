@@ -51,23 +51,30 @@ public sealed class RedisBoard(IDatabase redis, string key) : IRankBoard
 
     private readonly RedisKey[] _keys = [key, key + ":players"];
 
+    /// <summary>The sorted-set member of an entry: its time, user and nickname, so equal scores order by time.</summary>
     public static string Member(RankEntry entry) => string.Create(CultureInfo.InvariantCulture, $"{entry.ReachedAt:D15}:{entry.UserId:D19}:{entry.Nickname}");
 
+    /// <summary>The entry a sorted-set member and its score stand for.</summary>
     public static RankEntry Parse(string member, double sortScore) => new(
         long.Parse(member.AsSpan(16, 19), CultureInfo.InvariantCulture),
         (int)-sortScore,
         long.Parse(member.AsSpan(0, 15), CultureInfo.InvariantCulture),
         member[36..]);
 
+    /// <summary>The hash from player to member.</summary>
     public RedisKey PlayersKey => _keys[1];
 
+    /// <inheritdoc/>
     public async ValueTask<int> CountAsync() => (int)await redis.SortedSetLengthAsync(_keys[0]);
 
+    /// <inheritdoc/>
     public async ValueTask OfferAsync(RankEntry entry) =>
         await redis.ScriptEvaluateAsync(OfferScript, _keys, [entry.UserId, -(long)entry.Score, Member(entry)]);
 
+    /// <inheritdoc/>
     public async ValueTask RemoveAsync(long userId) => await redis.ScriptEvaluateAsync(RemoveScript, _keys, [userId]);
 
+    /// <inheritdoc/>
     public async ValueTask<(int Rank, RankEntry Entry)?> FindAsync(long userId)
     {
         var found = await redis.ScriptEvaluateAsync(FindScript, _keys, [userId]);
@@ -76,6 +83,7 @@ public sealed class RedisBoard(IDatabase redis, string key) : IRankBoard
         return ((int)(long)parts[1] + 1, Parse((string)parts[0]!, double.Parse((string)parts[2]!, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
+    /// <inheritdoc/>
     public async ValueTask<List<(int Rank, RankEntry Entry)>> RangeAsync(int first, int last)
     {
         if (first < 1) first = 1;

@@ -13,6 +13,7 @@ public sealed class RedisBoardSource(IDatabase redis, string prefix, ILogger log
     private const int Chunk = 10_000;
     private static readonly TimeSpan FillTime = TimeSpan.FromMinutes(5);
 
+    /// <inheritdoc/>
     public async Task<IRankBoard> OpenAsync(string code, int round, Func<Task<IReadOnlyList<RankEntry>>> stored)
     {
         var key = prefix + code + ":" + round.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -6,6 +6,7 @@ namespace Tessellane.Server.Scaling;
 /// <summary>A fixed-window request limit counted in Redis, one counter per key and window, so that every server counts together.</summary>
 public sealed class RedisLimiter(IDatabase redis, string prefix, int limit, TimeSpan window, TimeProvider clock) : IRequestLimiter
 {
+    /// <inheritdoc/>
     public async ValueTask<LimitRefusal?> PeekAsync(string key)
     {
         if (limit <= 0) return null;
@@ -14,6 +15,7 @@ public sealed class RedisLimiter(IDatabase redis, string prefix, int limit, Time
         return count >= limit ? new LimitRefusal(TimeSpan.FromTicks(((index + 1) * window.Ticks) - now), false) : null;
     }
 
+    /// <inheritdoc/>
     public async ValueTask<LimitRefusal?> CheckAsync(string key)
     {
         if (limit <= 0) return null;

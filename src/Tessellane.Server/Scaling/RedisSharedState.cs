@@ -35,17 +35,23 @@ public sealed class RedisSharedState : SharedState
         return new RedisSharedState(await ConnectionMultiplexer.ConnectAsync(options), prefix, logger);
     }
 
+    /// <inheritdoc/>
     public override IBoardSource Boards { get; }
 
+    /// <inheritdoc/>
     public override IUsedCodes UsedCodes { get; }
 
+    /// <inheritdoc/>
     public override string Kind => "redis";
 
+    /// <inheritdoc/>
     public override IRequestLimiter Limiter(string name, int limit, TimeSpan window, TimeProvider clock) =>
         new RedisLimiter(_redis.GetDatabase(), _prefix + "limit:" + name + ":", limit, window, clock);
 
+    /// <inheritdoc/>
     public override Task PublishAccountChangeAsync(long userId) => _redis.GetSubscriber().PublishAsync(_accountChannel, userId);
 
+    /// <inheritdoc/>
     public override async Task SubscribeAccountChangesAsync(Func<long, Task> changed)
     {
         var queue = await _redis.GetSubscriber().SubscribeAsync(_accountChannel);
@@ -62,6 +68,7 @@ public sealed class RedisSharedState : SharedState
         });
     }
 
+    /// <inheritdoc/>
     public override async ValueTask DisposeAsync()
     {
         await _redis.CloseAsync();

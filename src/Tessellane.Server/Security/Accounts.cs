@@ -21,6 +21,7 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
     // change was written is not cached, so a slow read never puts an older account back.
     private readonly ConcurrentDictionary<long, long> _changes = new();
 
+    /// <summary>A new session for the player; the token is handed out once, only its hash is stored.</summary>
     public async Task<string> IssueTokenAsync(long userId)
     {
         var token = Tokens.NewToken();
@@ -64,6 +65,7 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         return session;
     }
 
+    /// <summary>The player, from a short-lived cache in front of the store; null when unknown.</summary>
     public async Task<UserRow?> GetUserAsync(long userId)
     {
         var now = clock.GetUtcNow().UtcTicks;
@@ -75,6 +77,7 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
         return user;
     }
 
+    /// <summary>Puts a player just read or changed into the cache.</summary>
     public void Remember(UserRow user) => _users[user.Id] = new CachedUser(user, clock.GetUtcNow().UtcTicks);
 
     /// <summary>

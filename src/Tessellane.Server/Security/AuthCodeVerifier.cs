@@ -22,6 +22,7 @@ public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, 
         return aes;
     }, trackAllValues: true);
 
+    /// <summary>Checks an auth code for one purpose and identity, and marks it used when it is good.</summary>
     public async ValueTask<AuthCodeCheck> VerifyAsync(string authCode, string purpose, string identity)
     {
         var check = Check(authCode, out var presented, out var stamp);

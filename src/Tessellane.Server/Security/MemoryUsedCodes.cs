@@ -12,6 +12,7 @@ public sealed class MemoryUsedCodes : IUsedCodes
     private readonly ConcurrentQueue<(string Key, long ExpiresAt)> _order = new();
     private readonly Lock _pruning = new();
 
+    /// <inheritdoc/>
     public ValueTask<bool> TryUseAsync(string key, long expiresAt, long now)
     {
         Prune(now);

@@ -15,8 +15,10 @@ public sealed class RequestThrottle(int limit, TimeSpan window, TimeProvider clo
     private int _keys;
     private long _prunedAt = long.MinValue;
 
+    /// <inheritdoc/>
     public ValueTask<LimitRefusal?> CheckAsync(string key) => ValueTask.FromResult(Check(key));
 
+    /// <inheritdoc/>
     public ValueTask<LimitRefusal?> PeekAsync(string key)
     {
         if (limit <= 0 || !_counters.TryGetValue(key, out var counter)) return ValueTask.FromResult<LimitRefusal?>(null);

@@ -17,16 +17,19 @@ public static class EconomyRules
     /// </summary>
     public const long MaxChange = 10_000;
 
+    /// <summary>The memo of a change that brings the stored balance level with the game's.</summary>
     public const string SyncMemo = "sync";
 
     /// <summary>How long before a weekly round's start won stars still back its score: the game counts its week on the player's own clock, which may start it on a Sunday, up to 14 hours ahead of UTC.</summary>
     public static readonly TimeSpan WeeklyGrace = TimeSpan.FromDays(2);
 
+    /// <summary>True for a balance the game can hold: 0 up to the largest 32-bit integer.</summary>
     public static bool IsBalance(long value) => value is >= 0 and <= int.MaxValue;
 
     /// <summary>Whether a change of <paramref name="change"/> from <paramref name="before"/> may be applied.</summary>
     public static bool IsChange(long before, long change, string? memo) =>
         IsBalance(before) && IsBalance(before + change) && (memo == SyncMemo || Math.Abs(change) <= MaxChange);
 
+    /// <summary>True for an amount one grant may add.</summary>
     public static bool IsGrant(long amount) => amount is > 0 and <= MaxChange;
 }

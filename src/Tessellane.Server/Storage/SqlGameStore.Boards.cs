@@ -8,6 +8,7 @@ public sealed partial class SqlGameStore
     /// <summary>Banned players stay off the boards and out of the final standings.</summary>
     private const string NotBanned = "NOT EXISTS (SELECT 1 FROM users u WHERE u.id = e.user_id AND u.ban_reason IS NOT NULL)";
 
+    /// <inheritdoc/>
     public Task<(ScoreRow Row, bool Backed)> ClaimScoreAsync(BoardClaimRule rule, long userId, int claimed, string? nickname, long nowMilliseconds) => Write(userId, (c, t) =>
     {
         // The player's row is held for the transaction, so that a stage save beside it on another
@@ -67,14 +68,17 @@ public sealed partial class SqlGameStore
         return raised;
     }
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<ScoreRow>> LoadScoresAsync(string board, int round) => Read<IReadOnlyList<ScoreRow>>(c =>
         Db.Query(c, null, $"SELECT e.user_id, e.score, e.reached_at, e.nickname FROM leaderboard_entries e WHERE e.lb_code = @b AND e.round_no = @r AND {NotBanned}",
             r => new ScoreRow(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3)), ("@b", board), ("@r", round)));
 
+    /// <inheritdoc/>
     public Task<ScoreRow?> GetScoreAsync(string board, int round, long userId) => Read(c =>
         Db.Query(c, null, "SELECT user_id, score, reached_at, nickname FROM leaderboard_entries WHERE lb_code = @b AND round_no = @r AND user_id = @u",
             r => (ScoreRow?)new ScoreRow(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3)), ("@b", board), ("@r", round), ("@u", userId)).FirstOrDefault());
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<int>> UnfrozenRoundsBeforeAsync(string board, int round) => Read<IReadOnlyList<int>>(c =>
         Db.Query(c, null, """
             SELECT DISTINCT e.round_no FROM leaderboard_entries e
@@ -83,6 +87,7 @@ public sealed partial class SqlGameStore
             ORDER BY e.round_no
             """, r => r.GetInt32(0), ("@b", board), ("@r", round)));
 
+    /// <inheritdoc/>
     public Task<bool> FreezeRoundAsync(string board, int round, long now) => Write(0, (c, t) =>
     {
         if (Db.Execute(c, t, "INSERT INTO frozen_rounds (lb_code, round_no, frozen_at) VALUES (@b, @r, @now) ON CONFLICT (lb_code, round_no) DO NOTHING",
@@ -96,10 +101,12 @@ public sealed partial class SqlGameStore
         return true;
     });
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<StandingRow>> GetStandingsAsync(string board, int round, int rankStart, int rankEnd) => Read<IReadOnlyList<StandingRow>>(c =>
         Db.Query(c, null, "SELECT rank_no, score, nickname FROM round_standings WHERE lb_code = @b AND round_no = @r AND rank_no BETWEEN @s AND @e ORDER BY rank_no",
             r => new StandingRow(r.GetInt32(0), r.GetInt32(1), r.GetString(2)), ("@b", board), ("@r", round), ("@s", rankStart), ("@e", rankEnd)));
 
+    /// <inheritdoc/>
     public Task<StandingRow?> GetStandingAsync(string board, int round, long userId) => Read(c =>
         Db.Query(c, null, "SELECT rank_no, score, nickname FROM round_standings WHERE lb_code = @b AND round_no = @r AND user_id = @u",
             r => (StandingRow?)new StandingRow(r.GetInt32(0), r.GetInt32(1), r.GetString(2)), ("@b", board), ("@r", round), ("@u", userId)).FirstOrDefault());

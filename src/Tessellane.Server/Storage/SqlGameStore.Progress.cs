@@ -4,6 +4,7 @@ namespace Tessellane.Server.Storage;
 
 public sealed partial class SqlGameStore
 {
+    /// <inheritdoc/>
     public Task SaveGameDataAsync(long userId, string key, string data, string? memo, long now) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, """
@@ -12,12 +13,15 @@ public sealed partial class SqlGameStore
             """, ("@u", userId), ("@k", key), ("@d", data), ("@m", memo), ("@now", now));
     });
 
+    /// <inheritdoc/>
     public Task<string?> GetGameDataAsync(long userId, string key) => Read(c =>
         (string?)Db.Scalar(c, null, "SELECT game_data FROM game_data WHERE user_id = @u AND game_key = @k", ("@u", userId), ("@k", key)));
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<(string Board, ScoreRow Row)>> SaveStageAsync(long userId, int stage, int level, long now, IReadOnlyList<BoardClaimRule> claims) =>
         SaveStagesAsync(userId, [new StageRow(stage, level)], now, claims, keepBest: true);
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<(string Board, ScoreRow Row)>> SaveStagesAsync(long userId, IReadOnlyList<StageRow> stages, long now, IReadOnlyList<BoardClaimRule> claims) =>
         SaveStagesAsync(userId, stages, now, claims, keepBest: false);
 
@@ -42,10 +46,12 @@ public sealed partial class SqlGameStore
             Db.Execute(c, t, "INSERT INTO star_gains (user_id, gained_at, stars) VALUES (@u, @at, @n)", ("@u", userId), ("@at", now), ("@n", level - old));
     }
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<StageRow>> GetStagesAsync(long userId) => Read<IReadOnlyList<StageRow>>(c =>
         Db.Query(c, null, "SELECT stage, level FROM stage_results WHERE user_id = @u ORDER BY stage",
             r => new StageRow(r.GetInt32(0), r.GetInt32(1)), ("@u", userId)));
 
+    /// <inheritdoc/>
     public Task<CoinChange> ChangeCoinAsync(long userId, string code, long before, long change, string? memo, long now) => Write(userId, (c, t) =>
     {
         var after = before + change;
@@ -72,10 +78,12 @@ public sealed partial class SqlGameStore
         return new CoinChange(true, after);
     });
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<LedgerRow>> ListLedgerAsync(long userId, string? memo) => Read<IReadOnlyList<LedgerRow>>(c =>
         Db.Query(c, null, "SELECT coin_code, balance_before, coin_change, balance_after, memo, created_at FROM coin_ledger WHERE user_id = @u"
                           + (memo is null ? "" : " AND memo = @m") + " ORDER BY id", r => new LedgerRow(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.NullableString(4), r.GetInt64(5)), ("@u", userId), ("@m", memo)));
 
+    /// <inheritdoc/>
     public Task<IReadOnlyDictionary<string, long>> GetCoinsAsync(long userId) => Read<IReadOnlyDictionary<string, long>>(c =>
         Db.Query(c, null, "SELECT coin_code, balance FROM coin_accounts WHERE user_id = @u", r => (r.GetString(0), r.GetInt64(1)), ("@u", userId))
             .ToDictionary(x => x.Item1, x => x.Item2));

@@ -19,25 +19,32 @@ public sealed partial class SqlGameStore
         Db.Query(c, t, $"SELECT {UserColumns} FROM users WHERE platform = @p AND platform_user_id = @u", ReadUser,
             ("@p", platform), ("@u", platformUserId)).FirstOrDefault();
 
+    /// <inheritdoc/>
     public Task<UserRow?> FindUserAsync(string platform, string platformUserId) =>
         Read(c => FindUser(c, null, platform, platformUserId));
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<UserRow>> FindUsersOnAnyPlatformAsync(string platformUserId) => Read<IReadOnlyList<UserRow>>(c =>
         Db.Query(c, null, $"SELECT {UserColumns} FROM users WHERE platform_user_id = @u ORDER BY id", ReadUser, ("@u", platformUserId)));
 
+    /// <inheritdoc/>
     public Task NoteAccountChangeAsync(long userId, long now) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "INSERT INTO account_changes (user_id, changed_at) VALUES (@u, @now)", ("@u", userId), ("@now", now));
     });
 
+    /// <inheritdoc/>
     public Task<IReadOnlyList<(long Id, long UserId)>> AccountChangesAfterAsync(long afterId) => Read<IReadOnlyList<(long, long)>>(c =>
         Db.Query(c, null, "SELECT id, user_id FROM account_changes WHERE id > @a ORDER BY id LIMIT 1000", r => (r.GetInt64(0), r.GetInt64(1)), ("@a", afterId)));
 
+    /// <inheritdoc/>
     public Task<long> LastAccountChangeAsync() => Read(c => Db.ScalarLong(c, null, "SELECT MAX(id) FROM account_changes") ?? 0);
 
+    /// <inheritdoc/>
     public Task<UserRow?> GetUserAsync(long userId) => Read(c =>
         Db.Query(c, null, $"SELECT {UserColumns} FROM users WHERE id = @id", ReadUser, ("@id", userId)).FirstOrDefault());
 
+    /// <inheritdoc/>
     public async Task<(UserRow User, bool Created)> GetOrCreateUserAsync(string platform, string platformUserId, long now)
     {
         var found = await Read(c => FindUser(c, null, platform, platformUserId));
@@ -51,11 +58,13 @@ public sealed partial class SqlGameStore
         });
     }
 
+    /// <inheritdoc/>
     public Task SetNicknameAsync(long userId, string nickname) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "UPDATE users SET nickname = @n WHERE id = @id", ("@n", nickname), ("@id", userId));
     });
 
+    /// <inheritdoc/>
     public Task<bool> SwitchPlatformAsync(long userId, string platform, string platformUserId) => Write(userId, (c, t) =>
     {
         var owner = FindUser(c, t, platform, platformUserId);
@@ -65,17 +74,20 @@ public sealed partial class SqlGameStore
         return true;
     });
 
+    /// <inheritdoc/>
     public Task SetWithdrawalAsync(long userId, long? requestTime, long? outTime) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "UPDATE users SET out_request_time = @r, out_time = @o WHERE id = @id",
             ("@r", requestTime), ("@o", outTime), ("@id", userId));
     });
 
+    /// <inheritdoc/>
     public Task SetBanAsync(long userId, string? reason) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "UPDATE users SET ban_reason = @r WHERE id = @id", ("@r", reason), ("@id", userId));
     });
 
+    /// <inheritdoc/>
     public Task DeleteUserAsync(long userId) => Write(userId, (c, t) =>
     {
         foreach (var table in PlayerTables)
@@ -87,21 +99,25 @@ public sealed partial class SqlGameStore
     /// <summary>The lane of writes that name a session only.</summary>
     private static long Lane(string tokenHash) => tokenHash.GetHashCode() & int.MaxValue;
 
+    /// <inheritdoc/>
     public Task AddSessionAsync(string tokenHash, long userId, long now) => Write(userId, (c, t) =>
     {
         Db.Execute(c, t, "INSERT INTO sessions (token_hash, user_id, created_at, last_seen) VALUES (@h, @u, @now, @now)",
             ("@h", tokenHash), ("@u", userId), ("@now", now));
     });
 
+    /// <inheritdoc/>
     public Task<SessionRow?> GetSessionAsync(string tokenHash) => Read(c =>
         Db.Query(c, null, "SELECT token_hash, user_id, created_at, last_seen FROM sessions WHERE token_hash = @h",
             r => new SessionRow(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)), ("@h", tokenHash)).FirstOrDefault());
 
+    /// <inheritdoc/>
     public Task TouchSessionAsync(string tokenHash, long now) => Write(Lane(tokenHash), (c, t) =>
     {
         Db.Execute(c, t, "UPDATE sessions SET last_seen = @now WHERE token_hash = @h", ("@now", now), ("@h", tokenHash));
     });
 
+    /// <inheritdoc/>
     public Task DeleteSessionAsync(string tokenHash) => Write(Lane(tokenHash), (c, t) =>
     {
         Db.Execute(c, t, "DELETE FROM sessions WHERE token_hash = @h", ("@h", tokenHash));

@@ -32,20 +32,25 @@ public sealed partial class SqlGameStore : IGameStore
         _readers = new ReaderPool(dialect);
     }
 
+    /// <inheritdoc/>
     public string Kind => _dialect.Name;
 
     /// <summary>The schema version the store had when it was opened (0: it was made now).</summary>
     public int SchemaVersionBefore { get; }
 
+    /// <summary>The schema version the store is migrated to.</summary>
     public int SchemaVersion => Migrations.Latest;
 
+    /// <inheritdoc/>
     public int WriteQueueDepth => _writer.QueueDepth;
 
+    /// <inheritdoc/>
     public Action<int>? BatchCommitted
     {
         set => _writer.Committed = value;
     }
 
+    /// <inheritdoc/>
     public Task<long> CountSessionsAsync() => Read(c => Db.ScalarLong(c, null, "SELECT COUNT(*) FROM sessions") ?? 0);
 
     /// <summary>Opens the SQLite file, made when missing unless <paramref name="existingOnly"/>.</summary>
@@ -55,8 +60,10 @@ public sealed partial class SqlGameStore : IGameStore
         return new(new SqliteDialect(file), existingOnly);
     }
 
+    /// <summary>A store over PostgreSQL; with <paramref name="existingOnly"/> a database without the schema is refused instead of made.</summary>
     public static SqlGameStore OpenPostgres(string connectionString, bool existingOnly = false) => new(new PostgresDialect(connectionString), existingOnly);
 
+    /// <summary>Finishes the queued writes, then closes the connections.</summary>
     public void Dispose()
     {
         _writer.Dispose();
@@ -75,6 +82,7 @@ public sealed partial class SqlGameStore : IGameStore
         return true;
     });
 
+    /// <inheritdoc/>
     public Task<StoreStats> GetStatsAsync() => Read(c =>
     {
         long Count(string table) => Db.ScalarLong(c, null, "SELECT COUNT(*) FROM " + table) ?? 0;

@@ -18,6 +18,7 @@ public sealed class SqliteDialect : IDatabaseDialect
     private Timer? _checkpoints;
     private DbConnection? _checkpointConnection;
 
+    /// <summary>A dialect over the SQLite <paramref name="file"/>.</summary>
     public SqliteDialect(string file)
     {
         _file = file;
@@ -34,27 +35,34 @@ public sealed class SqliteDialect : IDatabaseDialect
         _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
+    /// <inheritdoc/>
     public string Name => "sqlite";
 
+    /// <inheritdoc/>
     public string IdentityColumn => "INTEGER PRIMARY KEY";
 
+    /// <inheritdoc/>
     public string TableCountQuery => "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = @t";
 
+    /// <inheritdoc/>
     public string NowSeconds => "CAST(strftime('%s', 'now') AS INTEGER)";
 
     /// <summary>A transaction of Microsoft.Data.Sqlite takes the write lock at its start.</summary>
     public string? MigrationLock => null;
 
+    /// <inheritdoc/>
     public bool Exists() => File.Exists(_file);
 
     /// <summary>SQLite has one writer at a time: a write transaction holds every row.</summary>
     public string? LockUserRow => null;
 
+    /// <inheritdoc/>
     public int ReaderCount => Math.Max(4, Environment.ProcessorCount);
 
     /// <summary>SQLite takes one writer at a time; more would only wait for its lock.</summary>
     public int WriterCount => 1;
 
+    /// <inheritdoc/>
     public DbConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);
@@ -75,6 +83,7 @@ public sealed class SqliteDialect : IDatabaseDialect
         source.BackupDatabase(target);
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         lock (_checkpointLock)

@@ -11,7 +11,9 @@ public sealed record UserRow(
     long? OutRequestTime,
     long? OutTime)
 {
+    /// <summary>True while the player is banned.</summary>
     public bool IsBanned => BanReason is not null;
 
+    /// <summary>True once the withdrawal has been carried out.</summary>
     public bool IsWithdrawing => OutTime is not null;
 }

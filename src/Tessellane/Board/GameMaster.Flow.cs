@@ -51,7 +51,7 @@ public sealed partial class GameMaster
     {
         AnalyticsManager.Initialize();
         LoadComplete(LoadStep.ResourceData | LoadStep.SoundData);
-        PlayerInfo.Instance.LoadText();
+        PlayerInfo.LoadText();
         UIManager.Instance.SetCover(true);
         SetGameState(GameState.Lobby);
         DataManager.Instance.Load(LoadComplete);
@@ -170,11 +170,11 @@ public sealed partial class GameMaster
     public void TutorialSelect(List<Vector3> slots) => layerManager.SelectTiles(slots);
 
     /// <summary>A continue is possible with a continue ticket or the gems of its price.</summary>
-    public bool IsContinue()
+    public static bool IsContinue()
     {
         var player = PlayerInfo.Instance;
         return player.GetCurrency(PlayerEnum.Continue) > 0
-            || player.GetCurrency(PlayerEnum.Ruby) + DataManager.Instance.GetTicketCost(PlayerEnum.Continue).value >= 0;
+            || player.GetCurrency(PlayerEnum.Ruby) + DataManager.GetTicketCost(PlayerEnum.Continue).value >= 0;
     }
 
     /// <summary>Pays a continue, drops tiles out of the bar and plays on; without the price the game-over popup comes back.</summary>
@@ -232,14 +232,14 @@ public sealed partial class GameMaster
     }
 
     /// <summary>Saves the player's data, then runs <paramref name="next"/>.</summary>
-    public void Save(Action next) => PlayerInfo.Instance.Save(next);
+    public static void Save(Action next) => PlayerInfo.Instance.Save(next);
 
     /// <summary>After a stage success: every earned tile box adds three tile pictures.</summary>
-    public void TileCollect()
+    public static void TileCollect()
     {
         var data = DataManager.Instance;
         if (!data.IsLessCollect()) return;
-        var boxes = data.GetBoxData(PlayerEnum.BoxTile).count;
+        var boxes = DataManager.GetBoxData(PlayerEnum.BoxTile).count;
         if (boxes <= 0) return;
         var player = PlayerInfo.Instance;
         player.AddCollect(boxes * 3);

@@ -126,7 +126,7 @@ public sealed partial class GameMaster
     {
         PlayerInfo.Instance.SetDailyStage(false);
         var reward = lastGameResult == Core.GameResult.Success
-            ? new Currency(PlayerEnum.Ruby, DataManager.Instance.GetQuizRewardValue(ConstData.QUIZ_REWARD), ConstData.QUIZ_REWARD)
+            ? new Currency(PlayerEnum.Ruby, DataManager.GetQuizRewardValue(ConstData.QUIZ_REWARD), ConstData.QUIZ_REWARD)
             : new Currency(PlayerEnum.None, 0, ConstData.QUIZ_REWARD);
         return new UIPopupResultQuizData
         {

@@ -64,7 +64,7 @@ public sealed class ItemButton : Component
     public void SetData(Currency currency)
     {
         var holds = currency.value > 0;
-        Show(_rubyCost, !holds, (-DataManager.Instance.GetTicketCost(_currencyType).value).ToString(CultureInfo.InvariantCulture));
+        Show(_rubyCost, !holds, (-DataManager.GetTicketCost(_currencyType).value).ToString(CultureInfo.InvariantCulture));
         Show(_ticketCost, holds, currency.value.ToString(CultureInfo.InvariantCulture));
     }
 

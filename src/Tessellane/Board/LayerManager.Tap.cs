@@ -82,7 +82,7 @@ public sealed partial class LayerManager
     }
 
     /// <summary>Seven tiles without a pending match lose the round; six show the warning.</summary>
-    public void StageCheckCallback(int tileCount)
+    public static void StageCheckCallback(int tileCount)
     {
         if (tileCount > ConstData.WARNING_COUNT)
         {

@@ -273,7 +273,7 @@ public sealed partial class LayerManager : Component
         StartRoutine(ReadyTimer());
     }
 
-    public void ListInit(ref List<Tile> list) => list = [];
+    public static void ListInit(ref List<Tile> list) => list = [];
 
     public Tile? GetTile()
     {
@@ -281,9 +281,9 @@ public sealed partial class LayerManager : Component
         return sleep.Count > 0 ? sleep[0] : null;
     }
 
-    public void LinkSlotTile(SlotInfo slot, Tile tile) => slot.tile = tile;
+    public static void LinkSlotTile(SlotInfo slot, Tile tile) => slot.tile = tile;
 
-    public void LinkTileInfo(Tile tile, TileInfo info) => tile.SetTileInfo(info);
+    public static void LinkTileInfo(Tile tile, TileInfo info) => tile.SetTileInfo(info);
 
     /// <summary>The only way a tile changes list; auto play and the offer hear of every change.</summary>
     public void SetTileState(TileState fromState, TileState toState, Tile tile)
@@ -317,7 +317,7 @@ public sealed partial class LayerManager : Component
         _selectBar.Reposition();
     }
 
-    public IEnumerator ReadyTimer()
+    public static IEnumerator ReadyTimer()
     {
         yield return null;
         GameMaster.Instance.GameReady(false);

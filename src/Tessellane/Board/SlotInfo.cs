@@ -110,7 +110,7 @@ public sealed class SlotInfo
     }
 
     /// <summary>True when <paramref name="slot"/> or any slot above it holds a tile.</summary>
-    public bool IsUp(SlotInfo slot)
+    public static bool IsUp(SlotInfo slot)
     {
         for (var up = slot; up is not null; up = up.upSlot)
         {

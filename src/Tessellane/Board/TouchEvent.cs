@@ -128,7 +128,7 @@ public sealed class TouchEvent : Component
     /// The tile under a screen point: of every tile whose hit box the camera's ray crosses, the one
     /// nearest to the touched world point in three dimensions, so upper layers win.
     /// </summary>
-    public Tile? GetRayTile(Vector3 pos)
+    public static Tile? GetRayTile(Vector3 pos)
     {
         if (UIManager.Instance.IsTouchUI()) return null;
         var camera = Camera.Main;
@@ -152,7 +152,7 @@ public sealed class TouchEvent : Component
     }
 
     /// <summary>The pressed tile when the ray through the release point crosses its hit box, else none.</summary>
-    public Tile? UpCheckRayTile(Vector3 pos, Tile? pressTile)
+    public static Tile? UpCheckRayTile(Vector3 pos, Tile? pressTile)
     {
         if (pressTile is null || UIManager.Instance.IsTouchUI()) return null;
         var camera = Camera.Main;

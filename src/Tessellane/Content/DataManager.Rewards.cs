@@ -78,7 +78,7 @@ public sealed partial class DataManager
     }
 
     /// <summary>The box gauge of kind <paramref name="e"/> for the player.</summary>
-    public UISliderIconTextData GetBoxData(PlayerEnum e)
+    public static UISliderIconTextData GetBoxData(PlayerEnum e)
     {
         var player = PlayerInfo.Instance;
         return GetBoxData(e, player.GetClearStageCount(), player.GetClearStagePrevCount(), player.GetBoxRewardedCount(e));
@@ -97,7 +97,7 @@ public sealed partial class DataManager
     }
 
     /// <summary>The gem price of an item or a continue for the player.</summary>
-    public Currency GetTicketCost(PlayerEnum e) => GetTicketCost(e, PlayerInfo.Instance.ContinueCost(e));
+    public static Currency GetTicketCost(PlayerEnum e) => GetTicketCost(e, PlayerInfo.Instance.ContinueCost(e));
 
     /// <summary>The gem price of an item; a continue costs 90 plus <paramref name="continueCost"/>.</summary>
     public static Currency GetTicketCost(PlayerEnum e, int continueCost) => e switch

@@ -158,7 +158,7 @@ public sealed partial class DataManager
 
     public int GetInt(string key) => _tableData.GetInt(key);
 
-    public int GetQuizRewardValue(string rewardKey) => rewardKey.Length == 0 ? 0 : ConstData.QUIZ_REWARD_VALUE;
+    public static int GetQuizRewardValue(string rewardKey) => rewardKey.Length == 0 ? 0 : ConstData.QUIZ_REWARD_VALUE;
 
-    public int GetConnectRewardValue() => ConstData.CONNECT_REWARD_VALUE;
+    public static int GetConnectRewardValue() => ConstData.CONNECT_REWARD_VALUE;
 }

@@ -59,7 +59,7 @@ public struct RoundData
 
     public readonly int GetDecrease() => decrease[roundIndex];
 
-    public readonly int GetSeriseDecrease(int round) => 0;
+    public static int GetSeriseDecrease(int round) => 0;
 
     /// <summary>Moves to the next round; false, staying, after the last.</summary>
     public bool NextRound()

@@ -221,7 +221,7 @@ public sealed partial class PlayerInfo
     /// <summary>Asks the server to withdraw the account in 30 days; <paramref name="callback"/> gets whether it agreed.</summary>
     public void Withdraw(Action<bool> callback) => gameApi.UserOut(30, answer => callback(answer?.isSuccess == true));
 
-    public void OnRequestError(string error)
+    public static void OnRequestError(string error)
     {
         if (GameContext.Current.Find<UIManager>() is { } ui) ui.SetCover(false);
     }

@@ -115,7 +115,7 @@ public sealed partial class PlayerInfo
         }
     }
 
-    public void PopupErrorData(ResponseData responseData) => Show(new UIPopupData
+    public static void PopupErrorData(ResponseData responseData) => Show(new UIPopupData
     {
         popup_name = ConstData.UI_POPUP_INFO,
         title = TextPool.Instance.GetText(65),
@@ -190,7 +190,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>The outcome of a server load (<paramref name="isUpload"/> true) or a server save.</summary>
-    public void AccountSaveResult(bool isUpload, bool result) => Show(new UIPopupData
+    public static void AccountSaveResult(bool isUpload, bool result) => Show(new UIPopupData
     {
         popup_name = ConstData.UI_POPUP_INFO,
         title = TextPool.Instance.GetText(65),

@@ -94,7 +94,7 @@ public sealed partial class PlayerInfo
         }
         else
         {
-            if (DataManager.Instance.GetTicketCost(currency).value + GetCurrency(PlayerEnum.Ruby) < 0) return false;
+            if (DataManager.GetTicketCost(currency).value + GetCurrency(PlayerEnum.Ruby) < 0) return false;
             ConsumeTicketRuby(currency);
         }
         callback(currency);
@@ -104,7 +104,7 @@ public sealed partial class PlayerInfo
     /// <summary>Pays an item's or a continue's gem price and saves; gem-bought drops and continues raise the next continue's price.</summary>
     public void ConsumeTicketRuby(PlayerEnum e)
     {
-        var cost = DataManager.Instance.GetTicketCost(e);
+        var cost = DataManager.GetTicketCost(e);
         AddCurrency(cost.currencyType, cost.value, cost.memo);
         Save();
         switch (e)

@@ -26,7 +26,7 @@ public sealed partial class PlayerInfo
     public bool appQuit => _appQuit;
 
     /// <summary>Starts the texts once, in the chosen language or else the system's.</summary>
-    public void LoadText()
+    public static void LoadText()
     {
         var pool = TextPool.Instance;
         if (pool.CodeCount > 0) return;

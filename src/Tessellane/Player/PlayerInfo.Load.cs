@@ -66,7 +66,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Reads, unscrambles and parses a local save; null when any step fails.</summary>
-    public JsonObject? LocalLoad(string fileName) => ParseDocument(StreamFile.LocalLoad(fileName));
+    public static JsonObject? LocalLoad(string fileName) => ParseDocument(StreamFile.LocalLoad(fileName));
 
     /// <summary>The load, over several frames.</summary>
     public IEnumerator DataLoad()
@@ -116,7 +116,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>The backup generation of the save <paramref name="name"/>; null when there is none or it cannot be read either.</summary>
-    private JsonObject? LoadBackup(string name)
+    private static JsonObject? LoadBackup(string name)
     {
         var backup = name + BACKUP_SUFFIX;
         if (!GameContext.Current.Files.Exists(StreamFile.GetPath(backup))) return null;

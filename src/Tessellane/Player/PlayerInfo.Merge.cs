@@ -31,7 +31,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Compares the save counters: 1 when the local one is higher, -1 when lower, 0 when equal.</summary>
-    public int CompareVersion(JsonObject data_1, JsonObject data_2)
+    public static int CompareVersion(JsonObject data_1, JsonObject data_2)
     {
         var local = ToCount(GetValueEnum(data_1, ValuesEnum.SaveVer));
         var remote = ToCount(GetValueEnum(data_2, ValuesEnum.SaveVer));
@@ -91,7 +91,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>The save date of a document's values, or the empty text.</summary>
-    public string GetSaveDate(JsonObject? data) => data is null ? "" : GetValueEnum(data, ValuesEnum.Date);
+    public static string GetSaveDate(JsonObject? data) => data is null ? "" : GetValueEnum(data, ValuesEnum.Date);
 
     /// <summary>One entry of a document's values, or the empty text when the member or the entry is missing.</summary>
     public static string GetValueEnum(JsonObject jsonData, ValuesEnum key)

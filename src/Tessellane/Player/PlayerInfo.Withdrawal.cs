@@ -6,7 +6,7 @@ namespace Tessellane.Player;
 public sealed partial class PlayerInfo
 {
     /// <summary>A withdrawal is carried out by the server on its date; the game has nothing to do then.</summary>
-    public void WithdrawUser(IReadOnlyDictionary<string, JsonElement>? data)
+    public static void WithdrawUser(IReadOnlyDictionary<string, JsonElement>? data)
     {
     }
 

@@ -123,7 +123,7 @@ public sealed partial class UIAdmob : MonoBase, IAdvertising
 
     public void onBannerLoaded() => ShowBanner();
 
-    public void onBannerLoadedFailed()
+    public static void onBannerLoadedFailed()
     {
     }
 

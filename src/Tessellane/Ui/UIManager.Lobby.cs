@@ -110,7 +110,7 @@ public sealed partial class UIManager
             title = TextPool.Instance.GetDefaultText(ConstData.TITLE_REWARD_AD),
             productBig = ConstData.ICON_BOX_2,
             iconOk = ConstData.ICON_CHECK,
-            cost = new Currency(PlayerEnum.Ruby, DataManager.Instance.GetConnectRewardValue(), MEMO_MENU_REWARD),
+            cost = new Currency(PlayerEnum.Ruby, DataManager.GetConnectRewardValue(), MEMO_MENU_REWARD),
         };
         if (player.GetValueInt(ValuesEnum.Connect_Reward, 0) == 1)
         {

@@ -94,7 +94,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>A fresh instance of "Prefabs" + path + "/" + name; null, logged, when there is no such resource.</summary>
-    public Node? LoadResources(string path, string name)
+    public static Node? LoadResources(string path, string name)
     {
         string resource = PREFABS + path + "/" + name;
         if (!Resources.Instance.Has(resource))

@@ -176,7 +176,7 @@ public class UIPopup : MonoBase
     }
 
     /// <summary>Shows the picture of that name at its native size on an image that is switched on; an unknown name changes nothing.</summary>
-    public void SetSprite(Image? image, string imageName)
+    public static void SetSprite(Image? image, string imageName)
     {
         if (image is null || !image.Node.ActiveSelf || UiSprites.Get(imageName) is not { } sprite) return;
         image.Frame = sprite;

@@ -50,7 +50,7 @@ public sealed partial class UIPopupResultStage
     }
 
     /// <summary>The finished short quest's item, drawn by the band's weights; the next quest starts. None before the goal.</summary>
-    public UIPopupBoxOpenData? BuffBox()
+    public static UIPopupBoxOpenData? BuffBox()
     {
         var player = PlayerInfo.Instance;
         int level = player.GetValueInt(ValuesEnum.QuestLevel, 0);

@@ -66,7 +66,7 @@ public sealed partial class UIPopupResultStage : UIPopup
             foreach (var effect in _clearEffect) effect.SetActive(true);
             if (_btnOk is not null) _btnOk.interactable = GameContext.Current.Find<GameMaster>()?.stageId < DataManager.Instance.GetMapCount();
         }
-        foreach (var gauge in _boxUI) gauge.SetData(DataManager.Instance.GetBoxData(gauge._boxEnum));
+        foreach (var gauge in _boxUI) gauge.SetData(DataManager.GetBoxData(gauge._boxEnum));
         if (_textResult is not null) _textResult.Text = "";
         SetShortQuest();
         if (_textResult is not null) _textResult.Text = TextPool.Instance.GetDefaultText(clearLevel > 0 ? ConstData.GAME_CLEAR : ConstData.GAME_OVER);
@@ -117,7 +117,7 @@ public sealed partial class UIPopupResultStage : UIPopup
     {
         foreach (var gauge in _boxUI)
         {
-            gauge.SetData(DataManager.Instance.GetBoxData(gauge._boxEnum));
+            gauge.SetData(DataManager.GetBoxData(gauge._boxEnum));
             gauge.SkipShow();
         }
         SetShortQuest();

@@ -118,7 +118,7 @@ public sealed class PlayerStartTests(ServerPool pool) : IClassFixture<ServerPool
         Assert.Equal((3, 2, 6L), (player.GetClearLevel(1), player.GetClearLevel(2), player.GetCurrency(PlayerEnum.Drop)));
         Assert.Equal(3, player.currentStage);
         player.AddClearLevel(3, 1, GameResult.Success, true);
-        Assert.Equal("{\"1\": 3,\"2\": 2,\"3\": 1}", player.LocalLoad("offline-player")!["ClearLevel"]!.GetValue<string>());
+        Assert.Equal("{\"1\": 3,\"2\": 2,\"3\": 1}", PlayerInfo.LocalLoad("offline-player")!["ClearLevel"]!.GetValue<string>());
     }
 
     /// <summary>A popup of two buttons under <paramref name="name"/>, as the account popups are until they are drawn.</summary>

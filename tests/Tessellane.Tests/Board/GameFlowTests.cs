@@ -320,10 +320,10 @@ public sealed class GameFlowTests
         for (var s = 1; s <= 15; s++) record.SetClearLevel(s, 1);
         var before = world.Player.GetCollectCount();
 
-        world.Master.TileCollect();
+        GameMaster.TileCollect();
         Assert.Equal((before + 3, 1), (world.Player.GetCollectCount(), world.Player.GetBoxRewardedCount(PlayerEnum.BoxTile)));
 
-        world.Master.TileCollect();
+        GameMaster.TileCollect();
         Assert.Equal(before + 3, world.Player.GetCollectCount());
     }
 

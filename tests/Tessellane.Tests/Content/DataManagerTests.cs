@@ -212,8 +212,8 @@ public sealed class DataManagerTests
     public void QuizAndConnectRewards()
     {
         using var world = new TestWorld();
-        Assert.Equal(0, DataManager.Instance.GetQuizRewardValue(""));
-        Assert.Equal(30, DataManager.Instance.GetQuizRewardValue(ConstData.QUIZ_REWARD));
-        Assert.Equal(20, DataManager.Instance.GetConnectRewardValue());
+        Assert.Equal(0, DataManager.GetQuizRewardValue(""));
+        Assert.Equal(30, DataManager.GetQuizRewardValue(ConstData.QUIZ_REWARD));
+        Assert.Equal(20, DataManager.GetConnectRewardValue());
     }
 }

@@ -208,7 +208,7 @@ public sealed class RankingTests : IDisposable
         Assert.False(manager.IsNewWeekRank());
         Assert.Contains(_http.Requests, r => r.Form.Any(f => f.Key == "coin_memo" && f.Value == "rank_reward_2"));
         Assert.Contains(_http.Requests, r => r.Form.Any(f => f.Key == "game_key" && f.Value == "Values"));
-        Assert.Contains("\"Rank_Reward\": \"2\"", player.LocalLoad("user-1")!["Values"]!.GetValue<string>(), StringComparison.Ordinal);
+        Assert.Contains("\"Rank_Reward\": \"2\"", PlayerInfo.LocalLoad("user-1")!["Values"]!.GetValue<string>(), StringComparison.Ordinal);
 
         Assert.Equal(0, Settle().value);
         Assert.Equal(200, player.GetCurrency(PlayerEnum.Ruby));

@@ -88,7 +88,7 @@ public sealed class MergeTests
     {
         using var world = new TestWorld();
         var doc = new JsonObject { ["Values"] = """{"Date": "2026-01-05T12:00:00.0000000Z"}""" };
-        Assert.Equal("2026-01-05T12:00:00.0000000Z", PlayerInfo.Instance.GetSaveDate(doc));
-        Assert.Equal("", PlayerInfo.Instance.GetSaveDate(new JsonObject()));
+        Assert.Equal("2026-01-05T12:00:00.0000000Z", PlayerInfo.GetSaveDate(doc));
+        Assert.Equal("", PlayerInfo.GetSaveDate(new JsonObject()));
     }
 }

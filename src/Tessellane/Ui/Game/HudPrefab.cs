@@ -59,7 +59,7 @@ public static class HudPrefab
     {
         var top = PanelKit.Band("Top", root, TOP, top: true);
         var pause = PanelKit.RoundButton("Pause", top, -292f, 38f, 96f, "blue", "icon_pause", out _);
-        pause.AddClick(game.PauseGame);
+        pause.AddClick(UIGame.PauseGame);
         game._btnPause = pause;
 
         var stage = UiKit.Box("StageBoard", top, 30f, 0f, 600f, TOP);

@@ -128,7 +128,7 @@ public sealed class UIGame : MonoBase
     /// <summary>Where the select bar stands: the panel's pivot when it has one, else the interface's bar anchor.</summary>
     public Vector3 GetSelectPosition() => _selectPivot?.WorldPosition ?? UIManager.Instance.GetSelectPosition();
 
-    public void PauseGame() => UIManager.Instance.PauseGame();
+    public static void PauseGame() => UIManager.Instance.PauseGame();
 
-    public void ContinueGame() => UIManager.Instance.ContinueGame();
+    public static void ContinueGame() => UIManager.Instance.ContinueGame();
 }

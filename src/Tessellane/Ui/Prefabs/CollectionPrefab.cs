@@ -17,7 +17,7 @@ public static class CollectionPrefab
     {
         var root = UiKit.Frame<UIPopupCollection>(ConstData.UI_POPUP_COLLECT, HEIGHT, out var popup, out var card);
         SideKit.Close(popup, card, HEIGHT);
-        SideKit.Info(card, HEIGHT, popup.ClickInfo);
+        SideKit.Info(card, HEIGHT, UIPopupCollection.ClickInfo);
         var well = UiKit.Box("Well", card, 0, 0f, 556f, 830f);
         UiKit.Picture(well, SideKit.WELL);
         popup.scrollController = ListKit.Build(card, 0, 0f, 540f, 810f, ScrollType.Collection, ROWS, CELLS, ROW_HEIGHT, Cell);

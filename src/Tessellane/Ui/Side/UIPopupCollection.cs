@@ -35,7 +35,7 @@ public sealed class UIPopupCollection : UIPopup
 
     public void AddScrollData(string blockName, bool isCollect) => scrollController?.AddScrollData(new ScrollCollectData(blockName, isCollect));
 
-    public void ClickInfo()
+    public static void ClickInfo()
     {
         var text = TextPool.Instance;
         UIManager.Instance.ShowPopup(new UIPopupData

@@ -49,7 +49,7 @@ public sealed class UIPopupGdpr : UIPopup
     }
 
     /// <summary>Asks once more; confirming stops the analytics for good and runs the start-up again.</summary>
-    public void AskWithdraw() => UIManager.Instance.ShowPopup(new UIPopupData
+    public static void AskWithdraw() => UIManager.Instance.ShowPopup(new UIPopupData
     {
         popup_name = ConstData.UI_POPUP,
         title = TextPool.Instance.GetText(SideTexts.PRIVACY_TITLE),

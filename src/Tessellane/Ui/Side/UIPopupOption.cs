@@ -134,7 +134,7 @@ public sealed class UIPopupOption : UIPopup
 
     public void SnsUpdate() => _snsIcon?.SetIconText(SNS_ICON, SNS_CAPTION);
 
-    public void OnClickLink(string url) => UIManager.Instance.OpenLink(url, url);
+    public static void OnClickLink(string url) => UIManager.Instance.OpenLink(url, url);
 
     public static void ShowLanguagePopup() => UIManager.Instance.ShowPopup(new UIPopupData
     {
@@ -163,7 +163,7 @@ public sealed class UIPopupOption : UIPopup
     /// One line of a gift: a notice with the amount, paid as it opens (value 0: the notice that there
     /// are no gifts). <paramref name="callback"/> runs when the notice closes, by any way.
     /// </summary>
-    public void RewardPopup(Currency reward, Action callback)
+    public static void RewardPopup(Currency reward, Action callback)
     {
         var text = TextPool.Instance;
         if (reward.value != 0)

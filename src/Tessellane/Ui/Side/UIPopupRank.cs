@@ -113,7 +113,7 @@ public sealed class UIPopupRank : UIPopup
     /// Last week's winners, then the reward; without last week's list the round stays unsettled.
     /// A last week nobody played has no winners to show and goes straight to the reward step.
     /// </summary>
-    public void RankingPopup()
+    public static void RankingPopup()
     {
         if (DataManager.Instance.GetPreRankData() is not { Count: > 0 } previous) return;
         if (previous.Count == 1)
@@ -135,7 +135,7 @@ public sealed class UIPopupRank : UIPopup
     /// The reward of the player's place last week, paid whichever way its box is closed; a place
     /// without a reward settles the round at once. A round is paid once, however often this runs.
     /// </summary>
-    public void ShowReward()
+    public static void ShowReward()
     {
         var data = DataManager.Instance;
         var reward = data.GetRankRewardCurrency();

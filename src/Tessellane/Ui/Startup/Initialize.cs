@@ -61,7 +61,7 @@ public sealed class Initialize : Component
 
     public IEnumerator LoadStart()
     {
-        PlayerInfo.Instance.LoadText();
+        PlayerInfo.LoadText();
         yield return null;
         // Signed in to the platform services or not, the version is asked for next.
         GPGSManager.Authenticate(_ => VersionCheck());
@@ -157,10 +157,10 @@ public sealed class Initialize : Component
         Log.Error("the game's tables could not be loaded; the game cannot start");
     }
 
-    public void LoadComplete() => StartGame();
+    public static void LoadComplete() => StartGame();
 
     /// <summary>One more start of the game; the terms are asked on the first one, else the cross-promotion comes next.</summary>
-    public void StartGame()
+    public static void StartGame()
     {
         PlayerInfo.Instance.playCount++;
         var terms = TermsConsent.Instance;
@@ -181,7 +181,7 @@ public sealed class Initialize : Component
     }
 
     /// <summary>The cross-promotion, when there is one to show, then the game scene.</summary>
-    public void MoreGameScene() => CrossPromotion.Instance.Show(() => SceneManager.Instance.Load(ConstData.SCENE_GAME));
+    public static void MoreGameScene() => CrossPromotion.Instance.Show(() => SceneManager.Instance.Load(ConstData.SCENE_GAME));
 
     /// <summary>The privacy consent: agreeing loads the game scene, declining quits.</summary>
     public static void LoadGdprScene() =>

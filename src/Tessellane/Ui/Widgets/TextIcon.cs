@@ -102,7 +102,7 @@ public sealed class TextIcon : LiveWidget
         if (_text is not null)
         {
             _text.Color = DefaultColor();
-            _text.Text = Math.Abs(DataManager.Instance.GetTicketCost(cost.currencyType).value).ToString(CultureInfo.InvariantCulture);
+            _text.Text = Math.Abs(DataManager.GetTicketCost(cost.currencyType).value).ToString(CultureInfo.InvariantCulture);
         }
         SetSprite(PlayerEnum.Ruby);
     }
