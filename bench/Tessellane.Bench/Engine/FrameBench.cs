@@ -2,10 +2,10 @@ using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench.Engine;
 
@@ -29,9 +29,7 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _context = GameContext.Enter(new MemoryFileSystem(), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
-        _context.Set<IPreferences>(new MemoryPreferences());
-        _context.Set<ISystemInfo>(new FixedSystemInfo());
+        _context = new WorldBuilder().Enter();
         _context.Set<IRenderer>(new TakingRenderer());
         _loop = FrameLoop.Instance;
         var camera = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };

@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench.Ui;
 
@@ -23,9 +23,7 @@ public class PopupBench
     [GlobalSetup]
     public void Setup()
     {
-        _context = GameContext.Enter(new MemoryFileSystem(), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
-        _context.Set<IPreferences>(new MemoryPreferences());
-        _context.Set<ISystemInfo>(new FixedSystemInfo());
+        _context = new WorldBuilder().Enter();
         _context.Set<IRenderer>(new RecordingRenderer());
         _context.Set<ITextRasterizer>(new MeasuringTextRasterizer());
         _loop = FrameLoop.Instance;

@@ -3,12 +3,12 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tessellane.Core;
 using Tessellane.Engine;
-using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 using Tessellane.Ui.Scroll;
 using Tessellane.Ui.Startup;
+using Tessellane.Testing;
 
 namespace Tessellane.Bench.Ui;
 
@@ -28,9 +28,7 @@ public class ScrollListBench
     [GlobalSetup]
     public void Setup()
     {
-        _context = GameContext.Enter(new MemoryFileSystem(), new ManualClock(), new SeededRandom(1), new MemoryLogSink());
-        _context.Set<IPreferences>(new MemoryPreferences());
-        _context.Set<ISystemInfo>(new FixedSystemInfo());
+        _context = new WorldBuilder().Enter();
         _context.Set<IRenderer>(new RecordingRenderer(720, 1280));
         _context.Set<ITextRasterizer>(new MeasuringTextRasterizer());
         _loop = FrameLoop.Instance;
