@@ -32,8 +32,11 @@ public sealed partial class SqlGameStore
     /// <summary>Stores a stage's level; the stars a rise wins are recorded with the time, for the weekly board.</summary>
     private static void SetStage(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction t, long userId, StageRow row, long now, bool keepBest)
     {
-        var old = (int)(Db.ScalarLong(c, t, "SELECT level FROM stage_results WHERE user_id = @u AND stage = @s", ("@u", userId), ("@s", row.Stage)) ?? 0);
+        var stored = Db.ScalarLong(c, t, "SELECT level FROM stage_results WHERE user_id = @u AND stage = @s", ("@u", userId), ("@s", row.Stage));
+        var old = (int)(stored ?? 0);
         var level = keepBest ? Math.Max(old, row.Level) : row.Level;
+        // A stage played again without a better result changes nothing.
+        if (stored is not null && level == old) return;
         Db.Execute(c, t, """
             INSERT INTO stage_results (user_id, stage, level) VALUES (@u, @s, @l)
             ON CONFLICT (user_id, stage) DO UPDATE SET level = excluded.level
