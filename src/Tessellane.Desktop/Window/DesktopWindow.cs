@@ -115,9 +115,11 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Runs until the window closes or the frame count is reached; answers the exit code.</summary>
     public int Run()
     {
-        var work = new FrameTimes(BenchmarkFrames + 1);
-        var whole = new FrameTimes(BenchmarkFrames + 1);
-        int? frames = _options.Frames;
+        // A benchmark measures 600 frames of play, or as many as --frames asks for (a soak).
+        int measured = _options.Benchmark ? _options.Frames ?? BenchmarkFrames : 0;
+        var work = new FrameTimes(measured + 1);
+        var whole = new FrameTimes(measured + 1);
+        int? frames = _options.Benchmark ? null : _options.Frames;
         // Only a benchmark measures frames: a game played for hours keeps no list of them.
         long measureFrom = long.MaxValue;
         var loop = FrameLoop.Instance;
@@ -127,10 +129,14 @@ public sealed unsafe class DesktopWindow : IDisposable
         var watch = new Stopwatch();
         long frame = 0;
         long allocatedFrom = 0;
+        // Garbage made in the frames of play alone, without the rounds' endings and deals between them.
+        long playAllocated = 0;
+        int cleanFrames = 0;
         var collectionsFrom = (0, 0, 0);
         while (!_input.QuitDelivered)
         {
             watch.Restart();
+            long frameAllocatedFrom = GC.GetAllocatedBytesForCurrentThread();
             frame++;
             StartAskedStage();
             ShowAskedPopup();
@@ -164,7 +170,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (_options.Benchmark && measureFrom == long.MaxValue && _startStage == null && playing)
             {
                 measureFrom = frame + 1;
-                frames = (int)frame + BenchmarkLimit;
+                frames = (int)frame + Math.Max(BenchmarkLimit, 10 * measured);
                 allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
                 collectionsFrom = Collections();
             }
@@ -172,9 +178,12 @@ public sealed unsafe class DesktopWindow : IDisposable
             {
                 work.Add(workMs);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
-                if (_options.Benchmark && work.Count == BenchmarkFrames) frames = (int)frame;
+                long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - frameAllocatedFrom;
+                playAllocated += frameAllocated;
+                if (frameAllocated == 0) cleanFrames++;
+                if (_options.Benchmark && work.Count == measured) frames = (int)frame;
                 // The last measured frame is the one the frame-floor benchmark replays.
-                if (_options.DrawList != null && work.Count == BenchmarkFrames - 1) _renderer.Recording = new DrawListRecording();
+                if (_options.DrawList != null && work.Count == measured - 1) _renderer.Recording = new DrawListRecording();
             }
             if (_options.Benchmark && frame > measureFrom && !playing && GameMaster.Instance.stageId != _benchmarkStage)
                 _startStage = _benchmarkStage;
@@ -198,6 +207,8 @@ public sealed unsafe class DesktopWindow : IDisposable
             // From the first measured frame to the last, rounds in between included: the garbage play makes.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frame thread allocated {allocated / 1024.0 / Math.Max(1, work.Count):0.0} KB per measured frame; collections gen0 {gen0 - collectionsFrom.Item1}, gen1 {gen1 - collectionsFrom.Item2}, gen2 {gen2 - collectionsFrom.Item3}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames of play: {playAllocated / (double)Math.Max(1, work.Count):0} bytes each, {cleanFrames} of {work.Count} allocated nothing, {_bot?.Taps ?? 0} taps ({playAllocated / (double)Math.Max(1, _bot?.Taps ?? 0):0} bytes a tap)"));
         }
         return 0;
     }
