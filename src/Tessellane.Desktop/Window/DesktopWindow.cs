@@ -119,6 +119,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         int measured = _options.Benchmark ? _options.Frames ?? BenchmarkFrames : 0;
         var work = new FrameTimes(measured + 1);
         var whole = new FrameTimes(measured + 1);
+        // The frame thread's own processor time for the game's work: what is left once other programs' turns are taken out.
+        var workCpu = new FrameTimes(measured + 1);
         int? frames = _options.Benchmark ? null : _options.Frames;
         // Only a benchmark measures frames: a game played for hours keeps no list of them.
         long measureFrom = long.MaxValue;
@@ -137,6 +139,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         {
             watch.Restart();
             long frameAllocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+            double? cpuFrom = measureFrom == long.MaxValue ? null : ThreadCpuTime.Milliseconds();
             frame++;
             StartAskedStage();
             ShowAskedPopup();
@@ -154,6 +157,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             double workMs = watch.Elapsed.TotalMilliseconds;
+            double? workCpuMs = cpuFrom is { } cpuAt ? ThreadCpuTime.Milliseconds() - cpuAt : null;
             if ((frames == frame || _input.QuitRequested) && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
             Raylib.EndDrawing();
@@ -177,6 +181,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (frame >= measureFrom && playing)
             {
                 work.Add(workMs);
+                if (workCpuMs is { } cpu) workCpu.Add(cpu);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
                 long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - frameAllocatedFrom;
                 playAllocated += frameAllocated;
@@ -203,6 +208,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms, to the first that takes input: {_firstInput?.TotalMilliseconds ?? 0:0} ms; resident memory {self.WorkingSet64 / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB, private {PrivateMemory.Bytes() / 1048576.0:0} MB)"));
             Console.WriteLine(work.Summary("game work per frame"));
+            if (workCpu.Count > 0) Console.WriteLine(workCpu.Summary("game work per frame, the frame thread's processor time"));
             Console.WriteLine(whole.Summary("whole frame"));
             // From the first measured frame to the last, rounds in between included: the garbage play makes.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
