@@ -121,6 +121,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         var whole = new FrameTimes(measured + 1);
         // The frame thread's own processor time for the game's work: what is left once other programs' turns are taken out.
         var workCpu = new FrameTimes(measured + 1);
+        // The whole frame in all the process's processor time (the software renderer's threads too).
+        var wholeCpu = new FrameTimes(measured + 1);
         int? frames = _options.Benchmark ? null : _options.Frames;
         // Only a benchmark measures frames: a game played for hours keeps no list of them.
         long measureFrom = long.MaxValue;
@@ -139,7 +141,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         {
             watch.Restart();
             long frameAllocatedFrom = GC.GetAllocatedBytesForCurrentThread();
-            double? cpuFrom = measureFrom == long.MaxValue ? null : ThreadCpuTime.Milliseconds();
+            double? cpuFrom = measureFrom == long.MaxValue ? null : CpuTime.Thread();
+            double? processFrom = measureFrom == long.MaxValue ? null : CpuTime.Process();
             frame++;
             StartAskedStage();
             ShowAskedPopup();
@@ -157,7 +160,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             double workMs = watch.Elapsed.TotalMilliseconds;
-            double? workCpuMs = cpuFrom is { } cpuAt ? ThreadCpuTime.Milliseconds() - cpuAt : null;
+            double? workCpuMs = cpuFrom is { } cpuAt ? CpuTime.Thread() - cpuAt : null;
             if ((frames == frame || _input.QuitRequested) && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
             Raylib.EndDrawing();
@@ -183,6 +186,7 @@ public sealed unsafe class DesktopWindow : IDisposable
                 work.Add(workMs);
                 if (workCpuMs is { } cpu) workCpu.Add(cpu);
                 whole.Add(watch.Elapsed.TotalMilliseconds);
+                if (processFrom is { } processAt && CpuTime.Process() is { } processNow) wholeCpu.Add(processNow - processAt);
                 long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - frameAllocatedFrom;
                 playAllocated += frameAllocated;
                 if (frameAllocated == 0) cleanFrames++;
@@ -210,6 +214,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             Console.WriteLine(work.Summary("game work per frame"));
             if (workCpu.Count > 0) Console.WriteLine(workCpu.Summary("game work per frame, the frame thread's processor time"));
             Console.WriteLine(whole.Summary("whole frame"));
+            if (wholeCpu.Count > 0) Console.WriteLine(wholeCpu.Summary("whole frame, the process's processor time"));
             // From the first measured frame to the last, rounds in between included: the garbage play makes.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frame thread allocated {allocated / 1024.0 / Math.Max(1, work.Count):0.0} KB per measured frame; collections gen0 {gen0 - collectionsFrom.Item1}, gen1 {gen1 - collectionsFrom.Item2}, gen2 {gen2 - collectionsFrom.Item3}"));
