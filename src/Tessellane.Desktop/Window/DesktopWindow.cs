@@ -243,12 +243,10 @@ public sealed unsafe class DesktopWindow : IDisposable
     }
 
     // The lobby or a stage (the tutorial's on a first start) on screen, its data loaded: the first
-    // frame a player's tap does something (on a new round's board a press begins play at once).
+    // frame a player's tap does something.
     private static bool AcceptsInput() =>
         SceneManager.Instance.ActiveScene == ConstData.SCENE_GAME
-        && GameMaster.Instance is { isGameReady: true } master
-        && (master.state is GameState.GamePlay or GameState.Lobby or GameState.Tutorial
-            || master is { state: GameState.GameReady, isBeforePlay: true });
+        && GameMaster.Instance is { isGameReady: true, state: GameState.GamePlay or GameState.Lobby or GameState.Tutorial };
 
     // A house card covers the game and takes the pointer and the back key (its close button or
     // Escape ends it); a banner takes

@@ -139,7 +139,6 @@ public sealed partial class GameMaster : Component
     public void GameReady(bool continueGame)
     {
         isContinue = continueGame;
-        isBeforePlay = false;
         UIManager.Instance.GameReady();
         _state = GameState.GameReady;
         touchEvent.isPause = false;
@@ -161,24 +160,8 @@ public sealed partial class GameMaster : Component
         if (PlayerInfo.Instance.continueCount == 0) UIManager.Instance.ShowTutorial(_stageId);
         yield return null;
         _roundCallback?.Invoke(_roundData);
-        // A beat to take in the new round; a press on the board ends it at once (BeginPlayNow).
-        isBeforePlay = true;
         yield return Wait.Seconds(0.5);
-        if (!isBeforePlay) yield break;
-        isBeforePlay = false;
         if (_state != GameState.Tutorial) SetReady();
-    }
-
-    /// <summary>The round is laid out and heard of, and play begins after a beat or at the first press on the board.</summary>
-    public bool isBeforePlay { get; private set; }
-
-    /// <summary>A press on the board during the beat before play: play begins now, as it would at the beat's end. True when it did.</summary>
-    public bool BeginPlayNow()
-    {
-        if (!isBeforePlay || _state != GameState.GameReady) return false;
-        isBeforePlay = false;
-        SetReady();
-        return true;
     }
 
     public void SetReady()

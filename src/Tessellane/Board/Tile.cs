@@ -104,8 +104,6 @@ public sealed class Tile : Component
 
     public void OnPress()
     {
-        // The first press on a new round's board needs not wait for the beat before play.
-        if (GameMaster.Instance.state == GameState.GameReady) GameMaster.Instance.BeginPlayNow();
         if (_tileState == TileState.Drop || !IsInteraction()) return;
         SetScale(LayerManager.GameScale * ConstData.PRESS_SCALE);
         position = sortPosition with { Z = sortPosition.Z - 10f };

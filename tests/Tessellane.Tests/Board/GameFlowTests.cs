@@ -64,26 +64,6 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void APressOnANewRoundsBoardBeginsPlayAtOnceAndTheBeatsEndDoesNotStartItAgain()
-    {
-        using var world = new FlowWorld();
-        world.Start();
-        Assert.True(world.Loop.RunUntil(() => world.Master.isBeforePlay, 30), "the first stage's round was never laid out");
-        var tile = world.Master.layerManager.MakeList(TileState.Deploy)[0];
-
-        tile.OnPress();
-        Assert.Equal(GameState.GamePlay, world.Master.state);
-        tile.OnClick();
-        world.Wait(0.2);
-        var played = world.Master.timer.totalSecond;
-        world.Wait(0.6);
-
-        Assert.Equal(TileState.Selected, tile.tileState);
-        Assert.True(world.Master.timer.totalSecond > played + 0.5f, $"the clock started over: {world.Master.timer.totalSecond} s after {played} s");
-        Assert.Equal(GameState.GamePlay, world.Master.state);
-    }
-
-    [Fact]
     public void ATwoRoundStageBuildsTheSecondRoundAtOnceWithTheClockRunning()
     {
         using var world = new FlowWorld();
