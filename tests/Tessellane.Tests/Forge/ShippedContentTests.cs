@@ -40,6 +40,9 @@ public sealed class ShippedContentTests
 
         int letters = maps.Count(m => m.Look.StartsWith(ShapeLibrary.LetterPrefix, StringComparison.Ordinal));
         Assert.InRange(letters * 100.0 / maps.Count, 0.5, 8.0);
+        // The figure under any simple shape laid on top; letters aside.
+        var pictures = maps.Select(m => m.Look.Split(" + ")[0]).Where(f => !f.StartsWith(ShapeLibrary.LetterPrefix, StringComparison.Ordinal)).Distinct().Count();
+        Assert.True(pictures >= 120, $"{pictures} figures besides letters");
     }
 
     [Fact]
