@@ -1,4 +1,4 @@
 using BenchmarkDotNet.Running;
 
 // Runs the benchmarks named on the command line (BenchmarkDotNet's --filter), or offers a menu.
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(System.Reflection.Assembly.GetExecutingAssembly()).Run(args);

@@ -4,6 +4,7 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using Npgsql;
+using StackExchange.Redis;
 using Tessellane.LoadGen;
 using Tessellane.Server.Hosting;
 using Tessellane.Server.Ranking;
@@ -107,7 +108,21 @@ foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.Wee
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average after the run: {LoadAverage()}"));
 await host.DisposeAsync();
 drop();
+if (serverOptions.RedisConnection is { } redis) await ForgetRedisAsync(redis, serverOptions.RedisPrefix);
 return 0;
+
+// The run's boards, codes and limits in Redis go with it, as its database does: each run leaves
+// two boards of a million entries there otherwise.
+static async Task ForgetRedisAsync(string connection, string prefix)
+{
+    await using var redis = await ConnectionMultiplexer.ConnectAsync(connection);
+    var database = redis.GetDatabase();
+    foreach (var endpoint in redis.GetEndPoints())
+    {
+        await foreach (var key in redis.GetServer(endpoint).KeysAsync(pattern: prefix + "*"))
+            await database.KeyDeleteAsync(key);
+    }
+}
 
 static (string Location, Action Drop) FreshDatabase(LoadOptions options)
 {

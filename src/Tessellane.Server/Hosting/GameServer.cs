@@ -121,6 +121,9 @@ public sealed class GameServer : IAsyncDisposable
         }
 
         logging.AddFilter("Microsoft", LogLevel.Warning);
+        // The host's own lines for each request (its start and end, at Information) are never
+        // shown, yet while its logger is on at any level every request pays a log scope and an activity.
+        logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         // A start that fails is told in one line by the program; the host's own report is its stack trace.
         logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
     }

@@ -1,20 +1,19 @@
 namespace Tessellane.Server.Ranking;
 
 /// <summary>
-/// An order-statistics list of one board: entries kept sorted in blocks of bounded size, so a
-/// player's rank and a range of ranks cost a walk over the block sizes plus a binary search,
-/// not a count over every entry. Reads run side by side; a write takes the board alone and
-/// renews the running counts before the blocks, so a rank is a binary search and one lookup.
-/// Safe for concurrent use.
+/// An order-statistics list of one board: entries kept sorted in blocks of bounded size, with the
+/// blocks' sizes in a Fenwick tree, so a player's rank, a range of ranks and a write each cost a
+/// few binary searches and O(log n) count updates, not a count over every entry or block. Reads
+/// run side by side; a write takes the board alone for that short while. Safe for concurrent use.
 /// </summary>
 public sealed class OrderedBoard : IRankBoard
 {
-    private const int BlockSize = 512;
+    private const int BlockSize = 128;
 
     private readonly ReaderWriterLockSlim _lock = new();
     private readonly List<List<RankEntry>> _blocks = [];
     private readonly Dictionary<long, RankEntry> _byUser = [];
-    private int[] _before = [];
+    private readonly BlockCounts _counts = new();
 
     public OrderedBoard()
     {
@@ -28,7 +27,7 @@ public sealed class OrderedBoard : IRankBoard
         Array.Sort(sorted);
         for (var i = 0; i < sorted.Length; i += BlockSize)
             _blocks.Add(new List<RankEntry>(sorted.AsSpan(i, Math.Min(BlockSize, sorted.Length - i)).ToArray()));
-        Recount();
+        _counts.Rebuild(_blocks);
     }
 
     public int Count
@@ -51,24 +50,40 @@ public sealed class OrderedBoard : IRankBoard
     /// Puts the entry on the board unless the player already holds a better score there; saves
     /// that complete out of order therefore never lower a player.
     /// </summary>
-    public void Offer(RankEntry entry) => Write(() =>
+    public void Offer(RankEntry entry)
     {
-        if (_byUser.TryGetValue(entry.UserId, out var old))
+        _lock.EnterWriteLock();
+        try
         {
-            if (old.Score > entry.Score) return;
-            if (old.Score == entry.Score && old.ReachedAt < entry.ReachedAt) entry = entry with { ReachedAt = old.ReachedAt };
-            if (old == entry) return;
-            RemoveSorted(old);
+            if (_byUser.TryGetValue(entry.UserId, out var old))
+            {
+                if (old.Score > entry.Score) return;
+                if (old.Score == entry.Score && old.ReachedAt < entry.ReachedAt) entry = entry with { ReachedAt = old.ReachedAt };
+                if (old == entry) return;
+                RemoveSorted(old);
+            }
+
+            _byUser[entry.UserId] = entry;
+            InsertSorted(entry);
         }
+        finally
+        {
+            _lock.ExitWriteLock();
+        }
+    }
 
-        _byUser[entry.UserId] = entry;
-        InsertSorted(entry);
-    });
-
-    public void Remove(long userId) => Write(() =>
+    public void Remove(long userId)
     {
-        if (_byUser.Remove(userId, out var old)) RemoveSorted(old);
-    });
+        _lock.EnterWriteLock();
+        try
+        {
+            if (_byUser.Remove(userId, out var old)) RemoveSorted(old);
+        }
+        finally
+        {
+            _lock.ExitWriteLock();
+        }
+    }
 
     /// <summary>The player's rank from 1 and entry, or null when the player is not on the board.</summary>
     public (int Rank, RankEntry Entry)? Find(long userId)
@@ -78,7 +93,7 @@ public sealed class OrderedBoard : IRankBoard
         {
             if (!_byUser.TryGetValue(userId, out var entry)) return null;
             var index = BlockFor(entry);
-            return (_before[index] + _blocks[index].BinarySearch(entry) + 1, entry);
+            return (_counts.Before(index) + _blocks[index].BinarySearch(entry) + 1, entry);
         }
         finally
         {
@@ -94,20 +109,13 @@ public sealed class OrderedBoard : IRankBoard
         _lock.EnterReadLock();
         try
         {
-            // The last block starting at or before the first rank asked for.
-            int low = 0, high = _blocks.Count - 1;
-            while (low < high)
-            {
-                var mid = (low + high + 1) / 2;
-                if (_before[mid] < first) low = mid;
-                else high = mid - 1;
-            }
-
+            var (b, before) = _counts.Holding(first);
             var rank = first;
-            for (var b = low; b < _blocks.Count && rank <= last; b++)
+            for (; b < _blocks.Count && rank <= last; b++)
             {
                 var block = _blocks[b];
-                for (var i = rank - _before[b] - 1; i < block.Count && rank <= last; i++, rank++) result.Add((rank, block[i]));
+                for (var i = rank - before - 1; i < block.Count && rank <= last; i++, rank++) result.Add((rank, block[i]));
+                before += block.Count;
             }
         }
         finally
@@ -136,36 +144,12 @@ public sealed class OrderedBoard : IRankBoard
 
     public ValueTask<List<(int Rank, RankEntry Entry)>> RangeAsync(int first, int last) => ValueTask.FromResult(Range(first, last));
 
-    private void Write(Action change)
-    {
-        _lock.EnterWriteLock();
-        try
-        {
-            change();
-            Recount();
-        }
-        finally
-        {
-            _lock.ExitWriteLock();
-        }
-    }
-
-    private void Recount()
-    {
-        if (_before.Length != _blocks.Count) _before = new int[_blocks.Count];
-        var sum = 0;
-        for (var i = 0; i < _blocks.Count; i++)
-        {
-            _before[i] = sum;
-            sum += _blocks[i].Count;
-        }
-    }
-
     private void InsertSorted(RankEntry entry)
     {
         if (_blocks.Count == 0)
         {
             _blocks.Add([entry]);
+            _counts.Rebuild(_blocks);
             return;
         }
 
@@ -178,7 +162,11 @@ public sealed class OrderedBoard : IRankBoard
             var tail = block.GetRange(BlockSize, block.Count - BlockSize);
             block.RemoveRange(BlockSize, block.Count - BlockSize);
             _blocks.Insert(index + 1, tail);
+            _counts.Rebuild(_blocks);
+            return;
         }
+
+        _counts.Add(index, 1);
     }
 
     private void RemoveSorted(RankEntry entry)
@@ -188,7 +176,14 @@ public sealed class OrderedBoard : IRankBoard
         var at = block.BinarySearch(entry);
         if (at < 0) throw new InvalidOperationException("board index out of step with its blocks");
         block.RemoveAt(at);
-        if (block.Count == 0) _blocks.RemoveAt(index);
+        if (block.Count > 0)
+        {
+            _counts.Add(index, -1);
+            return;
+        }
+
+        _blocks.RemoveAt(index);
+        _counts.Rebuild(_blocks);
     }
 
     /// <summary>The first block whose last entry is not before <paramref name="entry"/>, else the last block.</summary>

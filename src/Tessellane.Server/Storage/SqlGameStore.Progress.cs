@@ -25,21 +25,27 @@ public sealed partial class SqlGameStore
         Write<IReadOnlyList<(string, ScoreRow)>>(userId, (c, t) =>
         {
             if (_dialect.LockUserRow is { } lockRow) Db.Execute(c, t, lockRow, ("@u", userId));
-            foreach (var row in stages) SetStage(c, t, userId, row, now, keepBest);
-            return claims.Count == 0 ? [] : SettleClaims(c, t, userId, claims, now * 1000);
+            var won = false;
+            foreach (var row in stages) won |= SetStage(c, t, userId, row, now, keepBest);
+            // Only stars won can back a claim that was not backed before.
+            return claims.Count == 0 || !won ? [] : SettleClaims(c, t, userId, claims, now * 1000);
         });
 
-    /// <summary>Stores a stage's level; the stars a rise wins are recorded with the time, for the weekly board.</summary>
-    private static void SetStage(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction t, long userId, StageRow row, long now, bool keepBest)
+    /// <summary>Stores a stage's level; the stars a rise wins are recorded with the time, for the weekly board. Whether it won stars.</summary>
+    private static bool SetStage(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction t, long userId, StageRow row, long now, bool keepBest)
     {
-        var old = (int)(Db.ScalarLong(c, t, "SELECT level FROM stage_results WHERE user_id = @u AND stage = @s", ("@u", userId), ("@s", row.Stage)) ?? 0);
+        var stored = Db.ScalarLong(c, t, "SELECT level FROM stage_results WHERE user_id = @u AND stage = @s", ("@u", userId), ("@s", row.Stage));
+        var old = (int)(stored ?? 0);
         var level = keepBest ? Math.Max(old, row.Level) : row.Level;
+        // A stage played again without a better result changes nothing.
+        if (stored is not null && level == old) return false;
         Db.Execute(c, t, """
             INSERT INTO stage_results (user_id, stage, level) VALUES (@u, @s, @l)
             ON CONFLICT (user_id, stage) DO UPDATE SET level = excluded.level
             """, ("@u", userId), ("@s", row.Stage), ("@l", level));
-        if (level > old)
-            Db.Execute(c, t, "INSERT INTO star_gains (user_id, gained_at, stars) VALUES (@u, @at, @n)", ("@u", userId), ("@at", now), ("@n", level - old));
+        if (level <= old) return false;
+        Db.Execute(c, t, "INSERT INTO star_gains (user_id, gained_at, stars) VALUES (@u, @at, @n)", ("@u", userId), ("@at", now), ("@n", level - old));
+        return true;
     }
 
     public Task<IReadOnlyList<StageRow>> GetStagesAsync(long userId) => Read<IReadOnlyList<StageRow>>(c =>

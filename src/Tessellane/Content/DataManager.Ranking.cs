@@ -71,8 +71,16 @@ public sealed partial class DataManager
         });
     }
 
-    /// <summary>Reads the previous weekly round once the player's data is loaded and the client is logged in.</summary>
-    public void LoadPrevRank() => PlayerInfo.Instance.RankPrevInfo(list => _preRankData = list);
+    /// <summary>
+    /// Reads the previous weekly round once the player's data is loaded and the client is logged in.
+    /// The list held so far is let go as the read begins: the read moves the round on before the
+    /// round's list arrives, and meanwhile an older list would pay its place for the new round.
+    /// </summary>
+    public void LoadPrevRank()
+    {
+        _preRankData = null;
+        PlayerInfo.Instance.RankPrevInfo(list => _preRankData = list);
+    }
 
     public void SetScroll(ScrollType scrollType) => _rankType = scrollType;
 

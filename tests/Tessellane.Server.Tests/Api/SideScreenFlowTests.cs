@@ -72,7 +72,7 @@ public sealed class SideScreenFlowTests(ServerPool pool) : IClassFixture<ServerP
         }
     }
 
-    [Theory(Skip = "held back: on PostgreSQL under a full suite last week's board sometimes never reaches the game (about one run in three); the cause is not found yet")]
+    [Theory]
     [MemberData(nameof(StoreKinds.All), MemberType = typeof(StoreKinds))]
     public async Task A_new_week_pays_the_published_reward_for_last_weeks_place_once(string kind)
     {

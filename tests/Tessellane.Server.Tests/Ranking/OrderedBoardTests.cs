@@ -59,6 +59,31 @@ public sealed class OrderedBoardTests
     }
 
     [Fact]
+    public void Ranks_stay_right_when_whole_blocks_empty_and_a_crowded_block_splits()
+    {
+        // 5,000 entries built at once fill the blocks in rank order, and ranks 513 to 1024 fill whole
+        // blocks (their size divides 512): removing them leaves blocks empty.
+        var oracle = Enumerable.Range(0, 5000).Select(i => new RankEntry(i, 10_000 - i, 0, "")).ToList();
+        var board = new OrderedBoard(oracle);
+        foreach (var gone in oracle.GetRange(512, 512)) board.Remove(gone.UserId);
+        oracle.RemoveRange(512, 512);
+        Assert.Equal(4000, board.Find(oracle[3999].UserId)!.Value.Rank);
+        Assert.Equal(oracle.Skip(500).Take(30).Select((e, i) => (501 + i, e)), board.Range(501, 530));
+        // Then 1,500 newcomers all land between ranks 100 and 101, so that block splits more than once.
+        for (var i = 0; i < 1500; i++)
+        {
+            var entry = new RankEntry(100_000 + i, oracle[99].Score, 1 + i, "");
+            board.Offer(entry);
+            oracle.Insert(100 + i, entry);
+        }
+
+        Assert.Equal(oracle, All(board));
+        foreach (var at in new[] { 0, 99, 100, 1599, 1600, 2111, 2112, oracle.Count - 1 })
+            Assert.Equal(at + 1, board.Find(oracle[at].UserId)!.Value.Rank);
+        Assert.Equal(oracle.Skip(2100).Take(30).Select((e, i) => (2101 + i, e)), board.Range(2101, 2130));
+    }
+
+    [Fact]
     public void An_offer_never_lowers_a_player_and_keeps_when_a_score_was_first_reached()
     {
         var board = new OrderedBoard();

@@ -214,6 +214,35 @@ public sealed class RankingTests : IDisposable
         Assert.Equal(200, player.GetCurrency(PlayerEnum.Ruby));
     }
 
+    [Fact]
+    public void A_new_read_of_the_previous_round_pays_nothing_until_its_own_list_arrives()
+    {
+        var round = 2;
+        string? previous = "{\"result_code\":1,\"rank_data\":{\"rank_list\":[],\"rank_info\":{\"rank\":2,\"score\":15,\"user_data\":\"me\"}}}";
+        _answer = (path, _) => path switch
+        {
+            "/leaderboard/info" => $"{{\"result_code\":1,\"lb_data\":{{\"round\":{round}}}}}",
+            "/leaderboard/pre_range" => previous,
+            _ => "{\"result_code\":1}",
+        };
+        var manager = DataManager.Instance;
+        manager.LoadPrevRank();
+        FrameLoop.Instance.Step(10);
+        Assert.Equal(200, manager.GetRankRewardCurrency().value);
+
+        // The next round is named, its list is still on its way: round 1's place must not settle round 3.
+        round = 3;
+        previous = null;
+        manager.LoadPrevRank();
+        FrameLoop.Instance.Step(10);
+
+        Assert.Equal(3, manager.weekRound);
+        Assert.Null(manager.GetPreRankData());
+        Assert.Equal(0, manager.SettleRankReward().value);
+        Assert.Equal(0, PlayerInfo.Instance.GetValueInt(ValuesEnum.Rank_Reward, 0));
+        Assert.Equal(0, PlayerInfo.Instance.GetCurrency(PlayerEnum.Ruby));
+    }
+
     [Theory]
     [InlineData("{\"result_code\":1,\"lb_data\":{\"round\":1}}", 0, 1, "1", 1)]
     [InlineData("{\"result_code\":1,\"lb_data\":{\"round\":4}}", 4, 4, "0", 2)]

@@ -1,35 +1,65 @@
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 
 namespace Tessellane.Server.Storage.Sql;
 
 /// <summary>Small helpers over ADO.NET. Every value reaches the database as a parameter.</summary>
 internal static class Db
 {
-    public static DbCommand Command(DbConnection connection, DbTransaction? transaction, string text, params (string Name, object? Value)[] parameters)
+    /// <summary>
+    /// The commands made on each open connection, by their text: a statement is parsed and planned
+    /// once per connection instead of on every use. A connection is used by one thread at a time,
+    /// and its commands go with it when it is dropped.
+    /// </summary>
+    private static readonly ConditionalWeakTable<DbConnection, Dictionary<string, DbCommand>> Made = new();
+
+    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string text, (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = text;
-        command.Transaction = transaction;
-        foreach (var (name, value) in parameters)
+        var commands = Made.GetOrCreateValue(connection);
+        if (!commands.TryGetValue(text, out var command))
         {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value ?? DBNull.Value;
-            command.Parameters.Add(parameter);
+            command = connection.CreateCommand();
+            command.CommandText = text;
+            commands[text] = command;
         }
 
+        command.Transaction = transaction;
+        var list = command.Parameters;
+        if (!SameNames(list, parameters))
+        {
+            list.Clear();
+            foreach (var (name, _) in parameters)
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = name;
+                list.Add(parameter);
+            }
+        }
+
+        for (var i = 0; i < parameters.Length; i++) list[i].Value = parameters[i].Value ?? DBNull.Value;
         return command;
+    }
+
+    private static bool SameNames(DbParameterCollection list, (string Name, object? Value)[] parameters)
+    {
+        if (list.Count != parameters.Length) return false;
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            if (list[i].ParameterName != parameters[i].Name) return false;
+        }
+
+        return true;
     }
 
     public static int Execute(DbConnection connection, DbTransaction? transaction, string text, params (string, object?)[] parameters)
     {
-        using var command = Command(connection, transaction, text, parameters);
+        var command = Command(connection, transaction, text, parameters);
         return command.ExecuteNonQuery();
     }
 
     public static object? Scalar(DbConnection connection, DbTransaction? transaction, string text, params (string, object?)[] parameters)
     {
-        using var command = Command(connection, transaction, text, parameters);
+        var command = Command(connection, transaction, text, parameters);
         var value = command.ExecuteScalar();
         return value is DBNull ? null : value;
     }
@@ -42,7 +72,7 @@ internal static class Db
 
     public static List<T> Query<T>(DbConnection connection, DbTransaction? transaction, string text, Func<DbDataReader, T> read, params (string, object?)[] parameters)
     {
-        using var command = Command(connection, transaction, text, parameters);
+        var command = Command(connection, transaction, text, parameters);
         using var reader = command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read()) rows.Add(read(reader));

@@ -11,7 +11,7 @@ namespace Tessellane.Server.Storage.Sql;
 internal static class Migrations
 {
     /// <summary>The steps in order; step n brings a store from version n - 1 to n.</summary>
-    public static readonly Func<IDatabaseDialect, IEnumerable<string>>[] Steps = [FirstTables, StarGainsAndAccountChanges];
+    public static readonly Func<IDatabaseDialect, IEnumerable<string>>[] Steps = [FirstTables, StarGainsAndAccountChanges, OneLedgerIndex];
 
     public static int Latest => Steps.Length;
 
@@ -185,5 +185,15 @@ internal static class Migrations
             """;
         yield return "CREATE INDEX coin_ledger_memo ON coin_ledger (user_id, memo)";
         yield return "ALTER TABLE leaderboard_entries ADD COLUMN claimed INTEGER NOT NULL DEFAULT 0";
+    }
+
+    /// <summary>
+    /// The ledger keeps one index: every reading of it (a player's changes, those with one memo, a
+    /// withdrawal's removal) starts from the player, which the index by player and memo serves, so
+    /// the index by player and coin only cost each coin change an insert.
+    /// </summary>
+    private static IEnumerable<string> OneLedgerIndex(IDatabaseDialect _)
+    {
+        yield return "DROP INDEX IF EXISTS coin_ledger_user";
     }
 }
