@@ -17,7 +17,7 @@ public sealed class ArtCacheTests
     }
 
     [Fact]
-    public void PackedPicturesKeepTheirPixelsAndDoNotOverlap()
+    public void Packed_pictures_keep_their_pixels_and_do_not_overlap()
     {
         using var atlas = SmallAtlas();
         var red = atlas.Sprites.Single(s => s.Name == "red").Rect;
@@ -32,7 +32,7 @@ public sealed class ArtCacheTests
     private static SKRectI Inflated(SKRectI r) => new(r.Left - 1, r.Top - 1, r.Right + 1, r.Bottom + 1);
 
     [Fact]
-    public void SecondStartReadsTheCacheInsteadOfDrawing()
+    public void Second_start_reads_the_cache_instead_of_drawing()
     {
         var files = new MemoryFileSystem();
         using var ctx = new WorldBuilder { Files = files }.Enter();
@@ -53,7 +53,7 @@ public sealed class ArtCacheTests
     }
 
     [Fact]
-    public void DamagedCacheIsDrawnAgain()
+    public void Damaged_cache_is_drawn_again()
     {
         var files = new MemoryFileSystem();
         using var ctx = new WorldBuilder { Files = files }.Enter();
@@ -83,7 +83,7 @@ public sealed class ArtCacheTests
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void DamageAtAnyPlaceOfTheFileIsRebuiltInsteadOfStoppingTheStart(string damage, int at, byte[] bytes)
+    public void Damage_at_any_place_of_the_file_is_rebuilt_instead_of_stopping_the_start(string damage, int at, byte[] bytes)
     {
         var files = new MemoryFileSystem();
         using var ctx = new WorldBuilder { Files = files }.Enter();
@@ -106,7 +106,7 @@ public sealed class ArtCacheTests
     }
 
     [Fact]
-    public void FullDiskStillGivesTheAtlasAndSaysSo()
+    public void Full_disk_still_gives_the_atlas_and_says_so()
     {
         var files = new MemoryFileSystem { DiskFull = true };
         var log = new MemoryLogSink();

@@ -14,7 +14,7 @@ public sealed class TileTableTests
     }
 
     [Fact]
-    public void ShippedTableHasAHundredDistinctPicturesInNameOrder()
+    public void Shipped_table_has_a_hundred_distinct_pictures_in_name_order()
     {
         var entries = Shipped().Entries;
         Assert.True(entries.Count >= 100);
@@ -31,7 +31,7 @@ public sealed class TileTableTests
     }
 
     [Fact]
-    public void EveryShippedPictureIsInTheEmojiFont()
+    public void Every_shipped_picture_is_in_the_emoji_font()
     {
         using var fonts = new FontLibrary();
         Assert.True(fonts.Emoji != null, "Noto Color Emoji is not installed");
@@ -44,14 +44,14 @@ public sealed class TileTableTests
     [InlineData("name,emoji,color\nblock_001,🍎,red\n", "line 2")]
     [InlineData("name,emoji,color\nblock_001,🍎,#FF0000\nblock_001,🐙,#00FF00\n", "repeats the name block_001")]
     [InlineData("name,emoji,color\n", "no pictures")]
-    public void DamagedTableIsRefusedWithTheReason(string text, string reason)
+    public void Damaged_table_is_refused_with_the_reason(string text, string reason)
     {
         Assert.False(TileTable.TryParse(text, out _, out string error));
         Assert.Contains(reason, error);
     }
 
     [Fact]
-    public void MissingTableNamesItsPath()
+    public void Missing_table_names_its_path()
     {
         var files = new MemoryFileSystem();
         using var fonts = new FontLibrary();
@@ -60,7 +60,7 @@ public sealed class TileTableTests
     }
 
     [Fact]
-    public void TilePicturesDifferFromEachOther()
+    public void Tile_pictures_differ_from_each_other()
     {
         using var fonts = new FontLibrary();
         var art = new TileArt(fonts);

@@ -15,7 +15,7 @@ public sealed class WordedArtTests
     private static readonly TextRenderer Text = new(Fonts);
 
     [Fact]
-    public void EveryWordedPictureIsDrawnInEveryLanguage()
+    public void Every_worded_picture_is_drawn_in_every_language()
     {
         var files = new DiskFileSystem(Path.Combine(AppContext.BaseDirectory, "assets"), Path.GetTempPath());
         using var ctx = new WorldBuilder { Files = files }.Enter();

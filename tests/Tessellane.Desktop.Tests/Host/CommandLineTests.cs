@@ -5,7 +5,7 @@ namespace Tessellane.Desktop.Tests.Host;
 public sealed class CommandLineTests
 {
     [Fact]
-    public void EveryOptionIsRead()
+    public void Every_option_is_read()
     {
         string[] args =
         [
@@ -30,7 +30,7 @@ public sealed class CommandLineTests
     [InlineData("--draw-list", "frame.draws")]
     [InlineData("--data-dir")]
     [InlineData("--wat")]
-    public void MalformedCommandLinesAreRefusedWithAMessage(params string[] args)
+    public void Malformed_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));
         Assert.NotEmpty(error);
@@ -42,7 +42,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--stage", "1000" }, true)]
     [InlineData(new[] { "--stage", "1001" }, false)]
     [InlineData(new[] { "--stage", "99999" }, false)]
-    public void AStagePastTheTableIsRefused(string[] args, bool accepted)
+    public void A_stage_past_the_table_is_refused(string[] args, bool accepted)
     {
         Assert.True(CommandLine.TryParse(args, out var line, out _));
         Assert.Equal(accepted, line.StageInTable(id => id is >= 1 and <= 1000, 1000, out string error));
@@ -54,7 +54,7 @@ public sealed class CommandLineTests
     [InlineData(null, "/xdg", "/home/p", "/xdg/tessellane")]
     [InlineData(null, "relative", "/home/p", "/home/p/.local/share/tessellane")]
     [InlineData(null, null, "/home/p", "/home/p/.local/share/tessellane")]
-    public void DataFolderFollowsTheOptionThenXdg(string? dataDir, string? xdg, string home, string expected)
+    public void Data_folder_follows_the_option_then_xdg(string? dataDir, string? xdg, string home, string expected)
     {
         string[] args = dataDir == null ? [] : ["--data-dir", dataDir];
         Assert.True(CommandLine.TryParse(args, out var line, out _));
@@ -66,6 +66,6 @@ public sealed class CommandLineTests
     [InlineData("C", null, "en")]
     [InlineData(null, "th_TH.UTF-8", "th-TH")]
     [InlineData(null, null, "en")]
-    public void SystemLanguageComesFromTheLocale(string? lcAll, string? lang, string expected) =>
+    public void System_language_comes_from_the_locale(string? lcAll, string? lang, string expected) =>
         Assert.Equal(expected, DesktopSystemInfo.FromEnvironment(v => v switch { "LC_ALL" => lcAll, "LANG" => lang, _ => null }));
 }

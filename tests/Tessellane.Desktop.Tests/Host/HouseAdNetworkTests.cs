@@ -18,7 +18,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void InterstitialShowsForAMomentThenCloses()
+    public void Interstitial_shows_for_a_moment_then_closes()
     {
         var (ads, clock, events) = Fixture(enabled: true);
         Assert.True(ads.ShowInterstitial());
@@ -35,7 +35,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void RewardedPaysOnlyAtTheEndOfItsCountdown()
+    public void Rewarded_pays_only_at_the_end_of_its_countdown()
     {
         var (ads, clock, events) = Fixture(enabled: true);
         Assert.True(ads.ShowRewarded());
@@ -50,7 +50,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void ClosingEarlyEndsTheCardAndARewardedOneEarnsNothing()
+    public void Closing_early_ends_the_card_and_a_rewarded_one_earns_nothing()
     {
         var (ads, clock, events) = Fixture(enabled: true);
         Assert.True(ads.ShowRewarded());
@@ -69,7 +69,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void WithoutAdsNothingShowsAndNoRewardIsEverReady()
+    public void Without_ads_nothing_shows_and_no_reward_is_ever_ready()
     {
         var (ads, _, events) = Fixture(enabled: false);
         var loaded = 0;

@@ -7,7 +7,7 @@ namespace Tessellane.Desktop.Tests.Host;
 public sealed class JsonPreferencesTests
 {
     [Fact]
-    public void ValuesSurviveARestartWithTheirKind()
+    public void Values_survive_a_restart_with_their_kind()
     {
         var files = new MemoryFileSystem();
         using var ctx = new WorldBuilder { Files = files }.Enter();
@@ -29,7 +29,7 @@ public sealed class JsonPreferencesTests
     }
 
     [Fact]
-    public void TheFileKeepsItsFormatIndentedInKeyOrderWithEscapes()
+    public void The_file_keeps_its_format_indented_in_key_order_with_escapes()
     {
         var files = new MemoryFileSystem();
         using var ctx = new WorldBuilder { Files = files }.Enter();
@@ -44,7 +44,7 @@ public sealed class JsonPreferencesTests
     }
 
     [Fact]
-    public void DamagedFileIsSetAsideAndTheStoreStartsEmpty()
+    public void Damaged_file_is_set_aside_and_the_store_starts_empty()
     {
         var files = new MemoryFileSystem();
         var log = new MemoryLogSink();
@@ -58,7 +58,7 @@ public sealed class JsonPreferencesTests
     }
 
     [Fact]
-    public void EveryDamageKeepsItsOwnCopy()
+    public void Every_damage_keeps_its_own_copy()
     {
         var files = new MemoryFileSystem();
         var clock = new ManualClock();
@@ -81,7 +81,7 @@ public sealed class JsonPreferencesTests
     [InlineData("""{"user_id":"abc","\ud800":1,"local_achievements":"a,b"}""")]
     [InlineData("""{"user_id":"abc","nick":"\udc00","local_achievements":"a,b"}""")]
     [InlineData("""{"user_id":"abc","local_achievements":"a,b","user_id":"zzz"}""")]
-    public void AMemberThatCannotBeReadIsDroppedAndTheOthersKept(string json)
+    public void A_member_that_cannot_be_read_is_dropped_and_the_others_kept(string json)
     {
         var files = new MemoryFileSystem();
         using var ctx = new WorldBuilder { Files = files }.Enter();
@@ -94,7 +94,7 @@ public sealed class JsonPreferencesTests
     }
 
     [Fact]
-    public void FullDiskAnswersFalseAndKeepsTheValues()
+    public void Full_disk_answers_false_and_keeps_the_values()
     {
         var files = new MemoryFileSystem { DiskFull = true };
         using var ctx = new WorldBuilder { Files = files }.Enter();

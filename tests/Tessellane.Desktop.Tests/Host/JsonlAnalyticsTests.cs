@@ -10,7 +10,7 @@ public sealed class JsonlAnalyticsTests
     private const string PathOf = "/data/" + JsonlAnalytics.FileName;
 
     [Fact]
-    public void EachEventIsOneLineInTheFileFormat()
+    public void Each_event_is_one_line_in_the_file_format()
     {
         var files = new MemoryFileSystem();
         var clock = new ManualClock(new DateTime(2026, 12, 24, 21, 0, 0, DateTimeKind.Utc));
@@ -32,7 +32,7 @@ public sealed class JsonlAnalyticsTests
     }
 
     [Fact]
-    public void EventsReachTheFileSecondsLaterWithoutAQuitAndAreKeptAcrossARestart()
+    public void Events_reach_the_file_seconds_later_without_a_quit_and_are_kept_across_a_restart()
     {
         string folder = Directory.CreateTempSubdirectory("tessellane-analytics-").FullName;
         try
@@ -65,7 +65,7 @@ public sealed class JsonlAnalyticsTests
     }
 
     [Fact]
-    public void AFileThatCannotBeWrittenIsReportedOnceAndWrittenWhenItCanBe()
+    public void A_file_that_cannot_be_written_is_reported_once_and_written_when_it_can_be()
     {
         var files = new MemoryFileSystem { DiskFull = true };
         var clock = new ManualClock();

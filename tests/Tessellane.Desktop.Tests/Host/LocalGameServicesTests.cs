@@ -6,7 +6,7 @@ namespace Tessellane.Desktop.Tests.Host;
 public sealed class LocalGameServicesTests
 {
     [Fact]
-    public void AchievementsAreKeptOnceAndShownForAMoment()
+    public void Achievements_are_kept_once_and_shown_for_a_moment()
     {
         var clock = new ManualClock();
         using var ctx = new WorldBuilder { Clock = clock }.Enter();
@@ -30,7 +30,7 @@ public sealed class LocalGameServicesTests
     [InlineData("local-078BFE34CC990D2C40EDF8BBE3F962EE", "")]
     [InlineData("prefs.json", "")]
     [InlineData("", "")]
-    public void PreferencesWithoutTheIdTakeItBackFromTheNewestSave(string lastSave, string id)
+    public void Preferences_without_the_id_take_it_back_from_the_newest_save(string lastSave, string id)
     {
         var clock = new ManualClock();
         using var ctx = new WorldBuilder { Clock = clock }.Enter();
@@ -42,7 +42,7 @@ public sealed class LocalGameServicesTests
     }
 
     [Fact]
-    public void AnIdInThePreferencesIsKeptOverTheNewestSave()
+    public void An_id_in_the_preferences_is_kept_over_the_newest_save()
     {
         var clock = new ManualClock();
         using var ctx = new WorldBuilder { Clock = clock }.Enter();
@@ -61,6 +61,6 @@ public sealed class LocalGameServicesTests
     [InlineData("tl_ach_stage_010", false, "Clear 10 stages")]
     [InlineData("special", true, "special")]
     [InlineData("special", false, "special")]
-    public void AchievementsReadAsWhatWasReachedOrIsAhead(string id, bool reached, string line) =>
+    public void Achievements_read_as_what_was_reached_or_is_ahead(string id, bool reached, string line) =>
         Assert.Equal(line, LocalGameServices.Describe(id, reached));
 }

@@ -18,7 +18,7 @@ public sealed class ShippedFilesTests
     }
 
     [Fact]
-    public void AContentFileThatDiffersFromTheManifestEndsTheStartNamingIt()
+    public void A_content_file_that_differs_from_the_manifest_ends_the_start_naming_it()
     {
         var files = Complete();
         files.Put("/assets/StageData/stageData.csv", "y");
@@ -27,14 +27,14 @@ public sealed class ShippedFilesTests
     }
 
     [Fact]
-    public void CompleteInstallationPasses()
+    public void Complete_installation_passes()
     {
         Assert.True(ShippedFiles.Check(Complete(), out string error), error);
     }
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void AMissingOrEmptyFileIsNamed(string file)
+    public void A_missing_or_empty_file_is_named(string file)
     {
         var files = Complete();
         files.TryDelete("/assets/" + file, out _);
@@ -47,7 +47,7 @@ public sealed class ShippedFilesTests
     }
 
     [Fact]
-    public void ShippedAssetsAreComplete()
+    public void Shipped_assets_are_complete()
     {
         var files = new DiskFileSystem(Path.Combine(AppContext.BaseDirectory, "assets"), Path.GetTempPath());
         Assert.True(ShippedFiles.Check(files, out string error), error);

@@ -13,6 +13,6 @@ public sealed class XdgUrlOpenerTests
     [InlineData("javascript:alert(1)", null)]
     [InlineData("--help", null)]
     [InlineData("", null)]
-    public void OnlyWebAddressesAreOpened(string url, string? opened) =>
+    public void Only_web_addresses_are_opened(string url, string? opened) =>
         Assert.Equal(opened, XdgUrlOpener.Resolve(url, "https://store.example/details?id=")?.AbsoluteUri);
 }

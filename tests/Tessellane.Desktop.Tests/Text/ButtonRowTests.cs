@@ -26,7 +26,7 @@ public sealed class ButtonRowTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void ARowOfButtonsSetsItsCaptionsAtOneSize(string popup, string row, string caption, int[] texts)
+    public void A_row_of_buttons_sets_its_captions_at_one_size(string popup, string row, string caption, int[] texts)
     {
         var files = new DiskFileSystem(Path.Combine(AppContext.BaseDirectory, "assets"), Path.GetTempPath());
         using var ctx = new WorldBuilder { Files = files }.Enter();

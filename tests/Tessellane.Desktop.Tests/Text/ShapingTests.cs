@@ -15,7 +15,7 @@ public sealed class ShapingTests
     [InlineData("NotoSans-Regular", "क्षत्रिय", "Noto Sans Devanagari")]
     [InlineData("NotoSansThai-Regular", "ภาษาไทย", "Noto Sans Thai")]
     [InlineData("NotoSansThai-Regular", "น้ำที่นี่", "Noto Sans Thai")]
-    public void WordIsMeasuredAsOneShapedRun(string font, string word, string family)
+    public void Word_is_measured_as_one_shaped_run(string font, string word, string family)
     {
         const float size = 40;
         var face = SKFontManager.Default.MatchFamily(family);
@@ -30,7 +30,7 @@ public sealed class ShapingTests
     [Theory]
     [InlineData("नमस्ते")]
     [InlineData("क्षत्रिय")]
-    public void HindiWordIsNarrowerThanItsLettersSetApart(string word)
+    public void Hindi_word_is_narrower_than_its_letters_set_apart(string word)
     {
         float shaped = Renderer.Measure(word, "Noto Sans", 40);
         float separate = word.Sum(c => Renderer.Measure(c.ToString(), "Noto Sans", 40));
@@ -40,7 +40,7 @@ public sealed class ShapingTests
 
     // Thai tone marks and vowels above sit on their letter: they make the word taller, not wider.
     [Fact]
-    public void ThaiMarksStackOnTheirLetters()
+    public void Thai_marks_stack_on_their_letters()
     {
         const string font = "NotoSansThai-Regular";
         var marked = Ink("ที่นี่", font, 48);
@@ -61,7 +61,7 @@ public sealed class ShapingTests
     [InlineData("レベルクリア！画面をタップすると次のパズルに進みます。", "NotoSansJP-Bold", 300)]
     [InlineData("ภาษาไทยเขียนติดกันโดยไม่เว้นวรรคระหว่างคำ", "NotoSansThai-Regular", 200)]
     [InlineData("Supercalifragilisticexpialidocious", "Noto Sans", 120)]
-    public void WrappedLinesFitTheBoxAndKeepEveryCharacter(string text, string font, float width)
+    public void Wrapped_lines_fit_the_box_and_keep_every_character(string text, string font, float width)
     {
         var (lines, size) = Renderer.Layout(new TextRequest(text, font, 30, SKColors.Black, width, 0, Fit: false));
 
@@ -73,7 +73,7 @@ public sealed class ShapingTests
     }
 
     [Fact]
-    public void FitShrinksTheSizeUntilTheLinesFitTheBox()
+    public void Fit_shrinks_the_size_until_the_lines_fit_the_box()
     {
         var request = new TextRequest("A rather long title that has to fit a small box", "Noto Sans", 60, SKColors.Black, 300, 120);
         var (lines, size) = Renderer.Layout(request);
@@ -87,7 +87,7 @@ public sealed class ShapingTests
     [InlineData("Продолжить", 34)]
     [InlineData("Menyerah", 38)]
     [InlineData("Lanjutkan", 34)]
-    public void FitShrinksAWordRatherThanCuttingIt(string word, float size)
+    public void Fit_shrinks_a_word_rather_than_cutting_it(string word, float size)
     {
         var (lines, fitted) = Renderer.Layout(new TextRequest(word, "NotoSans-Bold", size, SKColors.Black, 145, 84));
         Assert.Equal([word], lines);
@@ -103,6 +103,6 @@ public sealed class ShapingTests
     [InlineData("NotoSansDevanagari-Bold", "Noto Sans Devanagari", true)]
     [InlineData("NotoSans-Regular", "Noto Sans", false)]
     [InlineData("SomethingElse", "Noto Sans", false)]
-    public void FontNamesOfTheTextTableMapToInstalledFamilies(string name, string family, bool bold) =>
+    public void Font_names_of_the_text_table_map_to_installed_families(string name, string family, bool bold) =>
         Assert.Equal((family, bold), FontNames.Resolve(name));
 }

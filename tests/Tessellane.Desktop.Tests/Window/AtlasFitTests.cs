@@ -13,11 +13,11 @@ public sealed class AtlasFitTests
     [InlineData(0.17f, 2)]
     [InlineData(0.01f, 3)]    // never below an eighth
     [InlineData(0f, 0)]
-    public void AnAtlasIsHalvedWhileItsPicturesStayNearTheirDrawnSize(float drawnRatio, int halvings) =>
+    public void An_atlas_is_halved_while_its_pictures_stay_near_their_drawn_size(float drawnRatio, int halvings) =>
         Assert.Equal(halvings, AtlasFit.Halvings(drawnRatio));
 
     [Fact]
-    public void TheDefaultWindowHalvesTilesAndInterfaceOnceAndAFullHdOneKeepsBoth()
+    public void The_default_window_halves_tiles_and_interface_once_and_a_full_hd_one_keeps_both()
     {
         Assert.Equal((1, 1), (AtlasFit.Halvings(AtlasFit.TileRatio(540, 960)), AtlasFit.Halvings(AtlasFit.InterfaceRatio(540, 960))));
         Assert.Equal((0, 0), (AtlasFit.Halvings(AtlasFit.TileRatio(1080, 1920)), AtlasFit.Halvings(AtlasFit.InterfaceRatio(1080, 1920))));
@@ -26,7 +26,7 @@ public sealed class AtlasFitTests
     }
 
     [Fact]
-    public void HalvingAveragesEachTwoByTwoAndRepeatsAnOddEdge()
+    public void Halving_averages_each_two_by_two_and_repeats_an_odd_edge()
     {
         // 3 x 2 pixels, one channel varying: the first output pixel averages the left four, the
         // width of 3 gives one column, so the odd third column is dropped.

@@ -4,7 +4,7 @@ public sealed class MissingFontsTests
 {
     // A font configuration that knows no font folder stands for a machine without the Noto packages.
     [Fact]
-    public void WithoutFontsTheArtIsStillMadeAndTheGapIsLoggedOnce()
+    public void Without_fonts_the_art_is_still_made_and_the_gap_is_logged_once()
     {
         using var data = new TempFolder();
         string conf = Path.Combine(data.Path, "fonts.conf");

@@ -9,7 +9,7 @@ public sealed partial class PopupScreenshotTests
     private static bool TileEdge(SKColor c) => c.Red is > 150 and < 215 && c.Red > c.Blue + 35 && c.Green > c.Blue + 15;
 
     [Fact]
-    public void TheQuizOfferShowsItsMapDrawnIntoThePreview()
+    public void The_quiz_offer_shows_its_map_drawn_into_the_preview()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 450, more: ["--popup", "UIPopupQuiz"]);
@@ -20,7 +20,7 @@ public sealed partial class PopupScreenshotTests
     }
 
     [Fact]
-    public void TheQuizResultOffersItsDoublingUnderTheGems()
+    public void The_quiz_result_offers_its_doubling_under_the_gems()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 150, ads: true, more: ["--popup", "UIPopupResultQuiz"]);
@@ -31,7 +31,7 @@ public sealed partial class PopupScreenshotTests
     }
 
     [Fact]
-    public void TheBannerTakesAStripOfItsOwnBelowThePlay()
+    public void The_banner_takes_a_strip_of_its_own_below_the_play()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 150, ads: true);
@@ -43,7 +43,7 @@ public sealed partial class PopupScreenshotTests
     }
 
     [Fact]
-    public void AnInterstitialIsACardOverTheDimmedGame()
+    public void An_interstitial_is_a_card_over_the_dimmed_game()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 130, ads: true, more: ["--popup", "AdInterstitial"]);

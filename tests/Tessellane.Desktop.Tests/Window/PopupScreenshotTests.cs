@@ -19,7 +19,7 @@ public sealed partial class PopupScreenshotTests
     // Nothing beneath a card shows through it: the same popup over two different boards (three columns
     // of stage 1, a crowded stage 30) looks the same everywhere inside its card.
     [Fact]
-    public void ACardHidesTheBoardBeneathIt()
+    public void A_card_hides_the_board_beneath_it()
     {
         using var first = new TempFolder();
         using var crowded = new TempFolder();
@@ -41,7 +41,7 @@ public sealed partial class PopupScreenshotTests
     }
 
     [Fact]
-    public void TheResultShowsItsCardStarsAndButtonsOverTheDimmedBoard()
+    public void The_result_shows_its_card_stars_and_buttons_over_the_dimmed_board()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 150, more: ["--popup", "UIPopupResultStage"]);
@@ -54,7 +54,7 @@ public sealed partial class PopupScreenshotTests
     }
 
     [Fact]
-    public void TheGameOverShowsItsRedRibbonAndBothChoices()
+    public void The_game_over_shows_its_red_ribbon_and_both_choices()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 150, more: ["--stage", "30", "--popup", "UIPopupGameOver"]);

@@ -5,7 +5,7 @@ namespace Tessellane.Desktop.Tests.Window;
 public sealed class PrivateMemoryTests
 {
     [Fact]
-    public void PrivateMemoryIsTheCleanAndDirtyPrivatePagesOfTheRollUp()
+    public void Private_memory_is_the_clean_and_dirty_private_pages_of_the_roll_up()
     {
         string[] rollUp =
         [

@@ -8,7 +8,7 @@ public sealed class WindowScreenshotTests
     private static readonly SKColor Bars = new(42, 30, 20);
 
     [Fact]
-    public void FirstStartShowsTheFirstStageOnTheBoard()
+    public void First_start_shows_the_first_stage_on_the_board()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960);
@@ -28,7 +28,7 @@ public sealed class WindowScreenshotTests
     // A window wider than square letterboxes play to a square in the middle; the margins go on with
     // the stage's backdrop instead of flat bars.
     [Fact]
-    public void LandscapeWindowContinuesTheBackdropIntoItsMargins()
+    public void Landscape_window_continues_the_backdrop_into_its_margins()
     {
         using var data = new TempFolder();
         // A stage of one round on a broad nine-layer map, so the board fills its area whatever the deal.
@@ -54,7 +54,7 @@ public sealed class WindowScreenshotTests
     // the stage takes taps, each goes down and up only once the game has seen the change before, and
     // the run ends (by a termination signal) once all ten have played out.
     [Fact]
-    public void TheMouseTakesTilesOfTheFirstStage()
+    public void The_mouse_takes_tiles_of_the_first_stage()
     {
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "mouse.png");
@@ -80,7 +80,7 @@ public sealed class WindowScreenshotTests
     // A first start asks for the terms; the real mouse agrees, and stage 1 follows with its hint
     // between the star gauges and the board. The answer is kept: the next start asks no more.
     [Fact]
-    public void ANewPlayerAgreesToTheTermsOnceAndPlaysStageOneWithItsHint()
+    public void A_new_player_agrees_to_the_terms_once_and_plays_stage_one_with_its_hint()
     {
         using var data = new TempFolder();
         string png = Path.Combine(data.Path, "agreed.png");
@@ -107,7 +107,7 @@ public sealed class WindowScreenshotTests
     // Stage 2 waits with five tiles in the bar and the hand on the drop button; stage 3 starts with
     // an empty bar and no hand.
     [Fact]
-    public void TheSecondStageStartsWithFiveTilesInTheBarAndTheHandOnTheDrop()
+    public void The_second_stage_starts_with_five_tiles_in_the_bar_and_the_hand_on_the_drop()
     {
         using var data = new TempFolder();
         using var second = GameProcess.Screenshot(data.Path, 540, 960, 150, more: ["--stage", "2"]);
@@ -139,7 +139,7 @@ public sealed class WindowScreenshotTests
     }
 
     [Fact]
-    public void TheFirstFrameShowsTheSplash()
+    public void The_first_frame_shows_the_splash()
     {
         using var data = new TempFolder();
         using var shot = GameProcess.Screenshot(data.Path, 540, 960, frames: 1);
@@ -152,7 +152,7 @@ public sealed class WindowScreenshotTests
     }
 
     [Fact]
-    public void HelpAndBadOptionsNeedNoWindow()
+    public void Help_and_bad_options_need_no_window()
     {
         using var data = new TempFolder();
         var (helpCode, help) = GameProcess.Run(data.Path, "--help");
@@ -173,7 +173,7 @@ public sealed class WindowScreenshotTests
     // Without a sound card the libraries would print a screenful of probes; the console keeps to the
     // game's own summary lines unless --verbose asks for more.
     [Fact]
-    public void TheConsoleStaysQuietUnlessVerbose()
+    public void The_console_stays_quiet_unless_verbose()
     {
         using var data = new TempFolder();
         var (code, output) = GameProcess.Run(data.Path, "--frames", "5");

@@ -6,7 +6,7 @@ namespace Tessellane.Engine.Tests.Rendering;
 public sealed class PixelTextureTests
 {
     [Fact]
-    public void RowsCountFromTheBottomAndUploadFromTheTop()
+    public void Rows_count_from_the_bottom_and_upload_from_the_top()
     {
         using var world = new World();
         var sprites = new MemorySpriteSource();
@@ -33,7 +33,7 @@ public sealed class PixelTextureTests
     [InlineData(2, 0)]
     [InlineData(0, 3)]
     [InlineData(0, -1)]
-    public void OutsideTheTextureReadsAreClearAndWritesAreDropped(int x, int y)
+    public void Outside_the_texture_reads_are_clear_and_writes_are_dropped(int x, int y)
     {
         var texture = new PixelTexture("pic", 2, 3);
         texture.Fill(Color.White);

@@ -14,7 +14,7 @@ public sealed class TextSizeGroupTests
     }
 
     [Fact]
-    public void TheRowFollowsItsLongestShownCaption()
+    public void The_row_follows_its_longest_shown_caption()
     {
         using var ui = new UiFixture();
         var rasterizer = new MeasuringTextRasterizer();
@@ -36,7 +36,7 @@ public sealed class TextSizeGroupTests
     }
 
     [Fact]
-    public void TheRowTakesItsSmallestOwnSize()
+    public void The_row_takes_its_smallest_own_size()
     {
         using var ui = new UiFixture();
         var rasterizer = new MeasuringTextRasterizer();

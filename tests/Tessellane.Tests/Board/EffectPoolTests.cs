@@ -11,7 +11,7 @@ public sealed class EffectPoolTests
     private static EffectData Burst(float x = 0) => new(ConstData.FX_Broken, new Vector3(x, 0, 0), null);
 
     [Fact]
-    public void TenBurstsAreMadeOneAFrame()
+    public void Ten_bursts_are_made_one_a_frame()
     {
         using var world = new TestWorld();
         var pool = EffectPool.Instance;
@@ -26,7 +26,7 @@ public sealed class EffectPoolTests
     }
 
     [Fact]
-    public void TheEleventhBurstWithinASecondIsDropped()
+    public void The_eleventh_burst_within_a_second_is_dropped()
     {
         using var world = new TestWorld();
         var pool = EffectPool.Instance;
@@ -51,7 +51,7 @@ public sealed class EffectPoolTests
     }
 
     [Fact]
-    public void ABurstIsPlacedUnderItsParentAndComesBackToThePool()
+    public void A_burst_is_placed_under_its_parent_and_comes_back_to_the_pool()
     {
         using var world = new TestWorld();
         var pool = EffectPool.Instance;
@@ -75,7 +75,7 @@ public sealed class EffectPoolTests
     }
 
     [Fact]
-    public void AnIdNeverLoadedShowsNothing()
+    public void An_id_never_loaded_shows_nothing()
     {
         using var world = new TestWorld();
         EffectPool.Show(new EffectData("FX_None", Vector3.Zero, null));

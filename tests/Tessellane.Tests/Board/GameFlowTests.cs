@@ -11,7 +11,7 @@ namespace Tessellane.Tests.Board;
 public sealed class GameFlowTests
 {
     [Fact]
-    public void ANewPlayerGetsTheWelcomeGoodsAndEntersStageOne()
+    public void A_new_player_gets_the_welcome_goods_and_enters_stage_one()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -24,7 +24,7 @@ public sealed class GameFlowTests
     [InlineData(0, 3)]
     [InlineData(15, 2)]
     [InlineData(22, 1)]
-    public void AClearedStageShowsItsStarsHalfASecondLater(double waitBeforeLast, int stars)
+    public void A_cleared_stage_shows_its_stars_half_a_second_later(double waitBeforeLast, int stars)
     {
         using var world = new FlowWorld();
         world.Start();
@@ -42,7 +42,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void StagesOneToThreeInARowSurviveARestart()
+    public void Stages_one_to_three_in_a_row_survive_a_restart()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -64,7 +64,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void ATwoRoundStageBuildsTheSecondRoundAtOnceWithTheClockRunning()
+    public void A_two_round_stage_builds_the_second_round_at_once_with_the_clock_running()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -86,7 +86,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void AContinueCostsMoreEachTimeAndTakesPaidGemsFirst()
+    public void A_continue_costs_more_each_time_and_takes_paid_gems_first()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -110,7 +110,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void AContinueWithoutTheGemsChangesNothingAndOffersTheGameOverAgain()
+    public void A_continue_without_the_gems_changes_nothing_and_offers_the_game_over_again()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -129,7 +129,7 @@ public sealed class GameFlowTests
     [Theory]
     [InlineData(7, 1)]
     [InlineData(6, 0)]
-    public void ARetryCountsOnlyAfterSevenTaps(int taps, int retries)
+    public void A_retry_counts_only_after_seven_taps(int taps, int retries)
     {
         using var world = new FlowWorld();
         world.Start();
@@ -157,7 +157,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void TheFirstCountedRetryDealsTheEasedKindsOntoTheBoard()
+    public void The_first_counted_retry_deals_the_eased_kinds_onto_the_board()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -183,7 +183,7 @@ public sealed class GameFlowTests
     [InlineData(1, 0)]
     [InlineData(13, 0)]
     [InlineData(201, 1)]
-    public void TheBackgroundChangesEveryThirtyStagesAndTheLobbyHasTheFirst(int stage, int background)
+    public void The_background_changes_every_thirty_stages_and_the_lobby_has_the_first(int stage, int background)
     {
         using var world = new FlowWorld();
         world.Start();
@@ -197,7 +197,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void TheStageMusicStopsWhenTheLobbyOpens()
+    public void The_stage_music_stops_when_the_lobby_opens()
     {
         using var world = new FlowWorld();
         var audio = new SilentAudio();
@@ -217,7 +217,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void AfterAContinueTheClockResumesWhereItPaused()
+    public void After_a_continue_the_clock_resumes_where_it_paused()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -237,7 +237,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void TheFirstClearOfStageTenAsksForTheReviewBeforeTheResult()
+    public void The_first_clear_of_stage_ten_asks_for_the_review_before_the_result()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -255,7 +255,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void AnItemThePlayerCannotPayForIsRefusedAndPlayResumes()
+    public void An_item_the_player_cannot_pay_for_is_refused_and_play_resumes()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -279,7 +279,7 @@ public sealed class GameFlowTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AFirstAttemptCountsTheQuestKindOnlyWhenItIsCleared(bool cleared)
+    public void A_first_attempt_counts_the_quest_kind_only_when_it_is_cleared(bool cleared)
     {
         using var world = new FlowWorld();
         world.Start();
@@ -309,7 +309,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void EveryEarnedTileBoxAddsThreeTilePictures()
+    public void Every_earned_tile_box_adds_three_tile_pictures()
     {
         using var world = new FlowWorld();
         Tessellane.Ui.Startup.SpriteManager.Instance.SetTileNames(Enumerable.Range(1, 30).Select(i => $"block_{i:000}"));

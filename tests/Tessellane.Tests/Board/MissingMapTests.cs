@@ -22,7 +22,7 @@ public sealed class MissingMapTests
     }
 
     [Fact]
-    public void AStageWithoutItsMapIsNotStartedAndNotCleared()
+    public void A_stage_without_its_map_is_not_started_and_not_cleared()
     {
         using var world = World();
         world.Ui.StartGame(300, true);
@@ -34,7 +34,7 @@ public sealed class MissingMapTests
     }
 
     [Fact]
-    public void NextAfterTheLastPlayableStageGoesToTheLobby()
+    public void Next_after_the_last_playable_stage_goes_to_the_lobby()
     {
         using var world = World();
         world.Ui.StartGame(210, true);

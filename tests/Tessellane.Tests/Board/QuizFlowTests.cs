@@ -19,7 +19,7 @@ public sealed class QuizFlowTests
     }
 
     [Fact]
-    public void AQuizRunOutOfTimeIsLostWithoutReward()
+    public void A_quiz_run_out_of_time_is_lost_without_reward()
     {
         using var world = StartQuiz(2);
         Assert.True(world.Master.isQuizStage);
@@ -34,7 +34,7 @@ public sealed class QuizFlowTests
     }
 
     [Fact]
-    public void AWonQuizOffersItsGemsAndRecordsNoStage()
+    public void A_won_quiz_offers_its_gems_and_records_no_stage()
     {
         using var world = StartQuiz(2);
         world.PlayToClear();
@@ -47,7 +47,7 @@ public sealed class QuizFlowTests
     [InlineData(0)]
     [InlineData(10)]
     [InlineData(-3)]
-    public void AQuizNumberOutsideTheTableIsDrawnAgain(int stored)
+    public void A_quiz_number_outside_the_table_is_drawn_again(int stored)
     {
         using var world = new FlowWorld();
         world.Start();
@@ -60,7 +60,7 @@ public sealed class QuizFlowTests
     }
 
     [Fact]
-    public void TheQuizWakesUpAfterItsPauseWithANewQuiz()
+    public void The_quiz_wakes_up_after_its_pause_with_a_new_quiz()
     {
         using var world = new FlowWorld();
         world.Start();

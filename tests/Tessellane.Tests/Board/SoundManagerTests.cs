@@ -22,7 +22,7 @@ public sealed class SoundManagerTests
     private static double Seconds(SoundCategory category) => (double)SoundSynth.Make(category).Length / SoundSynth.SampleRate;
 
     [Fact]
-    public void EveryCategoryHasAClipOnTheOutput()
+    public void Every_category_has_a_clip_on_the_output()
     {
         var (world, audio, _) = Fixture();
         using (world)
@@ -31,7 +31,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void QuickTapsPlayTheSelectSoundOncePerTenthOfItsClip()
+    public void Quick_taps_play_the_select_sound_once_per_tenth_of_its_clip()
     {
         var (world, audio, _) = Fixture();
         using var _w = world;
@@ -50,7 +50,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void WithSoundOffNothingPlays()
+    public void With_sound_off_nothing_plays()
     {
         var (world, audio, sound) = Fixture(soundOn: false);
         using var _w = world;
@@ -63,7 +63,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void SwitchingSoundOffStopsTheMusicAndOnStartsItAgain()
+    public void Switching_sound_off_stops_the_music_and_on_starts_it_again()
     {
         var (world, audio, sound) = Fixture();
         using var _w = world;
@@ -87,7 +87,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void MusicWaitsInTheLobbyAndDoesNotRestartItself()
+    public void Music_waits_in_the_lobby_and_does_not_restart_itself()
     {
         var (world, audio, sound) = Fixture();
         using var _w = world;

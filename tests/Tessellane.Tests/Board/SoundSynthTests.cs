@@ -11,7 +11,7 @@ public sealed class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(Playable))]
-    public void EveryCategoryHasAnAudibleSoundThatNeverClipsOrClicks(SoundCategory category)
+    public void Every_category_has_an_audible_sound_that_never_clips_or_clicks(SoundCategory category)
     {
         short[] pcm = SoundSynth.Make(category);
 
@@ -32,7 +32,7 @@ public sealed class SoundSynthTests
     // so the loudest 50 ms of any effect stays under the music's average.
     [Theory]
     [MemberData(nameof(Playable))]
-    public void EffectsSitUnderTheMusic(SoundCategory category)
+    public void Effects_sit_under_the_music(SoundCategory category)
     {
         if (IsMusic(category)) return;
         double music = Rms(SoundSynth.Make(SoundCategory.Stage));
@@ -58,7 +58,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void CategoriesSoundDifferentAndMusicIsLong()
+    public void Categories_sound_different_and_music_is_long()
     {
         var sounds = Enum.GetValues<SoundCategory>().Where(c => c != SoundCategory.Mute).Select(SoundSynth.Make).ToList();
         for (int i = 0; i < sounds.Count; i++)
@@ -70,7 +70,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public async Task PreparedSoundsAreTheSoundsMadeOnceForEveryone()
+    public async Task Prepared_sounds_are_the_sounds_made_once_for_everyone()
     {
         await SoundSynth.Prepare();
         foreach (var category in Enum.GetValues<SoundCategory>())

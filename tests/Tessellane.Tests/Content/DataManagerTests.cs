@@ -18,7 +18,7 @@ public sealed class DataManagerTests
     }
 
     [Fact]
-    public void LoadReadsTablesAndMapsThenRunsTheCallbackAfterThePlayerData()
+    public void Load_reads_tables_and_maps_then_runs_the_callback_after_the_player_data()
     {
         using var world = new TestWorld();
         PutContent(world);
@@ -38,7 +38,7 @@ public sealed class DataManagerTests
     }
 
     [Fact]
-    public void AMalformedTableStopsTheLoad()
+    public void A_malformed_table_stops_the_load()
     {
         using var world = new TestWorld();
         PutContent(world, stages: "1,9,3\n1,9,3\n");
@@ -50,7 +50,7 @@ public sealed class DataManagerTests
     }
 
     [Fact]
-    public void AStageRoundIsGeneratedFromTheCurrentRow()
+    public void A_stage_round_is_generated_from_the_current_row()
     {
         using var world = new TestWorld();
         PutContent(world);
@@ -70,7 +70,7 @@ public sealed class DataManagerTests
     }
 
     [Fact]
-    public void AQuizMakesItsConvertedRowCurrent()
+    public void A_quiz_makes_its_converted_row_current()
     {
         using var world = new TestWorld();
         PutContent(world);
@@ -83,7 +83,7 @@ public sealed class DataManagerTests
     }
 
     [Fact]
-    public void TheNextQuizIsAnotherBelowTheLast()
+    public void The_next_quiz_is_another_below_the_last()
     {
         using var world = new TestWorld();
         PutContent(world);
@@ -98,7 +98,7 @@ public sealed class DataManagerTests
     [InlineData(1, 1, 1)]
     [InlineData(0, 3, 1)]
     [InlineData(3, 1, 2)]
-    public void WithoutAnotherQuizTheNextIsTheFirst(int quizzes, int current, int next)
+    public void Without_another_quiz_the_next_is_the_first(int quizzes, int current, int next)
     {
         using var world = new TestWorld();
         PutContent(world, quizzes: quizzes == 0 ? "\n" : string.Concat(Enumerable.Range(1, quizzes).Select(i => $"{i},3,30,1,4\n")));
@@ -117,7 +117,7 @@ public sealed class DataManagerTests
     [InlineData(80f, 100f, 701, 1)]
     [InlineData(100f, 100f, 5, 1)]
     [InlineData(300f, 100f, 5, 1)]
-    public void StarsFollowTheShareOfTheReferenceTimeLeft(float play, float limit, int stage, int stars) =>
+    public void Stars_follow_the_share_of_the_reference_time_left(float play, float limit, int stage, int stars) =>
         Assert.Equal(stars, DataManager.GetClearLevel(play, limit, stage));
 
     // kind, cleared stages → amount, gauge, count
@@ -134,7 +134,7 @@ public sealed class DataManagerTests
     [InlineData(PlayerEnum.BoxRuby, 200, 20, 0, 15)]
     [InlineData(PlayerEnum.BoxRuby, 231, 30, 1, 16)]
     [InlineData(PlayerEnum.StageBox, 150, 99, 0, 0)]
-    public void BoxProgressCarriesOverWhereTheBoxSizeChanges(PlayerEnum kind, int stage, int amount, int gauge, int count)
+    public void Box_progress_carries_over_where_the_box_size_changes(PlayerEnum kind, int stage, int amount, int gauge, int count)
     {
         Assert.Equal(amount, DataManager.GetBoxAmount(kind, stage));
         Assert.Equal(gauge, DataManager.GetBoxGauge(kind, stage));
@@ -149,14 +149,14 @@ public sealed class DataManagerTests
     [InlineData(17, 9, 20 + 50 + 10, 99 + 149 + 19)]
     [InlineData(9, 9, 0, 0)]
     [InlineData(9, 12, 0, 0)]
-    public void GemBoxesArePaidByTheBandTheyWereEarnedIn(int earned, int rewarded, int low, int high)
+    public void Gem_boxes_are_paid_by_the_band_they_were_earned_in(int earned, int rewarded, int low, int high)
     {
         using (new TestWorld(random: new EdgeRandom(highest: false))) Assert.Equal(low, DataManager.GetRubyBoxReward(earned, rewarded));
         using (new TestWorld(random: new EdgeRandom(highest: true))) Assert.Equal(high, DataManager.GetRubyBoxReward(earned, rewarded));
     }
 
     [Fact]
-    public void TheBoxGaugeShowsAFullBoxAtAWholeCount()
+    public void The_box_gauge_shows_a_full_box_at_a_whole_count()
     {
         var full = DataManager.GetBoxData(PlayerEnum.BoxRuby, 30, 29, 1);
         Assert.Equal((10f, 10f, 9f, 2, false), (full.maxValue, full.currentValue, full.prevValue, full.count, full.showPointer));
@@ -176,7 +176,7 @@ public sealed class DataManagerTests
     [InlineData(300, 3)]
     [InlineData(9998, 3)]
     [InlineData(9999, -1)]
-    public void TheShortQuestBandFollowsTheNextStage(int cleared, int level)
+    public void The_short_quest_band_follows_the_next_stage(int cleared, int level)
     {
         using var world = new TestWorld();
         var data = DataManager.Instance;
@@ -185,7 +185,7 @@ public sealed class DataManagerTests
     }
 
     [Fact]
-    public void TheShortQuestGaugeStopsAtTheBandsEnd()
+    public void The_short_quest_gauge_stops_at_the_bands_end()
     {
         using var world = new TestWorld();
         var data = DataManager.Instance;
@@ -205,11 +205,11 @@ public sealed class DataManagerTests
     [InlineData(PlayerEnum.Continue, 0, -90, ConstData.CONSUME_CONTINUE)]
     [InlineData(PlayerEnum.Continue, 60, -150, ConstData.CONSUME_CONTINUE)]
     [InlineData(PlayerEnum.Star, 60, 0, "")]
-    public void TicketCosts(PlayerEnum item, int continueCost, long value, string memo) =>
+    public void Ticket_costs(PlayerEnum item, int continueCost, long value, string memo) =>
         Assert.Equal(new Currency(PlayerEnum.Ruby, value, memo), DataManager.GetTicketCost(item, continueCost));
 
     [Fact]
-    public void QuizAndConnectRewards()
+    public void Quiz_and_connect_rewards()
     {
         using var world = new TestWorld();
         Assert.Equal(0, DataManager.GetQuizRewardValue(""));

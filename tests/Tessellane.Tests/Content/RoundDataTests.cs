@@ -18,7 +18,7 @@ public sealed class RoundDataTests
     [Theory]
     [InlineData(40, 3.0f)]
     [InlineData(150, 2.7f)]
-    public void AOneRoundStagePlaysItsOwnMap(int no, float factor)
+    public void A_one_round_stage_plays_its_own_map(int no, float factor)
     {
         using var world = new TestWorld();
         var round = new RoundData(Row(no, multi: false), Maps());
@@ -31,7 +31,7 @@ public sealed class RoundDataTests
     }
 
     [Fact]
-    public void AnExtraRoundPlaysTheMap200BelowFirst()
+    public void An_extra_round_plays_the_map_200_below_first()
     {
         using var world = new TestWorld();
         var round = new RoundData(Row(250, first: 20), Maps());
@@ -53,14 +53,14 @@ public sealed class RoundDataTests
     [Theory]
     [InlineData(0)]
     [InlineData(-5)]
-    public void NoPositiveReductionMeansOneRound(int first)
+    public void No_positive_reduction_means_one_round(int first)
     {
         using var world = new TestWorld();
         Assert.Equal([230], new RoundData(Row(230, first), Maps()).roundId);
     }
 
     [Fact]
-    public void TheReducedCountIsTruncated()
+    public void The_reduced_count_is_truncated()
     {
         using var world = new TestWorld();
         // Map 33 has 43 slots: 43 × 15 % = 6.45, so 37 remain.
@@ -69,7 +69,7 @@ public sealed class RoundDataTests
     }
 
     [Fact]
-    public void ACopyAdvancesOnItsOwn()
+    public void A_copy_advances_on_its_own()
     {
         using var world = new TestWorld();
         var round = new RoundData(Row(250, first: 20), Maps());

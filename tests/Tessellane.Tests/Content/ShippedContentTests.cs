@@ -20,7 +20,7 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void EveryStageRoundIsDealtOnAnExistingMapWithoutComplaint()
+    public void Every_stage_round_is_dealt_on_an_existing_map_without_complaint()
     {
         using var world = new TestWorld();
         var (maps, tables) = LoadShipped(world);
@@ -50,7 +50,7 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void EveryQuizConvertsOntoAStageRow()
+    public void Every_quiz_converts_onto_a_stage_row()
     {
         using var world = new TestWorld();
         var (_, tables) = LoadShipped(world);
@@ -59,7 +59,7 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void TheFirstMapDealsThreeTriplesLeftToRight()
+    public void The_first_map_deals_three_triples_left_to_right()
     {
         using var world = new TestWorld();
         var (maps, _) = LoadShipped(world);

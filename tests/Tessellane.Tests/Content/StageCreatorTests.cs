@@ -29,7 +29,7 @@ public sealed class StageCreatorTests
     [InlineData(40, 50, 39)]
     [InlineData(40, 30, 30)]
     [InlineData(2, 50, 0)]
-    public void TheTileCountIsAWholeNumberOfTriples(int slots, int tiles, int total)
+    public void The_tile_count_is_a_whole_number_of_triples(int slots, int tiles, int total)
     {
         using var world = new TestWorld();
         var creator = Creator(Row(5, tiles, 4), slots);
@@ -52,7 +52,7 @@ public sealed class StageCreatorTests
     [InlineData(10, 0, 0, 0, 0, 2, 20, 9, 0, 0, 4)]
     [InlineData(10, 0, 0, 0, 0, 0, 20, 9, 0, 0, 0)]
     [InlineData(7, 10, 1, 50, 2, 1, 10, 1, 1, 3, 0)]
-    public void KindsAreReducedHardenedAndEased(int kinds, int reduction, int nextCount, int nextIncrease, int playerNext,
+    public void Kinds_are_reduced_hardened_and_eased(int kinds, int reduction, int nextCount, int nextIncrease, int playerNext,
         int retryCount, int retryDecrease, int playerRetry, int c, int d, int e)
     {
         using var world = new TestWorld();
@@ -70,7 +70,7 @@ public sealed class StageCreatorTests
     }
 
     [Fact]
-    public void ASmallCollectionLimitsTheKinds()
+    public void A_small_collection_limits_the_kinds()
     {
         using var world = new TestWorld();
         var row = Row(5, 60, 12);
@@ -83,7 +83,7 @@ public sealed class StageCreatorTests
     }
 
     [Fact]
-    public void TheFirstStageDealsOneKindMoreInWholeTriplesLeftToRight()
+    public void The_first_stage_deals_one_kind_more_in_whole_triples_left_to_right()
     {
         using var world = new TestWorld();
         var row = Row(1, 9, 3, [100, 0, 0]);
@@ -94,7 +94,7 @@ public sealed class StageCreatorTests
     }
 
     [Fact]
-    public void ThePhasesDealWholeTriplesThenOneTilePerSetThenAtRandom()
+    public void The_phases_deal_whole_triples_then_one_tile_per_set_then_at_random()
     {
         using var world = new TestWorld();
         var row = Row(5, 60, 20, [30, 40, 30]);
@@ -109,7 +109,7 @@ public sealed class StageCreatorTests
     }
 
     [Fact]
-    public void TheSecondStageFrontsFiveDifferentKinds()
+    public void The_second_stage_fronts_five_different_kinds()
     {
         using var world = new TestWorld();
         var row = Row(2, 15, 5, [60, 20, 20]);
@@ -122,7 +122,7 @@ public sealed class StageCreatorTests
     }
 
     [Fact]
-    public void ASecondStageWithFewerThanFiveSetsFrontsWhatItHas()
+    public void A_second_stage_with_fewer_than_five_sets_fronts_what_it_has()
     {
         using var world = new TestWorld();
         var row = Row(2, 9, 5, [60, 20, 20]);
@@ -138,7 +138,7 @@ public sealed class StageCreatorTests
     [InlineData(0, 0)]
     [InlineData(5, 0)]
     [InlineData(0, -3)]
-    public void WithoutAnyKindOnlyKindOneIsDealt(int kinds, int collect)
+    public void Without_any_kind_only_kind_one_is_dealt(int kinds, int collect)
     {
         using var world = new TestWorld();
         var row = Row(5, 12, kinds);
@@ -149,7 +149,7 @@ public sealed class StageCreatorTests
     }
 
     [Fact]
-    public void TheQuestKindIsDealtFirst()
+    public void The_quest_kind_is_dealt_first()
     {
         using var world = new TestWorld();
         var row = Row(5, 30, 1);
@@ -159,7 +159,7 @@ public sealed class StageCreatorTests
     }
 
     [Fact]
-    public void AQuizIsNumberedByItsQuizAndDealtAtRandom()
+    public void A_quiz_is_numbered_by_its_quiz_and_dealt_at_random()
     {
         using var world = new TestWorld();
         var quiz = new QuizCsvData { no = 9, stageId = 5, totlaTile = 30, tileSerise = 5 }.ConvertQuiz(Row(5, 60, 8), 0);
@@ -172,7 +172,7 @@ public sealed class StageCreatorTests
     }
 
     [Fact]
-    public void ARetryDealsAnewOnTheSameMap()
+    public void A_retry_deals_anew_on_the_same_map()
     {
         using var world = new TestWorld();
         var row = Row(5, 60, 20);
@@ -193,17 +193,17 @@ public sealed class StageCreatorTests
     [InlineData(4, 0, 0.55f)]
     [InlineData(8, 0, 0.45f)]
     [InlineData(16, 2, 0.45f)]
-    public void TheQuizTimeFactorFallsWithClearsAndRisesWithFailedDays(int clears, int failedDays, float factor) =>
+    public void The_quiz_time_factor_falls_with_clears_and_rises_with_failed_days(int clears, int failedDays, float factor) =>
         Assert.Equal(factor, StageCreator.QuizTimeFactor(clears, failedDays));
 
     [Theory]
     [InlineData(100, 50, 150f)]
     [InlineData(101, 50, 135f)]
-    public void TheStageTimeLimitIsPerTile(int stageId, int tiles, float seconds) =>
+    public void The_stage_time_limit_is_per_tile(int stageId, int tiles, float seconds) =>
         Assert.Equal(seconds, StageCreator.GetStageTimeLimit(stageId, tiles), 3);
 
     [Fact]
-    public void TheStateDescribesTheRound()
+    public void The_state_describes_the_round()
     {
         using var world = new TestWorld();
         var row = Row(5, 60, 10);

@@ -33,7 +33,7 @@ public sealed class StageLevelDamageTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileGivesNoMapForWhatCannotBeRead(string what, byte[] file, int declared, int[] readable, string warning)
+    public void A_damaged_file_gives_no_map_for_what_cannot_be_read(string what, byte[] file, int declared, int[] readable, string warning)
     {
         using var world = new TestWorld();
         var level = new StageLevel(file, 3, "level3.dat");
@@ -47,7 +47,7 @@ public sealed class StageLevelDamageTests
     }
 
     [Fact]
-    public void CodesPastTheEndAreLoggedAndReadAsWordZero()
+    public void Codes_past_the_end_are_logged_and_read_as_word_zero()
     {
         using var world = new TestWorld();
         var file = new LevelFileBuilder().Raw(4, [LevelFileBuilder.Code(3, 3, 0)], declared: 3).Build();
@@ -60,7 +60,7 @@ public sealed class StageLevelDamageTests
     }
 
     [Fact]
-    public void AnEmptyFileOrAMapWithoutCodesIsHandled()
+    public void An_empty_file_or_a_map_without_codes_is_handled()
     {
         using var world = new TestWorld();
         Assert.Equal(0, new StageLevel([], 1).mapCount);

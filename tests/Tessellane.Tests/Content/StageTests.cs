@@ -19,7 +19,7 @@ public sealed class StageTests
     [InlineData(0x0000, 1, 16, 8)]
     [InlineData(0x8000 | (16 << 6) | 16, 17, 0, 0)]
     [InlineData((3 << 12) | (10 << 6) | 4, 5, 6, 5)]
-    public void ACodeDecodesToItsLatticePoint(int code, int x, int y, int z)
+    public void A_code_decodes_to_its_lattice_point(int code, int x, int y, int z)
     {
         using var world = new TestWorld();
         var stage = Decode(2, new LevelFileBuilder().Raw(7, [(ushort)code]).Build());
@@ -32,7 +32,7 @@ public sealed class StageTests
     [InlineData(17 << 6)] // b = 17: y = −1
     [InlineData(9 << 12)] // c = 9: z = −1
     [InlineData(15 << 12)]
-    public void CodesOutsideTheLatticeAreSkippedSilently(int code)
+    public void Codes_outside_the_lattice_are_skipped_silently(int code)
     {
         using var world = new TestWorld();
         var stage = Decode(2, new LevelFileBuilder().Raw(7, [(ushort)code, 0x0000]).Build());
@@ -42,7 +42,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void SlotsComeFrontFirstColumnByColumnAndARepeatIsPlacedOnce()
+    public void Slots_come_front_first_column_by_column_and_a_repeat_is_placed_once()
     {
         using var world = new TestWorld();
         var stage = Decode(2, new LevelFileBuilder().Map(5, Fixture).Build());
@@ -56,7 +56,7 @@ public sealed class StageTests
     [InlineData(1, 1, true)]
     [InlineData(1, 2, false)]
     [InlineData(2, 1, false)]
-    public void OnlyTheVeryFirstMapIsOrderedByX(int level, short stageNo, bool byX)
+    public void Only_the_very_first_map_is_ordered_by_x(int level, short stageNo, bool byX)
     {
         using var world = new TestWorld();
         var stage = Decode(level, new LevelFileBuilder().Map(stageNo, Fixture).Build());
@@ -67,7 +67,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void AColumnsPlacesAfterTheNinthAreNotUsed()
+    public void A_columns_places_after_the_ninth_are_not_used()
     {
         using var world = new TestWorld();
         var column = new[] { (4, 4, 0), (4, 4, 0) }.Concat(Enumerable.Range(1, 8).Select(z => (4, 4, z))).ToArray();
@@ -76,7 +76,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void TheFixtureIsMeasured()
+    public void The_fixture_is_measured()
     {
         using var world = new TestWorld();
         var stage = Decode(2, new LevelFileBuilder().Map(5, Fixture).Build());
@@ -92,7 +92,7 @@ public sealed class StageTests
     [InlineData(new[] { 1, 17 }, 1.7f - 0.8f * 16 / 18)]
     [InlineData(new[] { 6 }, 1.7f)]
     [InlineData(new int[0], 1.7f)]
-    public void TheScaleShrinksAsTheMapWidens(int[] xs, float scale)
+    public void The_scale_shrinks_as_the_map_widens(int[] xs, float scale)
     {
         using var world = new TestWorld();
         var stage = Decode(2, new LevelFileBuilder().Map(4, xs.Select(x => (x, 8, 0)).ToArray()).Build());
@@ -103,7 +103,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void MapsAreDecodedOnceOnFirstRequest()
+    public void Maps_are_decoded_once_on_first_request()
     {
         using var world = new TestWorld();
         var level = new StageLevel(new LevelFileBuilder().Map(1, (1, 1, 0)).Map(2, (3, 3, 0)).Build(), 1);
@@ -116,7 +116,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void GlobalNumbersRunAcrossTheFiles()
+    public void Global_numbers_run_across_the_files()
     {
         using var world = new TestWorld();
         var all = new StageAll();
@@ -134,7 +134,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void TheFilesAreReadInOrderFromTheAssetFolder()
+    public void The_files_are_read_in_order_from_the_asset_folder()
     {
         using var world = new TestWorld();
         world.PutAsset("StageData/a.dat", new LevelFileBuilder().Many(2, _ => 3).Build());

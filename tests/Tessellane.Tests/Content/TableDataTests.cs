@@ -17,7 +17,7 @@ public sealed class TableDataTests
     }
 
     [Fact]
-    public void StageRowsAreReadColumnByColumn()
+    public void Stage_rows_are_read_column_by_column()
     {
         using var world = new TestWorld();
         var row = Load().GetStageLevelData(250)!;
@@ -28,7 +28,7 @@ public sealed class TableDataTests
     }
 
     [Fact]
-    public void EmptyFieldsReadAsZeroAndReductionsOnlyCountForMultiRows()
+    public void Empty_fields_read_as_zero_and_reductions_only_count_for_multi_rows()
     {
         using var world = new TestWorld();
         var table = Load();
@@ -53,7 +53,7 @@ public sealed class TableDataTests
     [InlineData("1,9,3", "1,1,30,2,five", "quizData.csv line 1: field 4 (tileSerise) 'five' is not a number")]
     [InlineData("1,9,3,1,,,,100,0,0,0,0,0,99999999999", "", "stageData.csv line 1: field 13 (nextIncrease)")]
     [InlineData("1,9,3,NaN", "", "stageData.csv line 1: field 3 (level) 'NaN'")]
-    public void AMalformedTableFailsNamingFileLineAndField(string stages, string quizzes, string message)
+    public void A_malformed_table_fails_naming_file_line_and_field(string stages, string quizzes, string message)
     {
         using var world = new TestWorld();
         var table = new TableData();
@@ -63,7 +63,7 @@ public sealed class TableDataTests
     }
 
     [Fact]
-    public void AMissingShippedTableFailsTheLoad()
+    public void A_missing_shipped_table_fails_the_load()
     {
         using var world = new TestWorld();
         world.PutAsset("StageData/stageData.csv", Stages);
@@ -81,14 +81,14 @@ public sealed class TableDataTests
     [InlineData(ConstData.D_RUBY, 300)]
     [InlineData(ConstData.D_SHUFFLE, 2)]
     [InlineData(ConstData.CONNECT_REWARD, 999)]
-    public void DefaultValues(string key, int value)
+    public void Default_values(string key, int value)
     {
         using var world = new TestWorld();
         Assert.Equal(value, Load().GetInt(key));
     }
 
     [Fact]
-    public void GetDataOfAnUnknownKeyIsZeroAndLogged()
+    public void Get_data_of_an_unknown_key_is_zero_and_logged()
     {
         using var world = new TestWorld();
         Assert.Equal(0, Load().GetData(ConstData.TICKET_PRICE));
@@ -102,7 +102,7 @@ public sealed class TableDataTests
     [InlineData(15, 6)]
     [InlineData(16, 7)]
     [InlineData(40, 7)]
-    public void AQuizGainsKindsWithTheClears(int clears, int kinds)
+    public void A_quiz_gains_kinds_with_the_clears(int clears, int kinds)
     {
         using var world = new TestWorld();
         var row = Load().GetQuizLevelData(1, clears)!;
@@ -111,7 +111,7 @@ public sealed class TableDataTests
     }
 
     [Fact]
-    public void AConvertedQuizPlaysOneRandomRoundWithTheStagesEasing()
+    public void A_converted_quiz_plays_one_random_round_with_the_stages_easing()
     {
         using var world = new TestWorld();
         var row = Load().GetQuizLevelData(1, 0)!;

@@ -27,10 +27,10 @@ public sealed class ConstDataTests
     [InlineData(BtnEvent.Gdpr, 23)]
     [InlineData(AnalyticsFlag.A_EVENT_AD, 501)]
     [InlineData(SoundCategory.Mute, 99)]
-    public void StoredNumbersStay(Enum member, int number) => Assert.Equal(number, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
+    public void Stored_numbers_stay(Enum member, int number) => Assert.Equal(number, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
 
     [Fact]
-    public void CombinedFlagsAreTheirParts()
+    public void Combined_flags_are_their_parts()
     {
         Assert.Equal(TouchState.PressStart, TouchState.Press);
         Assert.Equal(TouchState.Down | TouchState.Moved, TouchState.Drag);
@@ -44,11 +44,11 @@ public sealed class ConstDataTests
     [InlineData(true, false, AdPlace.StageFailure)]
     [InlineData(false, true, AdPlace.QuizSuccess)]
     [InlineData(true, true, AdPlace.QuizFailure)]
-    public void AdPlaceAfterAStageOrQuiz(bool failed, bool quiz, AdPlace place) =>
+    public void Ad_place_after_a_stage_or_quiz(bool failed, bool quiz, AdPlace place) =>
         Assert.Equal(place, AdPlace.StageSuccess + (failed ? 1 : 0) + (quiz ? 2 : 0));
 
     [Fact]
-    public void StartUpValuesAreFixed()
+    public void Start_up_values_are_fixed()
     {
         Assert.Equal(new System.Numerics.Vector3(9, 9, 0), ConstData.CENTER);
         Assert.Equal([500, 200, 100, 50], ConstData.WEEK_RANK_REWARD);

@@ -6,7 +6,7 @@ namespace Tessellane.Tests.Core;
 public sealed class GameSettingsTests
 {
     [Fact]
-    public void ReadsTheSettingsFileOfTheWorld()
+    public void Reads_the_settings_file_of_the_world()
     {
         using var world = new TestWorld();
         Assert.True(GameSettings.Instance.isValid, GameSettings.Instance.error);
@@ -23,7 +23,7 @@ public sealed class GameSettingsTests
     [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1}""", "", "")]
     [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1,"AdmobSettings":{"iOS":{"rUnitId":"x"}}}""", "", "")]
     [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1,"AdmobSettings":{"Android":{"rUnitId":"ca-r","bUnitId":"ca-b"}}}""", "ca-r", "ca-b")]
-    public void TheAdvertisingUnitsComeFromTheAndroidSectionAndAreEmptyByDefault(string json, string reward, string banner)
+    public void The_advertising_units_come_from_the_android_section_and_are_empty_by_default(string json, string reward, string banner)
     {
         var settings = GameSettings.Parse(json);
         Assert.True(settings.isValid, settings.error);
@@ -39,7 +39,7 @@ public sealed class GameSettingsTests
     [InlineData("""{"AUTH_KEY":"k","AUTH_IV":"v","LOCAL_DATA":1,"AdmobSettings":{"Android":{"rUnitId":3}}}""", "AdmobSettings.Android.rUnitId is not a text")]
     [InlineData("""[1]""", "the root is not an object")]
     [InlineData("""{"AUTH_KEY":""", "settings.json")]
-    public void UnusableSettingsAreRefusedWithTheReason(string json, string reason)
+    public void Unusable_settings_are_refused_with_the_reason(string json, string reason)
     {
         var settings = GameSettings.Parse(json);
         Assert.False(settings.isValid);
@@ -55,11 +55,11 @@ public sealed class GameSettingsTests
     [InlineData(0x7FFF0400, false)]
     [InlineData(0x12340100, true)] // only the low 16 bits take effect
     [InlineData(-1, false)]
-    public void OnlyKeysBelowTheSurrogateBitsScramble(int key, bool usable) =>
+    public void Only_keys_below_the_surrogate_bits_scramble(int key, bool usable) =>
         Assert.Equal(usable, GameSettings.CheckLocalKey(key).Length == 0);
 
     [Fact]
-    public void AMissingFileRefusesStartAndSavesAreNotWritten()
+    public void A_missing_file_refuses_start_and_saves_are_not_written()
     {
         using var world = new TestWorld();
         world.Files.TryDelete(world.Files.AssetFolder + "/" + GameSettings.FILE_NAME, out _);
@@ -70,7 +70,7 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
-    public void TheShippedSettingsAreUsable()
+    public void The_shipped_settings_are_usable()
     {
         string path = TestWorld.RepoPath("assets/" + GameSettings.FILE_NAME);
         var settings = GameSettings.Parse(File.ReadAllText(path));

@@ -5,7 +5,7 @@ namespace Tessellane.Tests.Core;
 public sealed class MyExtensionsTests
 {
     [Fact]
-    public void ShortListsStayAndDrawNothing()
+    public void Short_lists_stay_and_draw_nothing()
     {
         int expected;
         using (new TestWorld(seed: 7)) expected = ThreadSafeRandom.ThisThreadsRandom.Next(1000);
@@ -21,7 +21,7 @@ public sealed class MyExtensionsTests
     }
 
     [Fact]
-    public void TwoElementsAreSwappedOnADrawOfZero()
+    public void Two_elements_are_swapped_on_a_draw_of_zero()
     {
         int draw;
         using (new TestWorld(seed: 3)) draw = ThreadSafeRandom.ThisThreadsRandom.Next(2);
@@ -33,7 +33,7 @@ public sealed class MyExtensionsTests
     }
 
     [Fact]
-    public void EveryOrderOfThreeIsAboutEquallyLikely()
+    public void Every_order_of_three_is_about_equally_likely()
     {
         using var world = new TestWorld(seed: 11);
         var counts = new Dictionary<string, int>();
@@ -49,7 +49,7 @@ public sealed class MyExtensionsTests
     }
 
     [Fact]
-    public void AWorldWithTheSameSeedDealsTheSameShuffle()
+    public void A_world_with_the_same_seed_deals_the_same_shuffle()
     {
         static int[] First(int seed)
         {

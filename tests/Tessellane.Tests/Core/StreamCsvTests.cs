@@ -10,7 +10,7 @@ public sealed class StreamCsvTests
     [InlineData("", new[] { "" })]
     [InlineData("\n\n", new[] { "", "", "" })]
     [InlineData("x\ry\n", new[] { "xy", "" })]
-    public void SplitsAtLineFeedsKeepingEmptyPieces(string text, string[] lines)
+    public void Splits_at_line_feeds_keeping_empty_pieces(string text, string[] lines)
     {
         var csv = new StreamCsv(text);
         var read = new List<string>();
@@ -19,7 +19,7 @@ public sealed class StreamCsvTests
     }
 
     [Fact]
-    public void ReadingPastTheEndKeepsAnsweringEmpty()
+    public void Reading_past_the_end_keeps_answering_empty()
     {
         var csv = new StreamCsv("only");
         Assert.Equal("only", csv.ReadLine());

@@ -7,7 +7,7 @@ namespace Tessellane.Tests.Core;
 public sealed class StreamFileTests
 {
     [Fact]
-    public void TheRecordOfAnEmptyTextIs24Bytes()
+    public void The_record_of_an_empty_text_is_24_bytes()
     {
         byte[] expected =
         [
@@ -25,7 +25,7 @@ public sealed class StreamFileTests
     [InlineData(128, new byte[] { 0x80, 0x01 })]
     [InlineData(300, new byte[] { 0xAC, 0x02 })]
     [InlineData(16384, new byte[] { 0x80, 0x80, 0x01 })]
-    public void TheLengthIsSevenBitsPerByteLowGroupFirst(int length, byte[] lengthBytes)
+    public void The_length_is_seven_bits_per_byte_low_group_first(int length, byte[] lengthBytes)
     {
         string text = new('x', length);
         byte[] record = StreamFile.ToRecord(text);
@@ -37,7 +37,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void TheLengthCountsUtf8Bytes()
+    public void The_length_counts_utf8_bytes()
     {
         byte[] record = StreamFile.ToRecord("é한");
         Assert.Equal(5, record[22]);
@@ -46,7 +46,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void BytesAfterTheMessageEndAreIgnored()
+    public void Bytes_after_the_message_end_are_ignored()
     {
         // A file written over from its start without being shortened keeps the old tail.
         byte[] shorter = StreamFile.ToRecord("short");
@@ -58,7 +58,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void ASealedRecordReadsBackAndAnyChangedBitIsFound()
+    public void A_sealed_record_reads_back_and_any_changed_bit_is_found()
     {
         byte[] sealedRecord = StreamFile.Seal(StreamFile.ToRecord("{\"Ruby\":\"{\\\"currency\\\":300}\"}"));
         Assert.True(StreamFile.FromRecord(sealedRecord, out var text, out _));
@@ -109,7 +109,7 @@ public sealed class StreamFileTests
 
     [Theory]
     [MemberData(nameof(DamagedRecords))]
-    public void ADamagedRecordIsRefused(string what, byte[] data)
+    public void A_damaged_record_is_refused(string what, byte[] data)
     {
         Assert.False(StreamFile.FromRecord(data, out var text, out var error), what);
         Assert.Equal("", text);
@@ -117,7 +117,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void ASaveReadsBackAndIsScrambledOnDisk()
+    public void A_save_reads_back_and_is_scrambled_on_disk()
     {
         using var world = new TestWorld();
         const string document = "{\"Ruby\":\"300\",\"name\":\"타일\"}";
@@ -128,7 +128,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void AShorterSaveOverALongerOneReadsBackTheShorter()
+    public void A_shorter_save_over_a_longer_one_reads_back_the_shorter()
     {
         using var world = new TestWorld();
         StreamFile.LocalSave(new string('x', 500), "user1");
@@ -137,7 +137,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void AFailedWriteLeavesTheOldSave()
+    public void A_failed_write_leaves_the_old_save()
     {
         using var world = new TestWorld();
         StreamFile.LocalSave("old", "user1");
@@ -149,7 +149,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void EmptyNamesAndMissingOrDamagedFilesGiveNoText()
+    public void Empty_names_and_missing_or_damaged_files_give_no_text()
     {
         using var world = new TestWorld();
         Assert.False(StreamFile.LocalSave("x", ""));
@@ -164,7 +164,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void PathsJoinTheFolders()
+    public void Paths_join_the_folders()
     {
         using var world = new TestWorld();
         Assert.Equal("/assets/StageData/level1.dat", StreamFile.GetStreamPath("StageData", "level1.dat"));
@@ -173,7 +173,7 @@ public sealed class StreamFileTests
     }
 
     [Fact]
-    public void AMissingShippedFileIsLoggedAndGivesNoData()
+    public void A_missing_shipped_file_is_logged_and_gives_no_data()
     {
         using var world = new TestWorld();
         byte[]? handed = [1];
@@ -198,14 +198,14 @@ public sealed class StreamFileTests
     [InlineData("", false, ValuesEnum.None)]
     [InlineData(" Sound", false, ValuesEnum.None)]
     [InlineData("Sound, Review", false, ValuesEnum.None)]
-    public void StringToEnumTakesExactNamesOrDefinedNumbers(string text, bool found, ValuesEnum member)
+    public void String_to_enum_takes_exact_names_or_defined_numbers(string text, bool found, ValuesEnum member)
     {
         Assert.Equal(found, StreamFile.StringToEnum<ValuesEnum>(text, out var value));
         Assert.Equal(member, value);
     }
 
     [Fact]
-    public void StringToEnumReadsAnalyticsCounters()
+    public void String_to_enum_reads_analytics_counters()
     {
         Assert.True(StreamFile.StringToEnum<Accum>("USE_DROP", out var accum));
         Assert.Equal(Accum.USE_DROP, accum);

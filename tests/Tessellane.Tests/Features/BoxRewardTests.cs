@@ -23,7 +23,7 @@ public sealed class BoxRewardTests
     [InlineData(151, 14, PlayerEnum.Undo)]
     [InlineData(150, 15, PlayerEnum.Shuffle)]
     [InlineData(150, 99, PlayerEnum.Shuffle)]
-    public void TheQuestItemFollowsItsWeightsOnceTheGoalIsReached(int point, int drawn, PlayerEnum item) =>
+    public void The_quest_item_follows_its_weights_once_the_goal_is_reached(int point, int drawn, PlayerEnum item) =>
         Assert.Equal(item, Band.GetResult(point, drawn));
 
     public static TheoryData<List<GameReward>?, Currency[]> RewardLists => new()
@@ -37,11 +37,11 @@ public sealed class BoxRewardTests
 
     [Theory]
     [MemberData(nameof(RewardLists))]
-    public void AServerRewardBecomesCurrenciesOrNothingWhenOneEntryIsUnknown(List<GameReward>? entries, Currency[] expected) =>
+    public void A_server_reward_becomes_currencies_or_nothing_when_one_entry_is_unknown(List<GameReward>? entries, Currency[] expected) =>
         Assert.Equal(expected, new GameRewardData("r1", "event", entries).GetList());
 
     [Fact]
-    public void ATileBoxOfFourBoxesCollectsTwelveTilesAndShowsNine()
+    public void A_tile_box_of_four_boxes_collects_twelve_tiles_and_shows_nine()
     {
         using var world = new FlowWorld();
         var source = new MemorySpriteSource();
@@ -60,7 +60,7 @@ public sealed class BoxRewardTests
     }
 
     [Fact]
-    public void AStageBoxGrantsItsGemsOnceAndATapOutsideSkipsTheOpening()
+    public void A_stage_box_grants_its_gems_once_and_a_tap_outside_skips_the_opening()
     {
         using var world = new FlowWorld();
         world.Start();

@@ -19,7 +19,7 @@ public sealed class CurrencyRuleTests
     }
 
     [Fact]
-    public void PaidGemsAreSpentFirstAndBothKindsAreReported()
+    public void Paid_gems_are_spent_first_and_both_kinds_are_reported()
     {
         var (world, player, server) = Player(paid: 50, free: 200);
         using var _ = world;
@@ -35,7 +35,7 @@ public sealed class CurrencyRuleTests
     [InlineData(PlayerEnum.Drop, 2, new[] { "coin Drop 0 2 m" })]
     [InlineData(PlayerEnum.Continue, 2, new string[0])]
     [InlineData(PlayerEnum.None, 2, new string[0])]
-    public void CoinSavesFollowTheKindOfChange(PlayerEnum currency, long value, string[] sent)
+    public void Coin_saves_follow_the_kind_of_change(PlayerEnum currency, long value, string[] sent)
     {
         var (world, player, server) = Player();
         using var _ = world;
@@ -44,7 +44,7 @@ public sealed class CurrencyRuleTests
     }
 
     [Fact]
-    public void GemChangesNotifyTheGemListenersForBothKinds()
+    public void Gem_changes_notify_the_gem_listeners_for_both_kinds()
     {
         var (world, player, _) = Player(paid: 10, free: 10);
         using var __ = world;
@@ -56,7 +56,7 @@ public sealed class CurrencyRuleTests
     }
 
     [Fact]
-    public void TheContinuePriceRisesWithContinuesAndGemBoughtDrops()
+    public void The_continue_price_rises_with_continues_and_gem_bought_drops()
     {
         var (world, player, _) = Player(free: 1000);
         using var __ = world;
@@ -71,7 +71,7 @@ public sealed class CurrencyRuleTests
     }
 
     [Fact]
-    public void AContinueTakesPaidGemsBeforeFreeOnes()
+    public void A_continue_takes_paid_gems_before_free_ones()
     {
         var (world, player, _) = Player(free: 1000);
         using var __ = world;
@@ -95,7 +95,7 @@ public sealed class CurrencyRuleTests
 
     [Theory]
     [MemberData(nameof(Tickets))]
-    public void AnItemUseIsPaidOrRefused(string name, bool tutorial, long held, long gems, bool used, long heldAfter, long gemsAfter)
+    public void An_item_use_is_paid_or_refused(string name, bool tutorial, long held, long gems, bool used, long heldAfter, long gemsAfter)
     {
         var (world, player, _) = Player(free: gems);
         using var __ = world;

@@ -15,7 +15,7 @@ public sealed class DateRuleTests
     [InlineData("2026-01-04 09:00", "2026-01-04 09:05", true)]   // a stored Sunday resets on every call
     [InlineData("2026-01-05 09:00", "2026-01-12 10:00", true)]   // Monday, then the Monday a week later
     [InlineData("2026-01-06 09:00", "2026-01-09 23:59", false)]  // Tuesday, then Friday
-    public void WeekStarsResetWithANewWeekOrMonth(string stored, string now, bool reset)
+    public void Week_stars_reset_with_a_new_week_or_month(string stored, string now, bool reset)
     {
         using var world = new TestWorld();
         world.Clock.SetUtc(Utc(now));
@@ -33,14 +33,14 @@ public sealed class DateRuleTests
     [Theory]
     [InlineData("2026-01-06T09:00:00.0000000Z")]
     [InlineData("01/06/2026 09:00:00")]
-    public void StoredDatesReadInTheWrittenAndTheGeneralForm(string text)
+    public void Stored_dates_read_in_the_written_and_the_general_form(string text)
     {
         Assert.True(SaveDate.TryParse(text, out var date));
         Assert.Equal((Utc("2026-01-06 09:00"), DateTimeKind.Utc), (date, date.Kind));
     }
 
     [Fact]
-    public void AnUnreadableDateCountsAsNow()
+    public void An_unreadable_date_counts_as_now()
     {
         using var world = new TestWorld();
         var values = new P_Values();
@@ -57,7 +57,7 @@ public sealed class DateRuleTests
     [InlineData(14400.5, 0)]
     [InlineData(14399, 14399)]
     [InlineData(1.25, 1.25)]
-    public void QuizTimeCountsOnlyDuringTheFourHourPause(double secondsAgo, double expected)
+    public void Quiz_time_counts_only_during_the_four_hour_pause(double secondsAgo, double expected)
     {
         using var world = new TestWorld();
         var values = new P_Values();
@@ -67,7 +67,7 @@ public sealed class DateRuleTests
     }
 
     [Fact]
-    public void WithoutAQuizDateTheQuizTimeIsZero()
+    public void Without_a_quiz_date_the_quiz_time_is_zero()
     {
         using var world = new TestWorld();
         Assert.Equal(0, new P_Values().GetQuizTime());

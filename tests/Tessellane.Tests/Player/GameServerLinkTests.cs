@@ -11,7 +11,7 @@ public sealed class GameServerLinkTests
         new Uri(request.Url).AbsolutePath + " " + string.Join("&", request.Form.Select(f => f.Key + "=" + f.Value));
 
     [Fact]
-    public void WhileNotLoggedInNothingThatNeedsALoginIsSent()
+    public void While_not_logged_in_nothing_that_needs_a_login_is_sent()
     {
         using var world = new TestWorld();
         var http = new MemoryHttp();
@@ -30,7 +30,7 @@ public sealed class GameServerLinkTests
     }
 
     [Fact]
-    public void ALoggedInPlayerReportsCoinsStagesAndBoards()
+    public void A_logged_in_player_reports_coins_stages_and_boards()
     {
         using var world = new TestWorld();
         var http = new MemoryHttp();
@@ -56,7 +56,7 @@ public sealed class GameServerLinkTests
     }
 
     [Fact]
-    public void AStageResultTheServerDidNotAnswerIsSentAgainWhenItAnswersAgain()
+    public void A_stage_result_the_server_did_not_answer_is_sent_again_when_it_answers_again()
     {
         using var world = new TestWorld();
         var http = new MemoryHttp();

@@ -22,7 +22,7 @@ public sealed class MergeTests
     [InlineData("7", SixStages, "7", FiveStages, "local")]
     [InlineData("", SixStages, "0", FiveStages, "local")]       // a missing counter counts as 0
     [InlineData("3", "{}", "3", "{}", "server")]
-    public void TheCopyToLoadIsChosenByCounterThenByStages(string localVer, string localStages, string serverVer, string serverStages, string winner)
+    public void The_copy_to_load_is_chosen_by_counter_then_by_stages(string localVer, string localStages, string serverVer, string serverStages, string winner)
     {
         using var world = new TestWorld();
         var local = Doc(localVer, localStages);
@@ -32,7 +32,7 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void AMissingCopyLeavesTheOther()
+    public void A_missing_copy_leaves_the_other()
     {
         using var world = new TestWorld();
         var player = PlayerInfo.Instance;
@@ -43,7 +43,7 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void TheServerCopyIsRaisedToTheBestLevelAndLearnsWhereTheLocalWasBetter()
+    public void The_server_copy_is_raised_to_the_best_level_and_learns_where_the_local_was_better()
     {
         using var world = new TestWorld();
         var server = new FakePlayerServer();
@@ -60,7 +60,7 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void NothingIsSentWhenTheServerCopyIsAlreadyBest()
+    public void Nothing_is_sent_when_the_server_copy_is_already_best()
     {
         using var world = new TestWorld();
         var server = new FakePlayerServer();
@@ -78,13 +78,13 @@ public sealed class MergeTests
     [InlineData("""{"5":3}""", 1)]
     [InlineData("""{"1":1,"7":0,"4":2}""", 4)]
     [InlineData("""{"1":0,"2":0}""", 1)]
-    public void TheLastStageBoundsTheSync(string map, int last)
+    public void The_last_stage_bounds_the_sync(string map, int last)
     {
         Assert.Equal(last, PlayerInfo.GetLastStage(PlayerInfo.ToDictionary(map)));
     }
 
     [Fact]
-    public void TheSaveDateComesFromTheValues()
+    public void The_save_date_comes_from_the_values()
     {
         using var world = new TestWorld();
         var doc = new JsonObject { ["Values"] = """{"Date": "2026-01-05T12:00:00.0000000Z"}""" };

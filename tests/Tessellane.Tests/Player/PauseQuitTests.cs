@@ -14,7 +14,7 @@ public sealed class PauseQuitTests
     }
 
     [Fact]
-    public void PausingALoadedGameSavesAndQuittingSavesOnce()
+    public void Pausing_a_loaded_game_saves_and_quitting_saves_once()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -35,7 +35,7 @@ public sealed class PauseQuitTests
     }
 
     [Fact]
-    public void APauseBeforeTheGameHasLoadedSavesNothing()
+    public void A_pause_before_the_game_has_loaded_saves_nothing()
     {
         using var world = new FlowWorld();
         var player = world.Player;
@@ -46,7 +46,7 @@ public sealed class PauseQuitTests
     }
 
     [Fact]
-    public void ThePlayTimeCountResumesWhereItWasSaved()
+    public void The_play_time_count_resumes_where_it_was_saved()
     {
         using var world = new FlowWorld();
         world.Start();

@@ -19,7 +19,7 @@ public sealed class ProgressRuleTests
     }
 
     [Fact]
-    public void AFirstClearAddsStarsToTheTotalAndTheWeekReportsAndSaves()
+    public void A_first_clear_adds_stars_to_the_total_and_the_week_reports_and_saves()
     {
         var (world, player, server) = Player();
         using var _ = world;
@@ -36,7 +36,7 @@ public sealed class ProgressRuleTests
     }
 
     [Fact]
-    public void AWorseClearKeepsTheBestAndSendsNoStageSave()
+    public void A_worse_clear_keeps_the_best_and_sends_no_stage_save()
     {
         var (world, player, server) = Player();
         using var _ = world;
@@ -50,7 +50,7 @@ public sealed class ProgressRuleTests
     }
 
     [Fact]
-    public void AFailureOnlyEndsTheRunOfFirstClears()
+    public void A_failure_only_ends_the_run_of_first_clears()
     {
         var (world, player, server) = Player();
         using var _ = world;
@@ -67,7 +67,7 @@ public sealed class ProgressRuleTests
     }
 
     [Fact]
-    public void ClearingTheAchievementStagesReportsThem()
+    public void Clearing_the_achievement_stages_reports_them()
     {
         var (world, player, _) = Player();
         using var __ = world;
@@ -98,7 +98,7 @@ public sealed class ProgressRuleTests
     [InlineData(5, 3, 4, 2, 2)]     // the universe runs out: only the two not yet owned come
     [InlineData(20, 0, 12, 12, 9)]  // at most nine new names are handed back to show
     [InlineData(6, 0, 0, 0, 0)]
-    public void TileBoxesDrawOnlyPicturesNotYetOwned(int universe, int owned, int size, int added, int shown)
+    public void Tile_boxes_draw_only_pictures_not_yet_owned(int universe, int owned, int size, int added, int shown)
     {
         var (world, player, _) = Player();
         using var __ = world;
@@ -117,7 +117,7 @@ public sealed class ProgressRuleTests
     [InlineData(1800f, "0", "1800")]
     [InlineData(1800.5f, "1", "1800")]
     [InlineData(12.9f, "0", "12")]
-    public void ThePlayTimeRewardOpensPastHalfAnHour(float time, string reward, string stored)
+    public void The_play_time_reward_opens_past_half_an_hour(float time, string reward, string stored)
     {
         var (world, player, _) = Player();
         using var __ = world;
@@ -127,7 +127,7 @@ public sealed class ProgressRuleTests
     }
 
     [Fact]
-    public void AQuizRewardIsPaidOnceButEveryClearStartsThePause()
+    public void A_quiz_reward_is_paid_once_but_every_clear_starts_the_pause()
     {
         var (world, player, server) = Player();
         using var _ = world;
@@ -152,7 +152,7 @@ public sealed class ProgressRuleTests
     [InlineData("1.2.3.4", 0)]
     [InlineData("1.x.3", 0)]
     [InlineData("", 0)]
-    public void VersionsAreReadFromThreeParts(string version, long value)
+    public void Versions_are_read_from_three_parts(string version, long value)
     {
         Assert.Equal(value, PlayerInfo.ParseVersion(version));
     }
@@ -165,7 +165,7 @@ public sealed class ProgressRuleTests
     [InlineData("""{"result_code":2,"game_data":{"version":"9.0.0"}}""", true)]
     [InlineData("""{"result_code":1,"game_data":{}}""", true)]
     [InlineData("not json", true)]
-    public void TheInstalledVersionMustReachThePublishedOne(string? answer, bool current)
+    public void The_installed_version_must_reach_the_published_one(string? answer, bool current)
     {
         var (world, player, server) = Player();
         using var _ = world;
@@ -177,7 +177,7 @@ public sealed class ProgressRuleTests
     }
 
     [Fact]
-    public void TheVersionCheckTakesTheWeeklyRewards()
+    public void The_version_check_takes_the_weekly_rewards()
     {
         var (world, player, server) = Player();
         using var _ = world;
@@ -187,7 +187,7 @@ public sealed class ProgressRuleTests
     }
 
     [Fact]
-    public void ANewPlayerGetsTheWelcomeGoods()
+    public void A_new_player_gets_the_welcome_goods()
     {
         var (world, player, server) = Player();
         using var _ = world;

@@ -21,7 +21,7 @@ public sealed class QuitDuringLoadTests
 
     [Theory]
     [MemberData(nameof(QuitFrames))]
-    public void AQuitAtAnyStartUpFrameKeepsTheSave(int frame)
+    public void A_quit_at_any_start_up_frame_keeps_the_save(int frame)
     {
         using var first = new FlowWorld();
         first.Start();

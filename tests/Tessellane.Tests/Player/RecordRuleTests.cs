@@ -8,7 +8,7 @@ namespace Tessellane.Tests.Player;
 public sealed class RecordRuleTests
 {
     [Fact]
-    public void ABalanceIsHeldOnlyScrambled()
+    public void A_balance_is_held_only_scrambled()
     {
         using var world = new TestWorld();
         var ruby = new P_Currency(PlayerEnum.Ruby, 4321);
@@ -21,7 +21,7 @@ public sealed class RecordRuleTests
     }
 
     [Fact]
-    public void CurrencyNoticesFollowTheirChange()
+    public void Currency_notices_follow_their_change()
     {
         using var world = new TestWorld();
         var ruby = new P_Currency(PlayerEnum.Ruby, 10);
@@ -42,7 +42,7 @@ public sealed class RecordRuleTests
     }
 
     [Fact]
-    public void TheBestLevelStaysAndOnlyGainsAddStars()
+    public void The_best_level_stays_and_only_gains_add_stars()
     {
         using var world = new TestWorld();
         var player = PlayerInfo.Instance;
@@ -65,7 +65,7 @@ public sealed class RecordRuleTests
     [InlineData("""{"7":0,"8":0}""", 8, false)]
     [InlineData("""{"8":2}""", 8, true)]
     [InlineData("""{}""", 1, false)]
-    public void AStageOpensAfterTheOneBefore(string map, int stage, bool open)
+    public void A_stage_opens_after_the_one_before(string map, int stage, bool open)
     {
         using var world = new TestWorld();
         var record = new P_Stage();
@@ -74,7 +74,7 @@ public sealed class RecordRuleTests
     }
 
     [Fact]
-    public void AStageResultCountsOnlyOnSuccessAndKeepsThePreviousCount()
+    public void A_stage_result_counts_only_on_success_and_keeps_the_previous_count()
     {
         using var world = new TestWorld();
         var record = new P_Stage();
@@ -89,7 +89,7 @@ public sealed class RecordRuleTests
     }
 
     [Fact]
-    public void TheCollectionSkipsTheBlankTileAndRepeatsAndRaisesItsNotice()
+    public void The_collection_skips_the_blank_tile_and_repeats_and_raises_its_notice()
     {
         using var world = new TestWorld();
         var player = PlayerInfo.Instance;
@@ -110,7 +110,7 @@ public sealed class RecordRuleTests
     }
 
     [Fact]
-    public void ReadingAValueCreatesItAndLoadingKeepsAbsentKeys()
+    public void Reading_a_value_creates_it_and_loading_keeps_absent_keys()
     {
         using var world = new TestWorld();
         var values = new P_Values();

@@ -24,7 +24,7 @@ public sealed class RecordTextTests
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void WritesItsTextAndReadsItBack(string name, Func<P_Data> make, string expected)
+    public void Writes_its_text_and_reads_it_back(string name, Func<P_Data> make, string expected)
     {
         using var world = new TestWorld();
         var record = make();
@@ -51,7 +51,7 @@ public sealed class RecordTextTests
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void ADamagedTextIsRefusedAndTheRecordKeepsItsContent(Func<P_Data> make, string text)
+    public void A_damaged_text_is_refused_and_the_record_keeps_its_content(Func<P_Data> make, string text)
     {
         using var world = new TestWorld();
         var record = make();
@@ -61,7 +61,7 @@ public sealed class RecordTextTests
     }
 
     [Fact]
-    public void AQuotationMarkFromOutsideStillGivesReadableValues()
+    public void A_quotation_mark_from_outside_still_gives_readable_values()
     {
         using var world = new TestWorld();
         var values = new P_Values();
@@ -72,7 +72,7 @@ public sealed class RecordTextTests
     }
 
     [Fact]
-    public void ServerStageTableFillsEveryStageAndDropsTheStrayZero()
+    public void Server_stage_table_fills_every_stage_and_drops_the_stray_zero()
     {
         using var world = new TestWorld();
         var stage = new P_Stage();

@@ -41,7 +41,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void ARichPlayerSurvivesARestart()
+    public void A_rich_player_survives_a_restart()
     {
         using var world = new TestWorld();
         var first = PlayerWorld.Load();
@@ -59,7 +59,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void TwoSavesRaiseTheCounterByTwoAndEverySaveRewritesTheFile()
+    public void Two_saves_raise_the_counter_by_two_and_every_save_rewrites_the_file()
     {
         using var world = new TestWorld();
         var player = PlayerWorld.Load();
@@ -72,7 +72,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void ANewPlayerIsSetUpAndSavedAtOnce()
+    public void A_new_player_is_set_up_and_saved_at_once()
     {
         using var world = new TestWorld();
         var player = PlayerWorld.Load();
@@ -82,7 +82,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void WithoutAUserIdNothingIsWrittenOrRead()
+    public void Without_a_user_id_nothing_is_written_or_read()
     {
         using var world = new TestWorld();
         var player = PlayerWorld.Load(user: "");
@@ -92,7 +92,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void AnUnreadableSaveIsKeptAsideBeforeItIsReplaced()
+    public void An_unreadable_save_is_kept_aside_before_it_is_replaced()
     {
         using var world = new TestWorld();
         byte[] garbage = [0x00, 0x01, 0x02, 0x03, 0x04];
@@ -113,7 +113,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void AnUnreadableSaveThatCannotBeKeptAsideIsNotOverwritten()
+    public void An_unreadable_save_that_cannot_be_kept_aside_is_not_overwritten()
     {
         using var world = new TestWorld();
         byte[] garbage = [0x00, 0x09, 0x09];
@@ -134,7 +134,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void AScrambledTextThatIsNoDocumentIsKeptAsideToo()
+    public void A_scrambled_text_that_is_no_document_is_kept_aside_too()
     {
         using var world = new TestWorld();
         StreamFile.LocalSave("{\"Ruby\": \"{\\\"currency\\\":", PlayerWorld.USER);
@@ -144,7 +144,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void AnUnreadableMemberKeepsItsRecordAndTheOthersLoad()
+    public void An_unreadable_member_keeps_its_record_and_the_others_load()
     {
         using var world = new TestWorld();
         var doc = new JsonObject
@@ -162,7 +162,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void ACopyWithoutSavesOrGemsIsANewPlayerThatKeepsItsData()
+    public void A_copy_without_saves_or_gems_is_a_new_player_that_keeps_its_data()
     {
         using var world = new TestWorld();
         var doc = new JsonObject { ["Drop"] = """{"currency":6,"isCallback":false}""", ["Values"] = """{"SaveVer": "0"}""" };
@@ -172,7 +172,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void AServerCopyWithoutALocalFileIsLoadedAndWritten()
+    public void A_server_copy_without_a_local_file_is_loaded_and_written()
     {
         using var world = new TestWorld();
         var server = new FakePlayerServer
@@ -196,7 +196,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void ALocalCopySavedMoreOftenBeatsTheServerCopy()
+    public void A_local_copy_saved_more_often_beats_the_server_copy()
     {
         using var world = new TestWorld();
         var first = PlayerWorld.Load();
@@ -220,7 +220,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void ARenewedLoginTakesTheServerCopyWithoutAMerge()
+    public void A_renewed_login_takes_the_server_copy_without_a_merge()
     {
         using var world = new TestWorld();
         var first = PlayerWorld.Load();
@@ -248,7 +248,7 @@ public sealed class SaveLoadTests
     [InlineData(0, 23, 23)]   // nothing chosen in this run: the stored choice stays
     [InlineData(14, 23, 14)]  // a choice of this run is written
     [InlineData(0, 0, 0)]     // no choice: the system language is used
-    public void TheLanguageIsWrittenOnEveryLoadWithoutLosingTheStoredChoice(int chosen, int stored, int written)
+    public void The_language_is_written_on_every_load_without_losing_the_stored_choice(int chosen, int stored, int written)
     {
         using var world = new TestWorld();
         var preferences = new Tessellane.Engine.Platform.MemoryPreferences();
@@ -267,7 +267,7 @@ public sealed class SaveLoadTests
     [InlineData(true, "", "player-1")]       // the platform's signed-in player
     [InlineData(false, "kept-id", "kept-id")] // the id last used
     [InlineData(true, "kept-id", "player-1")]
-    public void TheSaveIsNamedByThePlatformPlayerElseTheIdLastUsed(bool signedIn, string stored, string expected)
+    public void The_save_is_named_by_the_platform_player_else_the_id_last_used(bool signedIn, string stored, string expected)
     {
         using var world = new TestWorld();
         var preferences = new Tessellane.Engine.Platform.MemoryPreferences();
@@ -285,7 +285,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void WithoutAnyIdADeviceIdIsMadeOnceAndTheNextStartFindsTheSave()
+    public void Without_any_id_a_device_id_is_made_once_and_the_next_start_finds_the_save()
     {
         using var world = new TestWorld();
         var preferences = new Tessellane.Engine.Platform.MemoryPreferences();
@@ -307,7 +307,7 @@ public sealed class SaveLoadTests
     }
 
     [Fact]
-    public void TheQueueIsWrittenToItsOwnFile()
+    public void The_queue_is_written_to_its_own_file()
     {
         using var world = new TestWorld();
         var player = PlayerWorld.Load();

@@ -17,7 +17,7 @@ public sealed class ShortQuestTests
     }
 
     [Fact]
-    public void TheFirstBandStartsAQuestOfACollectedKind()
+    public void The_first_band_starts_a_quest_of_a_collected_kind()
     {
         using var world = Cleared(10);
         var player = world.Player;
@@ -32,7 +32,7 @@ public sealed class ShortQuestTests
     [InlineData(5, 1, 30, true)]     // rewarded and finished
     [InlineData(20, 0, 0, true)]     // a kind beyond the collection
     [InlineData(0, 0, 0, true)]      // no kind yet
-    public void AQuestStaysUntilItIsDoneOrNoLongerFits(int serise, int reward, int count, bool replaced)
+    public void A_quest_stays_until_it_is_done_or_no_longer_fits(int serise, int reward, int count, bool replaced)
     {
         using var world = Cleared(10);
         var player = world.Player;
@@ -46,7 +46,7 @@ public sealed class ShortQuestTests
     }
 
     [Fact]
-    public void BeforeTheFirstBandNoQuestRunsOnANewStage()
+    public void Before_the_first_band_no_quest_runs_on_a_new_stage()
     {
         using var world = Cleared(3);
         world.Master.isNewStage = true;

@@ -52,7 +52,7 @@ public sealed class AnalyticsTests
 
     [Theory]
     [MemberData(nameof(Senders))]
-    public void EachSenderSendsItsEventWithItsParameters(string play, string name, string parameters)
+    public void Each_sender_sends_its_event_with_its_parameters(string play, string name, string parameters)
     {
         using var p = new Played();
         p.World.Start();
@@ -101,7 +101,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void AdRevenueReachesTheAttributionServiceInWholeCurrency()
+    public void Ad_revenue_reaches_the_attribution_service_in_whole_currency()
     {
         using var p = new Played();
         p.World.Start();
@@ -110,7 +110,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void AClosedInterstitialSendsTheAdEventWithItsPlaceAndTheViewsSoFar()
+    public void A_closed_interstitial_sends_the_ad_event_with_its_place_and_the_views_so_far()
     {
         using var world = new AdWorld();
         world.Cleared(3);
@@ -124,7 +124,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void TheCountersComeBackAfterARestartAndTheStageEventCarriesTheirSums()
+    public void The_counters_come_back_after_a_restart_and_the_stage_event_carries_their_sums()
     {
         using var p = new Played();
         p.World.Start();
@@ -143,7 +143,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void ForeignStoredCountersAreDroppedWithAWarningAndTheRestKept()
+    public void Foreign_stored_counters_are_dropped_with_a_warning_and_the_rest_kept()
     {
         using var p = new Played();
         p.Preferences.SetString(AnalyticsManager.PREFS_KEY, "{\"USE_DROP\": \"4\",\"NOT_A_COUNTER\": \"1\",\"PLAYTIME\": \"many\",\"11\": \"2\"}");
@@ -159,7 +159,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void NothingIsSentAfterTheConsentIsWithdrawnNorBeforeTheGameSceneStarts()
+    public void Nothing_is_sent_after_the_consent_is_withdrawn_nor_before_the_game_scene_starts()
     {
         using var p = new Played();
         AnalyticsManager.StageEvent(AnalyticsFlag.A_EVENT_STAGE_ENTER, 1);

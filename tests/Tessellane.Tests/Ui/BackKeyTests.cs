@@ -12,7 +12,7 @@ public sealed class BackKeyTests
     [InlineData(GameState.GamePlay, ConstData.UI_POPUP_PAUSE)]
     [InlineData(GameState.Lobby, ConstData.UI_POPUP_QUIT)]
     [InlineData(GameState.Result, null)]
-    public void WithNoPopupTheBackKeyPausesPlayOffersToQuitTheLobbyAndElseDoesNothing(GameState state, string? opens)
+    public void With_no_popup_the_back_key_pauses_play_offers_to_quit_the_lobby_and_else_does_nothing(GameState state, string? opens)
     {
         using var world = new FlowWorld();
         world.Start();
@@ -32,7 +32,7 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void ThePlatformsPauseDuringPlayOpensThePauseOnceAndItsCloseResumes()
+    public void The_platforms_pause_during_play_opens_the_pause_once_and_its_close_resumes()
     {
         using var world = new FlowWorld();
         world.Start();

@@ -8,7 +8,7 @@ namespace Tessellane.Tests.Ui;
 public sealed class LobbyEventTests
 {
     [Fact]
-    public void ThePlayTimePopupCountsDownEachSecondUntilEarnedThenOpensItsBox()
+    public void The_play_time_popup_counts_down_each_second_until_earned_then_opens_its_box()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -37,7 +37,7 @@ public sealed class LobbyEventTests
     }
 
     [Fact]
-    public void UnknownEventStringsDoNothing()
+    public void Unknown_event_strings_do_nothing()
     {
         using var world = new FlowWorld();
         world.Start();

@@ -23,7 +23,7 @@ public sealed class QuizPopupTests
     }
 
     [Fact]
-    public void DuringThePauseTheOfferCountsDownEverySecond()
+    public void During_the_pause_the_offer_counts_down_every_second()
     {
         using var world = new AdWorld();
         world.Flow.UntilPlay();
@@ -46,7 +46,7 @@ public sealed class QuizPopupTests
     }
 
     [Fact]
-    public void AnOpenQuizOffersPlayAndStartsTheQuiz()
+    public void An_open_quiz_offers_play_and_starts_the_quiz()
     {
         using var world = new AdWorld();
         var popup = OpenOffer(world);
@@ -59,7 +59,7 @@ public sealed class QuizPopupTests
     }
 
     [Fact]
-    public void FromTheLobbyAQuizIsPlayedPaidDoubledAndThenWaitsFourHours()
+    public void From_the_lobby_a_quiz_is_played_paid_doubled_and_then_waits_four_hours()
     {
         using var world = new AdWorld();
         var flow = world.Flow;
@@ -92,7 +92,7 @@ public sealed class QuizPopupTests
     }
 
     [Fact]
-    public void ThePreviewFormulaPlacesADeepSlotTwoPixelsLowerPerLayer()
+    public void The_preview_formula_places_a_deep_slot_two_pixels_lower_per_layer()
     {
         Assert.Equal(new Vector2(8, 24), UIPopupQuiz.Padding(52, 52));
         Assert.Equal((21, 437), UIPopupQuiz.SlotOrigin(new Vector3(1, 16, 8), 52, 52, new Vector2(8, 24)));
@@ -100,7 +100,7 @@ public sealed class QuizPopupTests
     }
 
     [Fact]
-    public void TheFirstSlotWinsWhereTilesOverlapAndOnlyOpaqueFramePixelsPaint()
+    public void The_first_slot_wins_where_tiles_overlap_and_only_opaque_frame_pixels_paint()
     {
         using var world = new TestWorld();
         var background = new Color(1, 1, 1);
@@ -133,7 +133,7 @@ public sealed class QuizPopupTests
     }
 
     [Fact]
-    public void ThePreviewDrawsOneSlotAFrameAndAnAdvertisementStopsItKeepingWhatItDrew()
+    public void The_preview_draws_one_slot_a_frame_and_an_advertisement_stops_it_keeping_what_it_drew()
     {
         using var world = new AdWorld();
         var popup = OpenOffer(world);
@@ -165,7 +165,7 @@ public sealed class QuizPopupTests
     }
 
     [Fact]
-    public void AQuizWhoseStageIsMissingIsNotOffered()
+    public void A_quiz_whose_stage_is_missing_is_not_offered()
     {
         using var world = new AdWorld(files => files.PutAsset("StageData/quizData.csv",
             string.Concat(Enumerable.Range(1, 10).Select(i => $"{i},999,9,1,3\n"))));

@@ -24,7 +24,7 @@ public sealed class QuizResultPopupTests
     }
 
     [Fact]
-    public void AWonQuizPaysAsItOpensAndTheDoublingPaysOnceMore()
+    public void A_won_quiz_pays_as_it_opens_and_the_doubling_pays_once_more()
     {
         var (world, popup, gems) = Finish(win: true);
         using var _ = world;
@@ -55,7 +55,7 @@ public sealed class QuizResultPopupTests
     }
 
     [Fact]
-    public void ADoublingAdvertisementClosedEarlyPaysNothingMoreAndTheResultComesBackUsed()
+    public void A_doubling_advertisement_closed_early_pays_nothing_more_and_the_result_comes_back_used()
     {
         var (world, popup, gems) = Finish(win: true);
         using var _ = world;
@@ -67,7 +67,7 @@ public sealed class QuizResultPopupTests
     }
 
     [Fact]
-    public void WithoutARewardedAdvertisementTheDoublingWaitsUntilOneLoads()
+    public void Without_a_rewarded_advertisement_the_doubling_waits_until_one_loads()
     {
         var (world, popup, gems) = Finish(win: true, rewardReady: false);
         using var _ = world;
@@ -80,7 +80,7 @@ public sealed class QuizResultPopupTests
     }
 
     [Fact]
-    public void ALostQuizPaysNothingAndConfirmPlaysItAgain()
+    public void A_lost_quiz_pays_nothing_and_confirm_plays_it_again()
     {
         var (world, popup, gems) = Finish(win: false);
         using var _ = world;

@@ -30,7 +30,7 @@ public sealed class ResultPopupTests
     }
 
     [Fact]
-    public void AClearShowsItsStarsAtOnceThenFillsTheGaugesOneAfterAnother()
+    public void A_clear_shows_its_stars_at_once_then_fills_the_gauges_one_after_another()
     {
         var (world, popup) = Cleared();
         using var _ = world;
@@ -49,7 +49,7 @@ public sealed class ResultPopupTests
     }
 
     [Fact]
-    public void EachBoxOpensOnceAnOpeningAndTheResultComesBackWithoutTheStack()
+    public void Each_box_opens_once_an_opening_and_the_result_comes_back_without_the_stack()
     {
         var (world, popup) = Cleared();
         using var _ = world;
@@ -85,7 +85,7 @@ public sealed class ResultPopupTests
     }
 
     [Fact]
-    public void ClosingTheResultByAnyPathDeclinesItAndLeadsToTheLobby()
+    public void Closing_the_result_by_any_path_declines_it_and_leads_to_the_lobby()
     {
         var (world, popup) = Cleared();
         using var _ = world;
@@ -97,7 +97,7 @@ public sealed class ResultPopupTests
     }
 
     [Fact]
-    public void WithAnimationsSkippedTheResultConfirmsItselfAndTheNextStageFollows()
+    public void With_animations_skipped_the_result_confirms_itself_and_the_next_stage_follows()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -110,7 +110,7 @@ public sealed class ResultPopupTests
     }
 
     [Fact]
-    public void TheGameOverCoverFadesWhileHeldAndEachFadeStartsFromItsFullValue()
+    public void The_game_over_cover_fades_while_held_and_each_fade_starts_from_its_full_value()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -132,7 +132,7 @@ public sealed class ResultPopupTests
     }
 
     [Fact]
-    public void PauseAsksBeforeRetryingAndADeclinedQuestionLeavesTheStagePaused()
+    public void Pause_asks_before_retrying_and_a_declined_question_leaves_the_stage_paused()
     {
         using var world = new FlowWorld();
         world.Start();
@@ -167,7 +167,7 @@ public sealed class ResultPopupTests
 
     // The item box of a finished quest names its item and how many it gives, not only its picture.
     [Fact]
-    public void TheItemBoxNamesItsItemAndCount()
+    public void The_item_box_names_its_item_and_count()
     {
         using var world = new FlowWorld();
         world.Start();

@@ -36,7 +36,7 @@ public sealed class ShippedTextTableTests
         [ConstData.CONFIRM, ConstData.CANCEL, ConstData.QUIZ_RETRY, ConstData.QUIZ_GAME_OVER, ConstData.QUIZ_TRY, ConstData.AUTO_PLAY_BTN, ConstData.OVER_RETRY, ConstData.RANK_REWARD_INFO];
 
     [Fact]
-    public void EveryTextTheGameAsksForIsWrittenInEveryLanguage()
+    public void Every_text_the_game_asks_for_is_written_in_every_language()
     {
         using var ctx = EnterShipped(out var log);
         var pool = TextPool.Instance;
@@ -66,7 +66,7 @@ public sealed class ShippedTextTableTests
     }
 
     [Fact]
-    public void SymbolicKeysWithoutATableKeyAnswerTheEmptyText()
+    public void Symbolic_keys_without_a_table_key_answer_the_empty_text()
     {
         using var ctx = EnterShipped(out _);
         TextPool.Instance.StartUp(SystemLanguage.English);
@@ -77,7 +77,7 @@ public sealed class ShippedTextTableTests
     [Theory]
     [InlineData(ConstData.PAUSE_RETRY, ConstData.PAUSE_RETRY_DESC)]
     [InlineData(ConstData.PAUSE_EXIT, ConstData.PAUSE_EXIT_DESC)]
-    public void ConfirmationsAskInAWholeSentenceInEveryLanguage(string titleKey, string questionKey)
+    public void Confirmations_ask_in_a_whole_sentence_in_every_language(string titleKey, string questionKey)
     {
         using var ctx = EnterShipped(out _);
         var pool = TextPool.Instance;
@@ -97,7 +97,7 @@ public sealed class ShippedTextTableTests
     [InlineData(30, "[var]")]
     [InlineData(67, "[var1]")]
     [InlineData(67, "[var2]")]
-    public void PlaceholdersAreKeptInEveryLanguage(int number, string placeholder)
+    public void Placeholders_are_kept_in_every_language(int number, string placeholder)
     {
         using var ctx = EnterShipped(out _);
         var pool = TextPool.Instance;
@@ -108,7 +108,7 @@ public sealed class ShippedTextTableTests
     }
 
     [Fact]
-    public void RewardTiersReadAsRanksInKorean()
+    public void Reward_tiers_read_as_ranks_in_korean()
     {
         using var ctx = EnterShipped(out _);
         var pool = TextPool.Instance;

@@ -37,7 +37,7 @@ public sealed class SystemLanguageTests
     [InlineData("POSIX", SystemLanguage.English)]
     [InlineData("", SystemLanguage.English)]
     [InlineData(null, SystemLanguage.English)]
-    public void MapsALocaleToAnInterfaceLanguage(string? locale, int language)
+    public void Maps_a_locale_to_an_interface_language(string? locale, int language)
     {
         Assert.Equal(language, SystemLanguage.FromLocale(locale));
     }
@@ -47,7 +47,7 @@ public sealed class SystemLanguageTests
     [InlineData(SystemLanguage.French, "ko_KR.UTF-8", SystemLanguage.French)]
     [InlineData(29, "ja_JP.UTF-8", SystemLanguage.Japanese)]
     [InlineData(0, "nl_NL.UTF-8", SystemLanguage.English)]
-    public void AStoredChoiceWinsOverTheSystemLocale(int stored, string locale, int language)
+    public void A_stored_choice_wins_over_the_system_locale(int stored, string locale, int language)
     {
         Assert.Equal(language, SystemLanguage.Choose(stored, locale));
     }
@@ -56,7 +56,7 @@ public sealed class SystemLanguageTests
     [InlineData("ko-KR", SystemLanguage.Korean)]
     [InlineData("pt-BR", SystemLanguage.Portuguese)]
     [InlineData(null, SystemLanguage.English)]
-    public void ReadsTheDevicesLanguage(string? culture, int language)
+    public void Reads_the_devices_language(string? culture, int language)
     {
         using var world = new TestWorld();
         if (culture is not null) world.Context.Set<ISystemInfo>(new FixedSystemInfo { SystemLanguage = culture });

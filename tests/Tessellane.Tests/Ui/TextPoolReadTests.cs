@@ -34,7 +34,7 @@ public sealed class TextPoolReadTests
 
     [Theory]
     [MemberData(nameof(WellFormed))]
-    public void ReadsTheTable(string why, string csv, (int language, string key, string text)[] expected)
+    public void Reads_the_table(string why, string csv, (int language, string key, string text)[] expected)
     {
         using var ctx = Enter(csv, out _);
         var pool = TextPool.Instance;
@@ -44,7 +44,7 @@ public sealed class TextPoolReadTests
     }
 
     [Fact]
-    public void CountsTheLanguagesOfTheHeader()
+    public void Counts_the_languages_of_the_header()
     {
         using var ctx = Enter("index,info,kr,en,xx,de\n1,d,a,b,c,d\n", out _);
         Assert.True(TextPool.Instance.LoadText());
@@ -58,7 +58,7 @@ public sealed class TextPoolReadTests
     [InlineData("a header code twice", "index,info,kr,en,kr\n1,d,a,b,c\n", "line 1")]
     [InlineData("a header without languages", "index,info,xx\n1,d,a\n", "line 1")]
     [InlineData("a first record without a number key", HEADER + "key,d,a,b\n", "line 2")]
-    public void ABrokenTableLoadsNothingAndNamesTheLine(string why, string csv, string line)
+    public void A_broken_table_loads_nothing_and_names_the_line(string why, string csv, string line)
     {
         using var ctx = Enter(csv, out var log);
         var pool = TextPool.Instance;
@@ -70,7 +70,7 @@ public sealed class TextPoolReadTests
     }
 
     [Fact]
-    public void AMissingFileIsAWarningAndLoadsNothing()
+    public void A_missing_file_is_a_warning_and_loads_nothing()
     {
         using var world = new TestWorld();
         Assert.False(TextPool.Instance.LoadText());

@@ -14,7 +14,7 @@ public sealed class TextPoolTests
     [InlineData("stage_clear", "StageClear")]
     [InlineData("ac_login", "로그인")]
     [InlineData("confirm", "")]
-    public void DefaultTextGoesThroughTheKeyTable(string key, string text)
+    public void Default_text_goes_through_the_key_table(string key, string text)
     {
         using var ctx = TextPoolReadTests.Enter(TABLE, out _);
         var pool = TextPool.Instance;
@@ -24,7 +24,7 @@ public sealed class TextPoolTests
     }
 
     [Fact]
-    public void TextsFollowTheLanguageInUse()
+    public void Texts_follow_the_language_in_use()
     {
         using var ctx = TextPoolReadTests.Enter(TABLE, out _);
         var pool = TextPool.Instance;
@@ -37,7 +37,7 @@ public sealed class TextPoolTests
     }
 
     [Fact]
-    public void AMissingTextShowsItsKeyAndIsLoggedOnce()
+    public void A_missing_text_shows_its_key_and_is_logged_once()
     {
         using var ctx = TextPoolReadTests.Enter(TABLE, out var log);
         var pool = TextPool.Instance;
@@ -53,7 +53,7 @@ public sealed class TextPoolTests
     }
 
     [Fact]
-    public void StartUpLoadsOnceAndThenLeavesThePoolAlone()
+    public void Start_up_loads_once_and_then_leaves_the_pool_alone()
     {
         using var ctx = TextPoolReadTests.Enter(TABLE, out _);
         var pool = TextPool.Instance;
@@ -65,7 +65,7 @@ public sealed class TextPoolTests
     }
 
     [Fact]
-    public void ALanguageNotOfferedHasTheEmptySet()
+    public void A_language_not_offered_has_the_empty_set()
     {
         using var ctx = TextPoolReadTests.Enter(TABLE, out _);
         var pool = TextPool.Instance;
@@ -82,7 +82,7 @@ public sealed class TextPoolTests
     [InlineData(15, SystemLanguage.Thai)]
     [InlineData(17, SystemLanguage.English)]
     [InlineData(-1, SystemLanguage.Thai)]
-    public void LanguageSetsAreCountedRoundTheList(int index, int language)
+    public void Language_sets_are_counted_round_the_list(int index, int language)
     {
         using var ctx = TextPoolReadTests.Enter(TABLE, out _);
         TextPool.Instance.Load();
@@ -98,7 +98,7 @@ public sealed class TextPoolTests
     [InlineData(SystemLanguage.German, "05/03/2024 14:07:09")]
     [InlineData(SystemLanguage.Thai, "05/03/2024 14:07:09")]
     [InlineData(0, "05/03/2024 14:07:09")]
-    public void TimeStringsFollowTheLanguagesOrder(int language, string text)
+    public void Time_strings_follow_the_languages_order(int language, string text)
     {
         using var ctx = TextPoolReadTests.Enter(TABLE, out _);
         var pool = TextPool.Instance;
@@ -109,7 +109,7 @@ public sealed class TextPoolTests
     }
 
     [Fact]
-    public void ClearDropsEverything()
+    public void Clear_drops_everything()
     {
         using var ctx = TextPoolReadTests.Enter(TABLE, out _);
         var pool = TextPool.Instance;

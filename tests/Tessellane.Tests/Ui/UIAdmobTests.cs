@@ -15,7 +15,7 @@ public sealed class UIAdmobTests
     [InlineData(49, false, 0, 0)]
     [InlineData(50, false, 70, 130)]
     [InlineData(0, true, 70, 130)]
-    public void InterstitialsComeAboutHalfTheTimeOnlyPastFiftyStagesUnlessForced(int cleared, bool isForce, int least, int most)
+    public void Interstitials_come_about_half_the_time_only_past_fifty_stages_unless_forced(int cleared, bool isForce, int least, int most)
     {
         using var world = new AdWorld();
         world.Cleared(cleared);
@@ -26,7 +26,7 @@ public sealed class UIAdmobTests
     }
 
     [Fact]
-    public void AShownInterstitialHoldsItsContinuationUntilAFrameAfterItClosesAndMutesMeanwhile()
+    public void A_shown_interstitial_holds_its_continuation_until_a_frame_after_it_closes_and_mutes_meanwhile()
     {
         using var world = new AdWorld();
         world.Cleared(50);
@@ -52,7 +52,7 @@ public sealed class UIAdmobTests
     }
 
     [Fact]
-    public void AnInterstitialThatCannotShowGoesOnAtOnceAndLeavesNothingPending()
+    public void An_interstitial_that_cannot_show_goes_on_at_once_and_leaves_nothing_pending()
     {
         using var world = new AdWorld();
         world.Network.InterstitialReady = false;
@@ -66,7 +66,7 @@ public sealed class UIAdmobTests
     [Theory]
     [InlineData(true, 30L, 1)]
     [InlineData(false, 0L, 0)]
-    public void ARewardedAdvertisementPaysOnlyWhenItsRewardIsEarned(bool earned, long paid, int rewards)
+    public void A_rewarded_advertisement_pays_only_when_its_reward_is_earned(bool earned, long paid, int rewards)
     {
         using var world = new AdWorld();
         long gems = world.Player.GetCurrency(PlayerEnum.Ruby);
@@ -83,7 +83,7 @@ public sealed class UIAdmobTests
     }
 
     [Fact]
-    public void NoRewardedAdvertisementReadyClosesAtOnceAndPaysNothing()
+    public void No_rewarded_advertisement_ready_closes_at_once_and_pays_nothing()
     {
         using var world = new AdWorld();
         world.Network.IsRewardReady = false;
@@ -100,7 +100,7 @@ public sealed class UIAdmobTests
     }
 
     [Fact]
-    public void TheBannerShowsOnlyInPlayWithNoPopupOpen()
+    public void The_banner_shows_only_in_play_with_no_popup_open()
     {
         using var world = new AdWorld();
         world.Flow.UntilPlay();
@@ -122,7 +122,7 @@ public sealed class UIAdmobTests
     }
 
     [Fact]
-    public void ALossHidesTheBannerAndAContinueBringsItBack()
+    public void A_loss_hides_the_banner_and_a_continue_brings_it_back()
     {
         using var world = new AdWorld();
         var flow = world.Flow;
@@ -140,7 +140,7 @@ public sealed class UIAdmobTests
     }
 
     [Fact]
-    public void ASecondInstanceRemovesItselfAndTheFirstStaysRegistered()
+    public void A_second_instance_removes_itself_and_the_first_stays_registered()
     {
         using var world = new AdWorld();
         var again = UIAdmob.Create();
@@ -150,7 +150,7 @@ public sealed class UIAdmobTests
     }
 
     [Fact]
-    public void RevenueIsReportedOnlyForFormatsWithAUnitIdentifier()
+    public void Revenue_is_reported_only_for_formats_with_a_unit_identifier()
     {
         using var world = new AdWorld();
         world.Ads.iUnitId = "inter-unit";

@@ -14,7 +14,7 @@ public sealed class UIButtonLocalizeTests
     [InlineData(SystemLanguage.German, "45", "More Games", "NotoSans-Bold")]
     [InlineData(SystemLanguage.Korean, "45", "다른 게임", "ygotjalnanfont-OTF")]
     [InlineData(SystemLanguage.English, "99", "99", "ygotjalnanfont-OTF")]
-    public void ShowsTheTextInTheCurrentLanguageWithItsFont(int language, string key, string text, string font)
+    public void Shows_the_text_in_the_current_language_with_its_font(int language, string key, string text, string font)
     {
         using var world = TextPoolReadTests.Enter(TABLE, out _);
         TextPool.Instance.StartUp(language);
@@ -27,7 +27,7 @@ public sealed class UIButtonLocalizeTests
     }
 
     [Fact]
-    public void FollowsTheInterfacesLanguageUpdate()
+    public void Follows_the_interfaces_language_update()
     {
         using var world = TextPoolReadTests.Enter(TABLE, out _);
         var preferences = new MemoryPreferences();
@@ -48,7 +48,7 @@ public sealed class UIButtonLocalizeTests
     }
 
     [Fact]
-    public void AListenerAddedTwiceIsCalledOnce()
+    public void A_listener_added_twice_is_called_once()
     {
         using var world = new TestWorld();
         var calls = 0;
@@ -64,7 +64,7 @@ public sealed class UIButtonLocalizeTests
     }
 
     [Fact]
-    public void ALanguageWithoutAFontKeepsTheLabelsFont()
+    public void A_language_without_a_font_keeps_the_labels_font()
     {
         using var world = TextPoolReadTests.Enter(TABLE, out _);
         TextPool.Instance.StartUp(29);

@@ -13,7 +13,7 @@ public sealed class UIButtonTests
     [Theory]
     [InlineData("btn_green", "btn_green_push")]
     [InlineData("main_bt_nomal", "main_bt_push")]
-    public void APressShrinksTheIconAndShowsThePushedPictureUntilTheLift(string normal, string pushed)
+    public void A_press_shrinks_the_icon_and_shows_the_pushed_picture_until_the_lift(string normal, string pushed)
     {
         using var world = new UiWorld();
         var source = new MemorySpriteSource();
@@ -42,7 +42,7 @@ public sealed class UIButtonTests
     }
 
     [Fact]
-    public void ANewLanguageSetsItsFontOnEveryLabelButTheAdBadge()
+    public void A_new_language_sets_its_font_on_every_label_but_the_ad_badge()
     {
         using var world = new UiWorld();
         var root = UiKit.Fill("Panel", world.Ui.popupLayer);

@@ -17,7 +17,7 @@ public sealed class UIPopupTests
     };
 
     [Fact]
-    public void ConfirmRunsTheCloseCallbackThenTheConfirmOnceHoweverFastItIsPressed()
+    public void Confirm_runs_the_close_callback_then_the_confirm_once_however_fast_it_is_pressed()
     {
         using var world = new UiWorld().Ready();
         var log = new List<string>();
@@ -34,7 +34,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void AClosedPopupSwitchesOffAFrameLaterUnlessItIsOpenedAgainMeanwhile()
+    public void A_closed_popup_switches_off_a_frame_later_unless_it_is_opened_again_meanwhile()
     {
         using var world = new UiWorld().Ready();
         var popup = world.Open(UiWorld.POPUP);
@@ -52,7 +52,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void OpeningTheTopPopupAgainReplacesItsContentAndKeepsTheDepth()
+    public void Opening_the_top_popup_again_replaces_its_content_and_keeps_the_depth()
     {
         using var world = new UiWorld().Ready();
         world.Open(UiWorld.LOCKED);
@@ -64,7 +64,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void APopupClosedBelowTheTopKeepsItsEntryUntilAllClose()
+    public void A_popup_closed_below_the_top_keeps_its_entry_until_all_close()
     {
         using var world = new UiWorld().Ready();
         var log = new List<string>();
@@ -85,7 +85,7 @@ public sealed class UIPopupTests
     [InlineData(UiWorld.POPUP, true, new[] { "a:close" })]
     [InlineData(UiWorld.POPUP, false, new[] { "a:no" })]
     [InlineData(UiWorld.LOCKED, true, new string[0])]
-    public void TheBackKeyAndAnOutsideTapActOnlyOnAPopupThatAcceptsThem(string name, bool withClose, string[] expected)
+    public void The_back_key_and_an_outside_tap_act_only_on_a_popup_that_accepts_them(string name, bool withClose, string[] expected)
     {
         foreach (var outside in new[] { false, true })
         {
@@ -100,7 +100,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void ATopPopupThatRefusesTheBackKeyShieldsThePopupsBelowIt()
+    public void A_top_popup_that_refuses_the_back_key_shields_the_popups_below_it()
     {
         using var world = new UiWorld().Ready();
         var log = new List<string>();
@@ -112,7 +112,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void TheBackKeyIsIgnoredForHalfASecondAfterStart()
+    public void The_back_key_is_ignored_for_half_a_second_after_start()
     {
         using var world = new UiWorld();
         var log = new List<string>();
@@ -126,7 +126,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void AMissingResourceLogsTwoLinesAndOpensNothing()
+    public void A_missing_resource_logs_two_lines_and_opens_nothing()
     {
         using var world = new UiWorld().Ready();
         var log = new List<string>();
@@ -143,7 +143,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void TheUpdateCallRunsOnceAfterItsTimeAndADelayedPopupOpensATenthLater()
+    public void The_update_call_runs_once_after_its_time_and_a_delayed_popup_opens_a_tenth_later()
     {
         using var world = new UiWorld().Ready();
         int calls = 0;
@@ -161,7 +161,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void ATapOnAPopupNeverReachesTheBoardBelow()
+    public void A_tap_on_a_popup_never_reaches_the_board_below()
     {
         using var world = new BoardWorld();
         world.Deal(BoardWorld.Row("AB"));
@@ -178,7 +178,7 @@ public sealed class UIPopupTests
     }
 
     [Fact]
-    public void WhileTheAutoPlayOfferIsUpPopupRequestsAreDroppedAndAcceptingShowsTheCover()
+    public void While_the_auto_play_offer_is_up_popup_requests_are_dropped_and_accepting_shows_the_cover()
     {
         using var world = new BoardWorld();
         world.Deal(BoardWorld.Row("AAABBB"));
@@ -205,7 +205,7 @@ public sealed class UIPopupTests
     [InlineData(540, 960)]
     [InlineData(1280, 400)]
     [InlineData(300, 1200)]
-    public void AResizedWindowKeepsAnOpenPopupInsideTheCanvas(int width, int height)
+    public void A_resized_window_keeps_an_open_popup_inside_the_canvas(int width, int height)
     {
         using var world = new UiWorld().Ready();
         var popup = world.Open(UiWorld.POPUP, new UIPopupData { title = "Title", description = "Text" });

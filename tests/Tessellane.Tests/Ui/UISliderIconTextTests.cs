@@ -18,7 +18,7 @@ public sealed class UISliderIconTextTests
     }
 
     [Fact]
-    public void TheGaugeFillsFromBeforeToNowInASecondAndOpensOnlyOnceFilled()
+    public void The_gauge_fills_from_before_to_now_in_a_second_and_opens_only_once_filled()
     {
         using var world = new UiWorld().Ready();
         var opened = new List<string>();
@@ -46,7 +46,7 @@ public sealed class UISliderIconTextTests
     }
 
     [Fact]
-    public void WithManyBoxesWaitingThePointerWigglesAfterTheFillUntilTapped()
+    public void With_many_boxes_waiting_the_pointer_wiggles_after_the_fill_until_tapped()
     {
         using var world = new UiWorld().Ready();
         var gauge = Gauge(world, new UISliderIconTextData { prevValue = 10, currentValue = 10, maxValue = 10, count = 3, showPointer = true }, []);

@@ -13,7 +13,7 @@ public sealed class LetterBoxTests
     [InlineData(1000, 1000, 0, 0, 1, 1, 1000, 1000)] // square exactly
     [InlineData(1080, 2160, 0, 0.0555556f, 1, 0.8888889f, 1080, 1920)] // 18:9 portrait: bars above and below
     [InlineData(1600, 800, 0.25f, 0, 0.5f, 1, 800, 800)] // landscape: bars left and right
-    public void ScreenShapesGetTheirViewport(float w, float h, float x, float y, float vw, float vh, float uw, float uh)
+    public void Screen_shapes_get_their_viewport(float w, float h, float x, float y, float vw, float vh, float uw, float uh)
     {
         using var world = new TestWorld();
         var box = new LetterBox();
@@ -29,7 +29,7 @@ public sealed class LetterBoxTests
     }
 
     [Fact]
-    public void SetsUpOnlyWhenTheScreenChanges()
+    public void Sets_up_only_when_the_screen_changes()
     {
         using var world = new TestWorld();
         var box = new LetterBox();
@@ -43,7 +43,7 @@ public sealed class LetterBoxTests
     }
 
     [Fact]
-    public void EveryCameraButTheExceptionGetsTheViewport()
+    public void Every_camera_but_the_exception_gets_the_viewport()
     {
         using var world = new TestWorld();
         var main = new Node("Main Camera").AddComponent(new Camera());
@@ -57,7 +57,7 @@ public sealed class LetterBoxTests
     }
 
     [Fact]
-    public void EmptyScreenIsUsedWholeWithoutDividingByZero()
+    public void Empty_screen_is_used_whole_without_dividing_by_zero()
     {
         var (viewport, used) = LetterBox.Compute(0, 0, 0.5625f, 1f);
         Assert.Equal(new Rect(0, 0, 1, 1), viewport);
@@ -68,7 +68,7 @@ public sealed class LetterBoxTests
     [InlineData(0, 1900, false, 0, 0.97f)] // a 100-pixel notch on a 2000-pixel screen
     [InlineData(80, 1900, true, 0.03f, 0.97f)] // above 50 pixels with a banner: 20 pixels lower
     [InlineData(40, 2000, true, 0.02f, 1f)] // 50 pixels or below: as it is
-    public void SafeAreaAnchorsFollowTheInsets(float bottom, float top, bool ads, float minY, float maxY)
+    public void Safe_area_anchors_follow_the_insets(float bottom, float top, bool ads, float minY, float maxY)
     {
         using var world = new TestWorld();
         var panel = new Node("Panel");

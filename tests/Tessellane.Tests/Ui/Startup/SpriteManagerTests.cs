@@ -38,7 +38,7 @@ public sealed class SpriteManagerTests
     }
 
     [Fact]
-    public void TileUniverseIsEachAtlasInNameOrder()
+    public void Tile_universe_is_each_atlas_in_name_order()
     {
         using var world = new TestWorld();
         var source = Fixture();
@@ -59,7 +59,7 @@ public sealed class SpriteManagerTests
     [InlineData(ConstData.BLOCK_ATLAS_1, 2, "block_003")]
     [InlineData(ConstData.BLOCK_ATLAS_2, 1, "block_005")]
     [InlineData(ConstData.BLOCK_ATLAS_2, 9, null)]
-    public void TilePictureByAtlasCountsTheAtlasesBefore(string atlas, int serise, string? expected)
+    public void Tile_picture_by_atlas_counts_the_atlases_before(string atlas, int serise, string? expected)
     {
         using var world = new TestWorld();
         var source = Fixture();
@@ -71,7 +71,7 @@ public sealed class SpriteManagerTests
     }
 
     [Fact]
-    public void LockedPicturesAreFoundByNameAndKnownAsLocked()
+    public void Locked_pictures_are_found_by_name_and_known_as_locked()
     {
         using var world = new TestWorld();
         Fixture();
@@ -82,7 +82,7 @@ public sealed class SpriteManagerTests
     }
 
     [Fact]
-    public void InterfacePicturesKeepTheFirstOfAName()
+    public void Interface_pictures_keep_the_first_of_a_name()
     {
         using var world = new TestWorld();
         var source = Fixture();
@@ -106,7 +106,7 @@ public sealed class SpriteManagerTests
     [InlineData(SpriteManager.Japanese, "title_jp")]
     [InlineData(10, "title_en")]
     [InlineData(36, "title_en")]
-    public void TitlePictureFollowsTheLanguage(int language, string name)
+    public void Title_picture_follows_the_language(int language, string name)
     {
         using var world = new TestWorld();
         var source = Fixture();
@@ -117,7 +117,7 @@ public sealed class SpriteManagerTests
     }
 
     [Fact]
-    public void MissingAtlasLeavesTheRegistryEmptyWithAWarning()
+    public void Missing_atlas_leaves_the_registry_empty_with_a_warning()
     {
         using var world = new TestWorld();
         GameContext.Current.Set<ISpriteSource>(new MemorySpriteSource());
@@ -128,7 +128,7 @@ public sealed class SpriteManagerTests
     }
 
     [Fact]
-    public void LoadingShowsARandomTilePictureEveryTenthOfASecondWhileEnabled()
+    public void Loading_shows_a_random_tile_picture_every_tenth_of_a_second_while_enabled()
     {
         using var world = new TestWorld();
         Fixture();
@@ -153,7 +153,7 @@ public sealed class SpriteManagerTests
     }
 
     [Fact]
-    public void FirstSceneHandsOverToPreloadAfterOneFrame()
+    public void First_scene_hands_over_to_preload_after_one_frame()
     {
         using var world = new TestWorld();
         var scenes = SceneManager.Instance;

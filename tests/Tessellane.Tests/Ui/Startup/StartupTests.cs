@@ -65,7 +65,7 @@ public sealed class StartupTests
     [InlineData("1.2.9")]
     [InlineData("1.2")]
     [InlineData("one.two.three")]
-    public void ACurrentOrUnreadableVersionGoesStraightOnToTheGame(string? published)
+    public void A_current_or_unreadable_version_goes_straight_on_to_the_game(string? published)
     {
         using var b = new Booting(published);
         TermsConsent.Instance.isAgreedForRun = true;
@@ -77,7 +77,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void ANewerVersionOffersTheUpdateAndDecliningPlaysOn()
+    public void A_newer_version_offers_the_update_and_declining_plays_on()
     {
         using var b = new Booting("1.2.10");
         TermsConsent.Instance.isAgreedForRun = true;
@@ -94,7 +94,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void ConfirmingTheUpdateOpensTheStoreAndGoesOnWhenThePlayerComesBack()
+    public void Confirming_the_update_opens_the_store_and_goes_on_when_the_player_comes_back()
     {
         using var b = new Booting("9.0.0");
         TermsConsent.Instance.isAgreedForRun = true;
@@ -111,7 +111,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void AServerThatNeverAnswersShowsTheLoadingAnimationThenPlaysOffline()
+    public void A_server_that_never_answers_shows_the_loading_animation_then_plays_offline()
     {
         using var b = new Booting("9.0.0", serverAnswers: false);
         TermsConsent.Instance.isAgreedForRun = true;
@@ -130,7 +130,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void TheTermsAreAskedOnceAndTheAgreementIsRecorded()
+    public void The_terms_are_asked_once_and_the_agreement_is_recorded()
     {
         using var b = new Booting(null);
         b.Boot();
@@ -150,7 +150,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void AnAgreementThatCannotBeKeptIsReportedAndPlayGoesOn()
+    public void An_agreement_that_cannot_be_kept_is_reported_and_play_goes_on()
     {
         using var b = new Booting(null);
         b.Preferences.FailSaves = true;
@@ -170,7 +170,7 @@ public sealed class StartupTests
 
     [Theory]
     [MemberData(nameof(ConsentAnswers))]
-    public void AConsentScreenLoadsTheGameOnAgreeAndQuitsOtherwise(string scene, bool agree)
+    public void A_consent_screen_loads_the_game_on_agree_and_quits_otherwise(string scene, bool agree)
     {
         using var b = new Booting(null);
         if (scene == ConstData.SCENE_GDPR)
@@ -194,7 +194,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void ACrossPromotionIsShownBeforeTheGameSceneAndTheGameFollowsWhenItCloses()
+    public void A_cross_promotion_is_shown_before_the_game_scene_and_the_game_follows_when_it_closes()
     {
         using var b = new Booting(null);
         TermsConsent.Instance.isAgreedForRun = true;

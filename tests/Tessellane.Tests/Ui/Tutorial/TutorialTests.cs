@@ -12,7 +12,7 @@ public sealed class TutorialTests
     [InlineData(3, UITutorial.TEXT_MATCH)]
     [InlineData(4, 0)]
     [InlineData(10, 0)]
-    public void StagesUpToTenShowTheirLinesWithTheDangerLineHidden(int stage, int hint)
+    public void Stages_up_to_ten_show_their_lines_with_the_danger_line_hidden(int stage, int hint)
     {
         using var w = new PanelWorld();
         w.World.Start();
@@ -33,7 +33,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void ALaterStageRemovesTheOverlayAndTheLobbyClearsIt()
+    public void A_later_stage_removes_the_overlay_and_the_lobby_clears_it()
     {
         using var w = new PanelWorld();
         w.World.Start();
@@ -56,7 +56,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void APopupHidesTheOverlayAndTheResultKeepsItHidden()
+    public void A_popup_hides_the_overlay_and_the_result_keeps_it_hidden()
     {
         using var w = new PanelWorld();
         w.World.Start();
@@ -76,7 +76,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void StageTwoWaitsWithFiveTilesInTheBarUntilTheFreeDrop()
+    public void Stage_two_waits_with_five_tiles_in_the_bar_until_the_free_drop()
     {
         using var w = new PanelWorld(shippedStages: true);
         w.World.Start();
@@ -117,7 +117,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void ThePauseDuringTheGuidedStepHidesTheHandAndBringsItBack()
+    public void The_pause_during_the_guided_step_hides_the_hand_and_brings_it_back()
     {
         using var w = new PanelWorld(shippedStages: true);
         w.World.Start();
@@ -138,7 +138,7 @@ public sealed class TutorialTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void StageTwoWithoutItsGuidedStepIsPlayedAtOnce(bool skipAnimations, bool shipped)
+    public void Stage_two_without_its_guided_step_is_played_at_once(bool skipAnimations, bool shipped)
     {
         // Animations skipped on the shipped map, or a board that lacks the five tiles: no guided step.
         using var w = new PanelWorld(shippedStages: shipped);
