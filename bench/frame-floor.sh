@@ -24,3 +24,12 @@ if [ -z "${game_median:-}" ] || [ -z "${floor_median:-}" ]; then
 fi
 awk -v gm="$game_median" -v gp="$game_p99" -v fm="$floor_median" -v fp="$floor_p99" -v load="$(uptime | sed 's/.*load average: //')" \
   'BEGIN { printf "game / floor: whole-frame median %.2f, p99 %.2f (load %s)\n", gm / fm, gp / fp, load }'
+
+# The same in processor time, which other programs' turns on a loaded machine leave out.
+cpu_figures() { sed -n "s/.*whole frame, the process's processor time: median \([0-9.]*\) ms, p99 \([0-9.]*\) ms.*/\1 \2/p" "$1" | head -1; }
+read -r game_cpu_median game_cpu_p99 <<<"$(cpu_figures "$game_out")"
+read -r floor_cpu_median floor_cpu_p99 <<<"$(cpu_figures "$floor_out")"
+if [ -n "${game_cpu_median:-}" ] && [ -n "${floor_cpu_median:-}" ]; then
+  awk -v gm="$game_cpu_median" -v gp="$game_cpu_p99" -v fm="$floor_cpu_median" -v fp="$floor_cpu_p99" \
+    'BEGIN { printf "game / floor in processor time: whole-frame median %.2f, p99 %.2f\n", gm / fm, gp / fp }'
+fi

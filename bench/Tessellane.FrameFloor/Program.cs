@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Tessellane.Desktop.Window;
 using Tessellane.FrameFloor;
 
 // The frame floor: the game's recorded draw list of its densest stage, replayed as the game drew it
@@ -29,23 +30,33 @@ Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
 Raylib.SetTextureWrap(atlas, TextureWrap.Clamp);
 
 var times = new List<double>(Measured);
+var processTimes = new List<double>(Measured);
 var watch = new Stopwatch();
 for (int frame = 0; frame < WarmUp + Measured && !Raylib.WindowShouldClose(); frame++)
 {
     watch.Restart();
+    double? processFrom = CpuTime.Process();
     Raylib.BeginDrawing();
     Replay(calls, atlas);
     Raylib.EndDrawing();
-    if (frame >= WarmUp) times.Add(watch.Elapsed.TotalMilliseconds);
+    if (frame < WarmUp) continue;
+    times.Add(watch.Elapsed.TotalMilliseconds);
+    if (CpuTime.Process() - processFrom is { } process) processTimes.Add(process);
 }
 Raylib.UnloadTexture(atlas);
 Raylib.CloseWindow();
 
-times.Sort();
-double At(double p) => times[Math.Clamp((int)Math.Ceiling(p / 100 * times.Count) - 1, 0, times.Count - 1)];
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"floor whole frame: median {At(50):0.000} ms, p99 {At(99):0.000} ms, max {At(100):0.000} ms over {times.Count} frames ({calls.Length} calls)"));
+Console.WriteLine(Summary("floor whole frame", times) + $" ({calls.Length} calls)");
+if (processTimes.Count > 0) Console.WriteLine(Summary("floor whole frame, the process's processor time", processTimes));
 return 0;
+
+static string Summary(string name, List<double> values)
+{
+    values.Sort();
+    double At(double p) => values[Math.Clamp((int)Math.Ceiling(p / 100 * values.Count) - 1, 0, values.Count - 1)];
+    return string.Create(CultureInfo.InvariantCulture,
+        $"{name}: median {At(50):0.000} ms, p99 {At(99):0.000} ms, max {At(100):0.000} ms over {values.Count} frames");
+}
 
 static void Replay(RecordedCall[] calls, Texture2D atlas)
 {

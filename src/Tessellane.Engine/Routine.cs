@@ -17,7 +17,10 @@ public sealed class Routine
     // Time comparisons allow for the rounding of sums of frame times (60 × 1/60 must reach 1).
     private const double TimeSlack = 1e-6;
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The enumerator running now; those that yielded it wait below, in a stack made only when a
+    // routine first nests one, so a plain routine costs its handle alone.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     private object? _waiting;
     private long _waitFromFrame;
     private double _resumeAt;
@@ -27,7 +30,7 @@ public sealed class Routine
 
     internal Routine(IEnumerator body, Node? host)
     {
-        _stack.Push(body);
+        _top = body;
         Host = host;
         IsRunning = true;
     }
@@ -43,7 +46,8 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         _waiting = null;
         Host?.RemoveRoutine(this);
     }
@@ -55,7 +59,7 @@ public sealed class Routine
         {
             if (_waiting is not null && !WaitIsOver(loop)) return true;
             _waiting = null;
-            var top = _stack.Peek();
+            var top = _top!;
             bool moved;
             try
             {
@@ -69,17 +73,18 @@ public sealed class Routine
             if (!IsRunning) return false;
             if (!moved)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_outer is not { Count: > 0 })
                 {
                     Stop();
                     return false;
                 }
+                _top = _outer.Pop();
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
             BeginWait(top.Current, loop);

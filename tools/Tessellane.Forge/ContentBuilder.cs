@@ -16,6 +16,9 @@ internal static class ContentBuilder
     public const string StageTableName = "stageData.csv";
     public const string QuizTableName = "quizData.csv";
 
+    /// <summary>Stages whose maps are drawn from the simple figures, where a player learns the board.</summary>
+    private const int SimpleStages = 10;
+
     /// <summary>One deck of figures in this many holds the letters.</summary>
     public const int LetterDeckEvery = 3;
 
@@ -48,8 +51,8 @@ internal static class ContentBuilder
         int decks = 0;
         for (int s = 3; s <= stages.Count; s++)
         {
-            IReadOnlyList<Shape> pool = s <= 10 ? ShapeLibrary.Simple : ShapeLibrary.All;
-            if (s == 11) deck.Clear();
+            IReadOnlyList<Shape> pool = s <= SimpleStages ? ShapeLibrary.Simple : ShapeLibrary.All;
+            if (s == SimpleStages + 1) deck.Clear();
             if (deck.Count == 0)
             {
                 // Letters come into every third deck only: a map should read as a picture first.
@@ -74,18 +77,39 @@ internal static class ContentBuilder
         maps[0] = TutorialMaps.First();
         maps[1] = TutorialMaps.Second();
         Parallel.For(2, stages.Count, i => maps[i] = DesignMap(stages[i], figures[i], 0));
-        // A map that repeats an earlier one slot for slot is designed again from the next figure
-        // of the deck with a stream of its own, until it is new.
+        // A map that repeats an earlier one slot for slot, or whose outline is one of the maps
+        // shortly before it, is designed again from the next figure of the library with a stream
+        // of its own, until it is new.
         var seen = new HashSet<string>();
+        var outlines = new Footprint[stages.Count];
         for (int i = 2; i < stages.Count; i++)
         {
-            for (int again = 1; !seen.Add(Key(maps[i])); again++)
+            outlines[i] = Footprint.Of(maps[i].Slots);
+            for (int again = 1; seen.Contains(Key(maps[i])) || ResemblesRecent(outlines, i); again++)
             {
-                var figure = ShapeLibrary.All[(ShapeLibrary.All.ToList().IndexOf(figures[i]) + again) % ShapeLibrary.All.Count];
+                if (again > MaxRedesigns) throw new InvalidOperationException($"stage {i + 1}: no figure gives a new outline");
+                // The first stages try the other simple figures before any other.
+                IReadOnlyList<Shape> pool = i < SimpleStages && again < ShapeLibrary.Simple.Count ? ShapeLibrary.Simple : ShapeLibrary.All;
+                var figure = pool[(pool.ToList().IndexOf(figures[i]) + again) % pool.Count];
                 maps[i] = DesignMap(stages[i], figure, again);
+                outlines[i] = Footprint.Of(maps[i].Slots);
             }
+            seen.Add(Key(maps[i]));
         }
         return maps;
+    }
+
+    /// <summary>Figures tried after the deck's before a stage gives up.</summary>
+    private const int MaxRedesigns = 200;
+
+    /// <summary>Whether map <paramref name="i"/>'s outline is that of a map within <see cref="Footprint.Distance"/> stages before it (the two tutorial maps aside).</summary>
+    private static bool ResemblesRecent(Footprint[] outlines, int i)
+    {
+        for (int j = Math.Max(2, i - Footprint.Distance); j < i; j++)
+        {
+            if (outlines[i].Overlap(outlines[j]) >= Footprint.MaxOverlap) return true;
+        }
+        return false;
     }
 
     private static string Key(MapDesign map) => string.Join(';', map.Slots.Select(s => (s.X, s.Y, s.Z)).Order());

@@ -21,6 +21,7 @@ public sealed class CommandLine
           --popup NAME         open the popup NAME over the stage in play, to look at it
           --bot                a player that plays on by itself
           --benchmark          play the densest round with the bot and print frame times
+                               (600 frames of play, or N with --frames N: a soak)
           --draw-list FILE     with --benchmark: write the last frame's window calls to FILE
           --sprites FILE       write a contact sheet of every picture to FILE and quit
           --terms              ask for the terms as a first start does, also in the runs below

@@ -104,7 +104,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         context.Set<IRenderer>(_renderer);
         if (options.ReadyLines) FrameLoop.Instance.AddLateUpdate(new ReadyLines().Check);
         if (options.Bot || options.Benchmark) _bot = new GameBot(_input, context.Clock, options.Benchmark ? 0 : BotInterval);
-        if (options.Benchmark) _benchmark = new BenchmarkRun(_renderer, options.DrawList != null);
+        if (options.Benchmark) _benchmark = new BenchmarkRun(_renderer, options.DrawList != null, options.Frames);
         // Scripted, measured and look-at runs start as they always did: their terms count as agreed.
         TermsConsent.Instance.isAgreedForRun = options.TakesTermsAsAgreed;
     }
@@ -112,7 +112,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Runs until the window closes or the frame count is reached; answers the exit code.</summary>
     public int Run()
     {
-        int? frames = _options.Frames;
+        // A benchmark ends when its frames are measured; --frames gives it their count instead.
+        int? frames = _options.Benchmark ? null : _options.Frames;
         var loop = FrameLoop.Instance;
         GameScenes.Register();
         SceneManager.Instance.SceneLoaded += OnSceneLoaded;
@@ -122,6 +123,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         while (!_input.QuitDelivered)
         {
             watch.Restart();
+            _benchmark?.BeginFrame();
             frame++;
             StartAskedStage();
             ShowAskedPopup();
@@ -138,7 +140,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             FocusRing.Draw(_renderer.ScreenHeight);
             if (InputSystem.Instance.Pressed(InputAction.FullScreen)) _window.Toggle();
             _overlay.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            double workMs = watch.Elapsed.TotalMilliseconds;
+            _benchmark?.WorkDone(watch.Elapsed.TotalMilliseconds);
             if ((frames == frame || _input.QuitRequested) && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
             Raylib.EndDrawing();
@@ -151,7 +153,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             if (_firstInput == null && AcceptsInput()) _firstInput = StartedFor();
             if (_benchmark is not null)
             {
-                if (_benchmark.AfterFrame(frame, workMs, watch.Elapsed.TotalMilliseconds, _startStage != null)) _startStage = _benchmark.Stage;
+                if (_benchmark.AfterFrame(frame, watch.Elapsed.TotalMilliseconds, _startStage != null)) _startStage = _benchmark.Stage;
                 if (_benchmark.LastFrame is { } last) frames = (int)last;
             }
             // The game asks to end (its quit button) as the window's close button would.

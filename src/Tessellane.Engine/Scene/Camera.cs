@@ -64,6 +64,17 @@ public sealed class Camera : Component
     public List<RayHit> RaycastAll(Vector2 screen)
     {
         var hits = new List<RayHit>();
+        RaycastAll(screen, hits);
+        return hits;
+    }
+
+    /// <summary>
+    /// The same hits into <paramref name="hits"/>, which is emptied first: a caller that keeps its
+    /// list casts a ray on every tap without making garbage.
+    /// </summary>
+    public void RaycastAll(Vector2 screen, List<RayHit> hits)
+    {
+        hits.Clear();
         var origin = ScreenToWorldPoint(screen);
         foreach (var box in SceneManager.Instance.HitBoxes)
         {
@@ -71,10 +82,12 @@ public sealed class Camera : Component
             var (area, near, far) = box.WorldBounds();
             if (far < origin.Z || !area.Contains(origin.X, origin.Y)) continue;
             float entry = MathF.Max(near, origin.Z);
-            hits.Add(new RayHit(box, box.Node, entry - origin.Z, new Vector3(origin.X, origin.Y, entry)));
+            float distance = entry - origin.Z;
+            // Inserted after every hit at the same distance or nearer: equal distances keep switch-on order.
+            int at = hits.Count;
+            while (at > 0 && hits[at - 1].Distance > distance) at--;
+            hits.Insert(at, new RayHit(box, box.Node, distance, new Vector3(origin.X, origin.Y, entry)));
         }
-        // OrderBy is stable: equal distances keep switch-on order.
-        return hits.OrderBy(h => h.Distance).ToList();
     }
 
     /// <inheritdoc/>

@@ -17,8 +17,8 @@ public sealed class SceneManager
     /// <summary>The world's scenes.</summary>
     public static SceneManager Instance => GameContext.Current.Singleton(() => new SceneManager());
 
-    /// <summary>The root nodes in sibling order.</summary>
-    public IReadOnlyList<Node> Roots => _roots;
+    /// <summary>The root nodes in sibling order (walked every frame, so its enumerator is a struct).</summary>
+    public ReadOnlyItems<Node> Roots => new(_roots);
 
     /// <summary>The name of the scene loaded last; empty before the first load.</summary>
     public string ActiveScene { get; private set; } = "";

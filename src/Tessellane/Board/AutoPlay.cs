@@ -10,14 +10,19 @@ namespace Tessellane.Board;
 /// </summary>
 public sealed class AutoPlay
 {
-    private Dictionary<TileState, List<Tile>> _layerTiles = [];
+    private IReadOnlyDictionary<TileState, List<Tile>> _layerTiles = new Dictionary<TileState, List<Tile>>();
     private readonly KindSort _deploySort = new();
     private readonly KindSort _unlockSort = new();
     private readonly KindSort _selectSort = new();
     private readonly List<Tile> _layerSorted = [];
     private readonly List<Tile> _layerBuffer = [];
+    private readonly List<Tile> _dropTops = [];
+    private readonly Action<TileState, TileState, Tile> _followState;
+    private bool _following;
     private Routine? _play;
     private Action? _callback;
+
+    public AutoPlay() => _followState = SetTileState;
 
     /// <summary>The tile clicked by the last step.</summary>
     public Tile? findTile;
@@ -46,7 +51,8 @@ public sealed class AutoPlay
             _play = null;
         }
         isPlay = false;
-        GameMaster.Instance.RemoveTileStateChangeCallback(SetTileState);
+        _following = false;
+        GameMaster.Instance.RemoveTileStateChangeCallback(_followState);
     }
 
     public void AutoStop()
@@ -62,11 +68,16 @@ public sealed class AutoPlay
         _selectSort.Clear();
     }
 
-    /// <summary>Takes the board's own lists and follows every change to them.</summary>
+    /// <summary>
+    /// Takes the board's own lists and follows every change to them; taken again before a stop, it
+    /// only takes the lists afresh, so a choice asked for on every tap makes no garbage.
+    /// </summary>
     public void SetTiles()
     {
-        GameMaster.Instance.CloneLayer(out _layerTiles);
-        GameMaster.Instance.AddTileStateChangeCallback(SetTileState);
+        _layerTiles = GameMaster.Instance.layerTiles;
+        if (_following) return;
+        _following = true;
+        GameMaster.Instance.AddTileStateChangeCallback(_followState);
     }
 
     /// <summary>
@@ -104,7 +115,7 @@ public sealed class AutoPlay
     {
         if (to != TileState.Selected || !ReferenceEquals(tile, findTile)) return;
         if (_layerTiles.TryGetValue(TileState.Deploy, out var deploy) && deploy.Count == 0
-            && GameMaster.Instance.GetUnlockDropTiles().Count == 0)
+            && UnlockDropTiles().Count == 0)
         {
             Stop();
             return;
@@ -134,7 +145,13 @@ public sealed class AutoPlay
         {
             foreach (var tile in selected) AddSortTile(_selectSort, tile);
         }
-        foreach (var tile in GameMaster.Instance.GetUnlockDropTiles()) AddSortTile(_unlockSort, tile);
+        foreach (var tile in UnlockDropTiles()) AddSortTile(_unlockSort, tile);
+    }
+
+    private List<Tile> UnlockDropTiles()
+    {
+        GameMaster.Instance.GetUnlockDropTiles(_dropTops);
+        return _dropTops;
     }
 
     /// <summary>

@@ -185,7 +185,9 @@ public sealed partial class GameMaster : Component
 
     public List<Tile> GetUnlockDropTiles() => layerManager.GetUnlockDropTiles();
 
-    public void CloneLayer(out Dictionary<TileState, List<Tile>> layerTiles) => layerManager.CloneLayer(out layerTiles);
+    public void GetUnlockDropTiles(List<Tile> tops) => layerManager.GetUnlockDropTiles(tops);
+
+    public IReadOnlyDictionary<TileState, List<Tile>> layerTiles => layerManager.layerTiles;
 
     public void AddTileStateChangeCallback(Action<TileState, TileState, Tile> callback) => layerManager.stateChangeCallback += callback;
 

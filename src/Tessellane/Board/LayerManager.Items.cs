@@ -30,6 +30,8 @@ public sealed partial class LayerManager
 
     public List<Tile> GetUnlockDropTiles() => _selectManager.GetUnlockDropTiles();
 
+    public void GetUnlockDropTiles(List<Tile> tops) => _selectManager.GetUnlockDropTiles(tops);
+
     /// <summary>
     /// Puts the last tile taken from the board back into its slot. Taking back in reverse order is
     /// always valid: a slot a tile left is never covered again before that tile returns.

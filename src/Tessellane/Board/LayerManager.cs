@@ -323,6 +323,6 @@ public sealed partial class LayerManager : Component
         GameMaster.Instance.GameReady(false);
     }
 
-    /// <summary>A new dictionary holding the board's own lists, not copies of them.</summary>
-    public void CloneLayer(out Dictionary<TileState, List<Tile>> layerTiles) => layerTiles = new(_layerTiles);
+    /// <summary>The board's own lists by state, not copies of them.</summary>
+    public IReadOnlyDictionary<TileState, List<Tile>> layerTiles => _layerTiles;
 }

@@ -174,11 +174,18 @@ public sealed class SelectManager : Component
     public List<Tile> GetUnlockDropTiles()
     {
         var tops = new List<Tile>(_drops.Count);
+        GetUnlockDropTiles(tops);
+        return tops;
+    }
+
+    /// <summary>The same tops into <paramref name="tops"/>, which is emptied first.</summary>
+    public void GetUnlockDropTiles(List<Tile> tops)
+    {
+        tops.Clear();
         foreach (var column in _drops)
         {
             if (column.Count > 0) tops.Add(column[0]);
         }
-        return tops;
     }
 
     public void Clear()

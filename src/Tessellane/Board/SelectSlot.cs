@@ -16,7 +16,7 @@ public sealed class SelectSlot
     private const float ArriveDistance = 0.1f;
 
     private readonly Node _host;
-    private readonly Dictionary<Tile, Routine> _slides = [];
+    private readonly Dictionary<Tile, Slide> _slides = [];
     private Action<SelectSlot>? _matchCallback;
 
     public int serise;
@@ -46,7 +46,7 @@ public sealed class SelectSlot
 
     public void Clear()
     {
-        foreach (var slide in _slides.Values) _host.StopRoutine(slide);
+        foreach (var slide in _slides.Values) _host.StopRoutine(slide.routine);
         _slides.Clear();
         tiles.Clear();
         moveTiles.Clear();
@@ -70,7 +70,7 @@ public sealed class SelectSlot
 
     public void Remove(Tile tile)
     {
-        if (_slides.Remove(tile, out var running)) _host.StopRoutine(running);
+        if (_slides.Remove(tile, out var running)) _host.StopRoutine(running.routine);
         tiles.Remove(tile);
         moveTiles.Remove(tile);
     }
@@ -88,10 +88,17 @@ public sealed class SelectSlot
             {
                 var tile = tiles[i];
                 if (!moveTiles.Contains(tile)) moveTiles.Add(tile);
-                // A tile already sliding turns to its new place instead of racing two slides.
-                if (_slides.Remove(tile, out var running)) _host.StopRoutine(running);
-                var slide = _host.StartRoutine(MoveTiles(i, target));
-                if (slide.IsRunning) _slides[tile] = slide;
+                // A tile already sliding turns to its new place instead of racing two slides: it
+                // slides on from where it is, as a fresh slide would.
+                if (!GameMaster.isSkipAni && _slides.TryGetValue(tile, out var running) && running.routine.IsRunning)
+                {
+                    running.Begin(target);
+                    continue;
+                }
+                _slides.Remove(tile);
+                var slide = new Slide(tile);
+                slide.routine = _host.StartRoutine(MoveTiles(slide, target));
+                if (slide.routine.IsRunning) _slides[tile] = slide;
             }
         }
     }
@@ -103,24 +110,52 @@ public sealed class SelectSlot
         if (moveTiles.Count == 0) _matchCallback?.Invoke(this);
     }
 
-    public IEnumerator MoveTiles(int place, Vector3 tPos)
+    private IEnumerator MoveTiles(Slide slide, Vector3 tPos)
     {
-        var tile = tiles[place];
-        var start = tile.position;
-        if (GameMaster.isSkipAni || Vector3.Distance(start, tPos) <= ArriveDistance)
+        var tile = slide.tile;
+        if (GameMaster.isSkipAni || Vector3.Distance(tile.position, tPos) <= ArriveDistance)
         {
             tile.position = tPos;
             MoveEnd(tile);
             yield break;
         }
-        var t = 0f;
-        while (t < 1f)
+        slide.Begin(tPos);
+        while (true)
         {
-            tile.position = start + (tPos - start) * MathF.Min(t, 1f);
-            t += (ReducedMotion.IsOn ? 10f * ReducedMotion.FLIGHT_SPEEDUP : 10f) * FrameLoop.Instance.DeltaTime;
             yield return null;
+            // Turned this frame: the new slide's first step is made already.
+            if (slide.turnedAt == FrameLoop.Instance.FrameCount) continue;
+            if (slide.t >= 1f) break;
+            slide.Step();
         }
-        tile.position = tPos;
+        tile.position = slide.target;
         MoveEnd(tile);
+    }
+
+    /// <summary>One tile's slide to its place in the bar: a tenth of a second from where it began.</summary>
+    private sealed class Slide(Tile tile)
+    {
+        public readonly Tile tile = tile;
+        public Routine routine = null!;
+        public Vector3 start;
+        public Vector3 target;
+        public float t;
+        public long turnedAt;
+
+        /// <summary>Starts over from the tile's position towards <paramref name="to"/>, with its first step.</summary>
+        public void Begin(Vector3 to)
+        {
+            start = tile.position;
+            target = to;
+            t = 0f;
+            turnedAt = FrameLoop.Instance.FrameCount;
+            Step();
+        }
+
+        public void Step()
+        {
+            tile.position = start + (target - start) * MathF.Min(t, 1f);
+            t += (ReducedMotion.IsOn ? 10f * ReducedMotion.FLIGHT_SPEEDUP : 10f) * FrameLoop.Instance.DeltaTime;
+        }
     }
 }

@@ -46,6 +46,8 @@ public sealed class TouchEvent : Component
     public bool isPause;
     public float screenScale = 1f;
     private FrameCallback? _step;
+    // Kept from tap to tap: casting the ray makes no garbage.
+    private readonly List<RayHit> _hits = [];
 
     protected override void OnAttach() => _step = FrameLoop.Instance.AddLateUpdate(Step, Node);
 
@@ -128,7 +130,7 @@ public sealed class TouchEvent : Component
     /// The tile under a screen point: of every tile whose hit box the camera's ray crosses, the one
     /// nearest to the touched world point in three dimensions, so upper layers win.
     /// </summary>
-    public static Tile? GetRayTile(Vector3 pos)
+    public Tile? GetRayTile(Vector3 pos)
     {
         if (UIManager.Instance.IsTouchUI()) return null;
         var camera = Camera.Main;
@@ -137,7 +139,8 @@ public sealed class TouchEvent : Component
         var point = camera.ScreenToWorldPoint(screen);
         Tile? nearest = null;
         var best = float.MaxValue;
-        foreach (var hit in camera.RaycastAll(screen))
+        camera.RaycastAll(screen, _hits);
+        foreach (var hit in _hits)
         {
             var tile = hit.Owner.GetComponent<Tile>();
             if (tile is null) continue;
@@ -152,12 +155,13 @@ public sealed class TouchEvent : Component
     }
 
     /// <summary>The pressed tile when the ray through the release point crosses its hit box, else none.</summary>
-    public static Tile? UpCheckRayTile(Vector3 pos, Tile? pressTile)
+    public Tile? UpCheckRayTile(Vector3 pos, Tile? pressTile)
     {
         if (pressTile is null || UIManager.Instance.IsTouchUI()) return null;
         var camera = Camera.Main;
         if (camera is null) return null;
-        foreach (var hit in camera.RaycastAll(new Vector2(pos.X, pos.Y)))
+        camera.RaycastAll(new Vector2(pos.X, pos.Y), _hits);
+        foreach (var hit in _hits)
         {
             if (ReferenceEquals(hit.Owner.GetComponent<Tile>(), pressTile)) return pressTile;
         }

@@ -22,13 +22,32 @@ public enum DealVerdict
 /// (each kind's taken count modulo three), so a set of taken tiles is a whole position; positions
 /// searched to the end without a win are remembered by a hash of that set. A tap that would fill
 /// the bar is never tried, and of the free tiles of one kind that lie over nothing only one is
-/// tried, since they are interchangeable. The budget counts taps tried, so the same deal gets the
-/// same answer on any machine.
+/// tried, since they are interchangeable. The search runs again and again from the start, each run
+/// longer on the whole and its order shaken a little by fixed numbers, until one wins, one searches
+/// the whole tree or the budget is spent. The budget counts taps tried over all runs, so the same
+/// deal gets the same answer on any machine.
 /// </summary>
 public sealed class DealSolver
 {
     /// <summary>Taps tried before the solver gives up on a deal.</summary>
     public const int DefaultBudget = 40_000;
+
+    /// <summary>
+    /// Taps of the shortest run. A depth-first search that goes wrong near the root can spend any
+    /// budget below that one choice, so the search starts over in runs whose lengths follow
+    /// <see cref="Luby"/>, keeping the positions it has already proven lost.
+    /// </summary>
+    private const int RunSteps = 500;
+
+    /// <summary>
+    /// How far each later run may shake the order, alternately: within one kind-plentiful class
+    /// (ties in how much a tile frees), and across kinds up to five free tiles apart.
+    /// </summary>
+    private static readonly int[] Shakes = [5, 5_000];
+
+    private const ulong KeySeed = 0x5EED_7E55_E11A_0001UL;
+    private const ulong JitterSeed = 0x7A11_0C0D_E5EE_D000UL;
+    private const ulong Golden = 0x9E37_79B9_7F4A_7C15UL;
 
     private static ulong[] _keys = [];
 
@@ -51,6 +70,7 @@ public sealed class DealSolver
     private int[] _ranks = [];
     private int[] _kindLeafSeen = [];
     private int _stamp;
+    private int[] _jitter = [];
 
     /// <summary>Taps the last search tried.</summary>
     public int steps => _steps;
@@ -60,13 +80,47 @@ public sealed class DealSolver
 
     public DealVerdict Solve(DealBoard board, int budget = DefaultBudget)
     {
-        Reset(board, budget);
-        if (Search(0)) return DealVerdict.Winnable;
-        _path.Clear();
-        return _outOfSteps ? DealVerdict.Unknown : DealVerdict.Unwinnable;
+        Reset(board);
+        for (int run = 0; ; run++)
+        {
+            _budget = _steps + Math.Min(budget - _steps, RunSteps * Luby(run + 1));
+            _outOfSteps = false;
+            Jitter(run);
+            if (Search(0)) return DealVerdict.Winnable;
+            _path.Clear();
+            if (!_outOfSteps) return DealVerdict.Unwinnable;
+            if (_steps >= budget) return DealVerdict.Unknown;
+            Rewind();
+        }
     }
 
-    private void Reset(DealBoard board, int budget)
+    /// <summary>The restart sequence 1, 1, 2, 1, 1, 2, 4, 1, … (i from 1): each run's share of <see cref="RunSteps"/>.</summary>
+    private static int Luby(int i)
+    {
+        for (;;)
+        {
+            int k = 1;
+            while ((1 << k) - 1 < i) k++;
+            if ((1 << k) - 1 == i) return 1 << (k - 1);
+            i -= (1 << (k - 1)) - 1;
+        }
+    }
+
+    /// <summary>The first run follows the greedy order exactly; each later one gets its own fixed shake of the order.</summary>
+    private void Jitter(int run)
+    {
+        int n = _board.count;
+        if (run == 0)
+        {
+            Array.Clear(_jitter, 0, n);
+            return;
+        }
+        ulong range = (ulong)Shakes[run % Shakes.Length] + 1;
+        ulong state = JitterSeed + (ulong)run * Golden;
+        for (int i = 0; i < n; i++) _jitter[i] = (int)(SplitMix(ref state) % range);
+    }
+
+    private void Reset(DealBoard board)
     {
         _board = board;
         int n = board.count;
@@ -77,6 +131,7 @@ public sealed class DealSolver
             _free = new int[n];
             _freeAt = new int[n];
             _ranks = new int[n];
+            _jitter = new int[n];
         }
         if (_moves.Length < n + 1) _moves = new int[n + 1][];
         if (_bar.Length < board.kindCount)
@@ -85,10 +140,20 @@ public sealed class DealSolver
             _kindFree = new int[board.kindCount];
             _kindLeafSeen = new int[board.kindCount];
         }
-        Array.Clear(_bar);
         Array.Clear(_kindLeafSeen);
         _stamp = 0;
-        Array.Copy(board.aboveCount, _above, n);
+        _steps = 0;
+        _lost.Clear();
+        _path.Clear();
+        Rewind();
+    }
+
+    /// <summary>Back to the deal as dealt: nothing taken, the bar empty.</summary>
+    private void Rewind()
+    {
+        int n = _board.count;
+        Array.Clear(_bar);
+        Array.Copy(_board.aboveCount, _above, n);
         _freeCount = 0;
         for (int i = 0; i < n; i++)
         {
@@ -98,11 +163,6 @@ public sealed class DealSolver
         _barTotal = 0;
         _taken = 0;
         _hash = 0;
-        _steps = 0;
-        _budget = budget;
-        _outOfSteps = false;
-        _lost.Clear();
-        _path.Clear();
     }
 
     private bool Search(int depth)
@@ -164,11 +224,12 @@ public sealed class DealSolver
         return count;
     }
 
+    /// <summary>The place in the bar decides first; the shake never moves a tile across it.</summary>
     private int Rank(int tile)
     {
         int k = _board.kind[tile];
         int place = _bar[k] == 2 ? 0 : _bar[k] == 1 ? 1 : 2;
-        return place * 1_000_000 + (1000 - _kindFree[k]) * 1000 + (999 - _board.below[tile].Length);
+        return place * 100_000_000 + (1000 - _kindFree[k]) * 1000 + (999 - _board.below[tile].Length) + _jitter[tile];
     }
 
     private int Take(int tile)
@@ -224,14 +285,16 @@ public sealed class DealSolver
         var keys = _keys;
         if (keys.Length >= n) return;
         var grown = new ulong[Math.Max(n, 512)];
-        ulong state = 0x5EED_7E55_E11A_0001UL;
-        for (int i = 0; i < grown.Length; i++)
-        {
-            ulong z = state += 0x9E37_79B9_7F4A_7C15UL;
-            z = (z ^ (z >> 30)) * 0xBF58_476D_1CE4_E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D0_49BB_1331_11EBUL;
-            grown[i] = z ^ (z >> 31);
-        }
+        ulong state = KeySeed;
+        for (int i = 0; i < grown.Length; i++) grown[i] = SplitMix(ref state);
         _keys = grown;
+    }
+
+    private static ulong SplitMix(ref ulong state)
+    {
+        ulong z = state += Golden;
+        z = (z ^ (z >> 30)) * 0xBF58_476D_1CE4_E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D0_49BB_1331_11EBUL;
+        return z ^ (z >> 31);
     }
 }

@@ -31,7 +31,8 @@ public sealed class WindowScreenshotTests
     public void LandscapeWindowContinuesTheBackdropIntoItsMargins()
     {
         using var data = new TempFolder();
-        using var shot = GameProcess.Screenshot(data.Path, 1000, 600, more: ["--stage", "300"]);
+        // A stage of one round on a broad nine-layer map, so the board fills its area whatever the deal.
+        using var shot = GameProcess.Screenshot(data.Path, 1000, 600, more: ["--stage", "954"]);
 
         foreach (int y in new[] { 5, 300, 595 })
         {

@@ -64,6 +64,24 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void A_kept_list_is_emptied_then_filled_nearest_first_with_ties_in_switch_on_order()
+    {
+        using var world = new World();
+        var camera = MakeCamera();
+        var first = Tile("first", 0, 0, 1);
+        var second = Tile("second", 0.1f, 0, 1);
+        var nearest = Tile("nearest", 0, 0, 0.5f);
+        var kept = new List<RayHit>();
+
+        camera.RaycastAll(new Vector2(360, 640), kept);
+        camera.RaycastAll(new Vector2(360, 640), kept);
+        Assert.Equal([nearest, first, second], kept.Select(h => h.Owner));
+
+        camera.RaycastAll(new Vector2(360 + 300, 640), kept);
+        Assert.Empty(kept);
+    }
+
+    [Fact]
     public void Screen_and_world_points_convert_both_ways_through_a_narrowed_viewport()
     {
         using var world = new World();

@@ -82,7 +82,7 @@ public sealed class BoardFocusTests
         Assert.Same(upper, world.Master.boardFocus.Focused);
 
         var at = world.Camera.WorldToScreenPoint(upper.Node.WorldPosition);
-        Assert.Same(TouchEvent.GetRayTile(new(at.X, at.Y, 0f)), upper);
+        Assert.Same(world.Master.touchEvent.GetRayTile(new(at.X, at.Y, 0f)), upper);
         Press(world, Key.Enter);
         world.Loop.Step(30);
 

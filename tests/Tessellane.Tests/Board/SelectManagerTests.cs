@@ -91,6 +91,46 @@ public sealed class SelectManagerTests
         Assert.Equal(GameResult.Success, world.Master.lastGameResult);
     }
 
+    [Theory]
+    [InlineData(false)] // between frames, as the board's touch step comes after the routines
+    [InlineData(true)]  // early in a frame, as a button's press comes before them
+    public void A_sliding_tile_whose_place_moves_turns_from_where_it_is_and_arrives_at_the_new_place(bool earlyInFrame)
+    {
+        using var world = new BoardWorld();
+        world.Deal(Row("AAB"));
+        world.Tap(world.Free('A'));
+        var sliding = world.Free('B');
+        world.Layer.TileClick(sliding.index);
+        world.Loop.Step(2);
+        var from = sliding.position;
+
+        // The second A takes place 1, so the B on its way there turns towards place 2.
+        var second = world.Free('A');
+        if (earlyInFrame)
+        {
+            var once = world.Loop.AddUpdate(() => world.Layer.TileClick(second.index));
+            world.Loop.Step();
+            once.Remove();
+            Assert.Equal(2, world.Bar.GetGroup(1)!.Count);
+        }
+        else
+        {
+            world.Layer.TileClick(second.index);
+        }
+        var to = world.Bar.pivotPosition + new Vector3(2 * LayerManager.GameScale, 0, 0);
+
+        Assert.Equal(from, sliding.position);
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            world.Loop.Step();
+            var expected = from + (to - from) * (frame / 6f);
+            Assert.True(Vector3.Distance(expected, sliding.position) < 1e-3f, $"frame {frame}: {sliding.position}, expected {expected}");
+        }
+        world.Loop.Step(10);
+        Assert.Equal(to, sliding.position);
+        Assert.Empty(world.Bar.GetGroup(2)!.moveTiles);
+    }
+
     [Fact]
     public void A_tile_joining_a_group_while_its_triple_clears_does_not_clear_that_triple_again()
     {

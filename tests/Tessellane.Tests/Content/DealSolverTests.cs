@@ -126,6 +126,42 @@ public sealed class DealSolverTests
         Assert.Equal(DealVerdict.Unknown, second.Solve(board, budget: Math.Max(1, first.steps - 1)));
     }
 
+    /// <summary>A five-layer pyramid of 135 slots, 7 by 7 at the back up to 3 by 3 in front.</summary>
+    private static List<Vector3> Pyramid()
+    {
+        var slots = new List<Vector3>();
+        int[] sides = [3, 4, 5, 6, 7];
+        for (int z = 0; z < sides.Length; z++)
+        {
+            for (int y = 0; y < sides[z]; y++)
+            {
+                for (int x = 0; x < sides[z]; x++) slots.Add(new Vector3(2 * x + 6 - z, 2 * y + 6 - z, z));
+            }
+        }
+        return slots;
+    }
+
+    /// <summary>
+    /// Deals of fourteen kinds on which one search in the greedy order goes wrong near the root and
+    /// spends the whole budget beneath that choice; searching again from the start in short runs
+    /// proves each of them in a few thousand taps.
+    /// </summary>
+    [Theory]
+    [InlineData(42)]
+    [InlineData(1033)]
+    [InlineData(1443)]
+    [InlineData(2526)]
+    public void A_search_that_goes_wrong_early_starts_over_and_still_proves_the_deal(int seed)
+    {
+        var slots = Pyramid();
+        var board = DealBoard.Build(Deal(slots.Count, 14, new Random(seed)), slots);
+        var solver = new DealSolver();
+
+        Assert.Equal(DealVerdict.Winnable, solver.Solve(board));
+        Assert.True(solver.steps < 5_000, $"{solver.steps} taps");
+        AssertWins(board, solver.path);
+    }
+
     [Fact]
     public void A_tile_lies_over_the_tiles_within_a_step_on_deeper_layers()
     {

@@ -27,6 +27,9 @@ public sealed class ContentValidatorTests
 
         public Action<byte[]>? Patch { get; set; }
 
+        /// <summary>The share of maps from map 3 on that may lack a mirror axis; any, unless a case narrows it.</summary>
+        public (int Min, int Max) Unmirrored { get; set; } = (0, 100);
+
         public IReadOnlyList<string> Validate()
         {
             byte[] file = LevelFileWriter.Write(Maps);
@@ -34,7 +37,7 @@ public sealed class ContentValidatorTests
             var maps = new StageAll();
             maps.Add(new StageLevel(file, 1, "level1.dat"));
             var validator = new ContentValidator(maps, Rows, Quizzes);
-            validator.Check(new ContentRules(Maps.Count, Maps.Count, 1));
+            validator.Check(new ContentRules(Maps.Count, Maps.Count, 1, Unmirrored.Min, Unmirrored.Max));
             return validator.Problems;
         }
 
@@ -70,7 +73,9 @@ public sealed class ContentValidatorTests
     [InlineData("overlap in a layer", "map 3: slots (7, 6, 8) and (8, 7, 8) of one layer overlap")]
     [InlineData("floating tile", "map 3: slot (3, 14, 7) rests on no tile below it")]
     [InlineData("stacked squarely", "map 3: slot (3, 14, 7) sits squarely on the tile below it")]
-    [InlineData("lopsided maps", "only 2 of 3 maps are mirror-symmetric")]
+    [InlineData("lopsided maps", "1 of 1 maps (100.0 %) have no mirror axis; 10 to 15 percent should")]
+    [InlineData("every map mirrored", "0 of 1 maps (0.0 %) have no mirror axis; 10 to 15 percent should")]
+    [InlineData("outline repeated nearby", "map 4: its outline overlaps map 3's by 100 %")]
     [InlineData("a single peak", "map 3: a player can take only 1 of its tiles at the start")]
     [InlineData("too few slots", "map 3: 19 slots, but stage 3 deals up to 99 tiles")]
     [InlineData("first map in two layers", "map 1: its slots lie in more than one layer")]
@@ -118,7 +123,16 @@ public sealed class ContentValidatorTests
             case "overlap in a layer": content.Replace(3, [.. third, new MapSlot(8, 7, 8)]); break;
             case "floating tile": content.Replace(3, [.. third, new MapSlot(3, 14, 7)]); break;
             case "stacked squarely": content.Replace(3, [.. third, new MapSlot(3, 14, 8), new MapSlot(3, 14, 7)]); break;
-            case "lopsided maps": content.Replace(3, [.. third, new MapSlot(3, 14, 8)]); break;
+            case "lopsided maps":
+                content.Replace(3, [.. third, new MapSlot(3, 14, 8)]);
+                content.Unmirrored = (10, 15);
+                break;
+            case "every map mirrored": content.Unmirrored = (10, 15); break;
+            case "outline repeated nearby":
+                // The same pyramid two tiles higher: another map, the same outline.
+                content.Maps.Add(new MapDesign(4, [.. third.Select(s => s with { Y = s.Y + 4 })], "moved"));
+                content.Rows[4] = content.Rows[3];
+                break;
             case "a single peak":
                 content.Replace(3, [new MapSlot(9, 8, 6), .. third.Where(s => s.Z == 7 || s.X is >= 7 and <= 11)]);
                 break;

@@ -40,6 +40,9 @@ public sealed class ShippedContentTests
 
         int letters = maps.Count(m => m.Look.StartsWith(ShapeLibrary.LetterPrefix, StringComparison.Ordinal));
         Assert.InRange(letters * 100.0 / maps.Count, 0.5, 8.0);
+        // The figure under any simple shape laid on top; letters aside.
+        var pictures = maps.Select(m => m.Look.Split(" + ")[0]).Where(f => !f.StartsWith(ShapeLibrary.LetterPrefix, StringComparison.Ordinal)).Distinct().Count();
+        Assert.True(pictures >= 120, $"{pictures} figures besides letters");
     }
 
     [Fact]
@@ -66,9 +69,10 @@ public sealed class ShippedContentTests
         var text = File.ReadAllText(TestWorld.RepoPath($"assets/{ShippedContent.Folder}/{StageFairness.FILE}"));
         var lines = text.Split('\n').ToList();
         // Stage 30, a spike, as if it were won nearly always; stage 31 rarely won yet unmarked;
-        // the last stage missing.
+        // stage 32 with too few deals proven winnable; the last stage missing.
         lines[30] = "30,0.90,0.95,1.00,60,9,3,1,";
         lines[31] = "31,0.10,0.40,1.00,60,9,3,1,";
+        lines[32] = string.Join(',', lines[32].Split(',').Select((cell, i) => i == 3 ? "0.95" : cell));
         lines.RemoveAt(lines.Count - 2);
 
         var problems = FairnessRules.Check(string.Join('\n', lines), stages);
@@ -76,6 +80,7 @@ public sealed class ShippedContentTests
         Assert.Contains(problems, p => p.Contains("stage 30: a spike won 90 %", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("not stages 1 to 1000", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("stage 31 is marked \"\"", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("stage 32: 95.0 % of first deals proven winnable, below 99 %", StringComparison.Ordinal));
         Assert.Contains(FairnessRules.Check(null, stages), p => p.Contains("missing", StringComparison.Ordinal));
     }
 

@@ -48,6 +48,7 @@ internal sealed class DifficultyCommand : IForgeCommand
         var figures = new StageFigures?[stageCount + 1];
         int next = first - 1;
         var errors = new List<string>();
+        var dealTimes = new List<double>();
         var started = System.Diagnostics.Stopwatch.StartNew();
         var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
         {
@@ -58,6 +59,7 @@ internal sealed class DifficultyCommand : IForgeCommand
                 {
                     figures[stage] = trial.Play(stage, deals);
                 }
+                lock (dealTimes) dealTimes.AddRange(trial.DealTimes);
             }
             catch (Exception e)
             {
@@ -78,6 +80,7 @@ internal sealed class DifficultyCommand : IForgeCommand
         File.WriteAllBytes(pngPath, DifficultyPlot.Draw(rows, observed, deals));
         Console.WriteLine($"{rows.Count} stages x {deals} deals on {threads} threads in {started.Elapsed.TotalSeconds:F1} s");
         foreach (var line in Bands(rows)) Console.WriteLine(line);
+        Console.WriteLine(DealTimeLine(dealTimes));
         var problems = DifficultyCurve.Check(rows);
         foreach (var problem in problems.Take(40)) Console.WriteLine("  " + problem);
         Console.WriteLine(problems.Count == 0 ? "the figures meet the corridor" : $"{problems.Count} figures outside the corridor");
@@ -135,6 +138,15 @@ internal sealed class DifficultyCommand : IForgeCommand
                 csv.Append(",0,,\n");
         }
         return csv.ToString();
+    }
+
+    /// <summary>How long the loading step spends dealing and proving a round, over every round dealt.</summary>
+    private static string DealTimeLine(List<double> times)
+    {
+        if (times.Count == 0) return "no round dealt";
+        times.Sort();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"dealing and proving a round: median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F3} ms over {times.Count} rounds");
     }
 
     /// <summary>Medians per hundred stages: the curve in a few lines.</summary>

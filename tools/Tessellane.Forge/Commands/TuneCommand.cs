@@ -27,7 +27,7 @@ internal sealed class TuneCommand : IForgeCommand
     // More whole triples in front leave the deeper tiles more mixed: a harder deal.
     private static readonly int[] EasierFronts = [-8, -16, -24];
     private static readonly int[] HarderFronts = [8, 16, 24];
-    private static readonly int[] CappedFronts = [8, 16, 24, 32];
+    private static readonly int[] CappedFronts = [8, 16, 24, 32, 40, 48];
     private const double BreatherKeep = 0.91;
     private const double SpikeLift = 0.17;
     private const double SpikeWindow = 0.06;

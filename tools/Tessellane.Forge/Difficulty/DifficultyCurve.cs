@@ -15,6 +15,9 @@ internal static class DifficultyCurve
     public const double BreatherFloor = 0.85;
     public const double StageFloor = 0.10;
 
+    /// <summary>The share of first deals the solver must prove winnable on every stage.</summary>
+    public const double ProvenFloor = 0.99;
+
     /// <summary>How far a band's median may stand from its aim.</summary>
     public const double MedianTolerance = 0.08;
 
@@ -60,6 +63,8 @@ internal static class DifficultyCurve
                 problems.Add($"stage {r.Stage}: items lift a spike only from {r.Greedy:P0} to {r.WithItems:P0}");
             if (IsBreather(r.Stage) && r.Greedy < BreatherFloor)
                 problems.Add($"stage {r.Stage}: a breather won {r.Greedy:P0}, below {BreatherFloor:P0}");
+            if (r.Proven < ProvenFloor)
+                problems.Add($"stage {r.Stage}: {r.Proven:P1} of first deals proven winnable, below {ProvenFloor:P0}");
         }
         foreach (var (first, last, median) in Bands)
         {

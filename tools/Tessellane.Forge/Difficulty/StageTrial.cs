@@ -27,6 +27,9 @@ internal sealed class StageTrial
     private readonly StageAll _maps;
     private readonly GreedyPlayer _player = new();
 
+    /// <summary>Milliseconds each round took to deal and check, over every stage this trial played.</summary>
+    public List<double> DealTimes { get; } = [];
+
     public StageTrial(TableData tables, StageAll maps)
     {
         _tables = tables;
@@ -60,7 +63,9 @@ internal sealed class StageTrial
                 round.roundIndex = r;
                 data.SetStageLevelData(round.GetRound());
                 if (data.GetRoundLevelData() is not { } row || !creator.LoadStageData(round)) return null;
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 creator.CreateCheckedStageInfos(stage, row, player, check: true);
+                DealTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 firstDeals++;
                 if (creator.firstVerdict == DealVerdict.Winnable) proven++;
                 if (creator.firstVerdict == DealVerdict.Unwinnable) refuted++;

@@ -1,7 +1,7 @@
 namespace Tessellane.Forge.Maps;
 
-/// <summary>The figures maps are built from: solids, outlines, pictures, letters and islands.</summary>
-internal static class ShapeLibrary
+/// <summary>The figures maps are built from: solids, outlines, pictures, drawings, letters and islands.</summary>
+internal static partial class ShapeLibrary
 {
     /// <summary>Figures simple enough for the first stages, where a player learns the board.</summary>
     public static readonly IReadOnlyList<Shape> Simple =
@@ -18,7 +18,12 @@ internal static class ShapeLibrary
     /// <summary>How the name of every letter figure begins.</summary>
     public const string LetterPrefix = "letter ";
 
-    public static readonly IReadOnlyList<Shape> All = [.. Simple, .. Pictures(), .. Outlines(), .. Islands(), .. Letters()];
+    public static readonly IReadOnlyList<Shape> All =
+        [.. Simple, .. Pictures(), .. Outlines(), .. Islands(), .. Letters(), .. LivingDrawings(), .. ThingDrawings(), .. TurningDrawings()];
+
+    /// <summary>A nine by nine drawing; one whose rows read the same backwards is handed the distance from the axis.</summary>
+    private static Shape Drawing(string name, bool thin, string[] rows) =>
+        new(name, thin, (u, v) => Picture(rows, u, v), Mirrored: rows.All(r => r.SequenceEqual(r.Reverse())));
 
     private static IEnumerable<Shape> Pictures()
     {

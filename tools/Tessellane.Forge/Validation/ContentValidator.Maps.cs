@@ -5,8 +5,6 @@ namespace Tessellane.Forge.Validation;
 
 internal sealed partial class ContentValidator
 {
-    public const int MinSymmetricPercent = 80;
-
     /// <summary>Open tiles at the start below which a map gives no choice; the item tutorial's five are the fewest.</summary>
     public const int MinOpen = 5;
 
@@ -31,8 +29,9 @@ internal sealed partial class ContentValidator
         }
         CheckFirstMap();
         CheckTutorialMap();
-        CheckSymmetry();
+        CheckSymmetry(rules);
         CheckDuplicates();
+        CheckOutlines();
     }
 
     /// <summary>No map repeats another slot for slot (the two tutorial maps have rules of their own).</summary>
@@ -48,15 +47,40 @@ internal sealed partial class ContentValidator
         }
     }
 
-    /// <summary>Most maps read the same in a mirror; a few (a spiral) may turn one way.</summary>
-    private void CheckSymmetry()
+    /// <summary>
+    /// Most maps read the same in a mirror; a set share (a spiral, an animal facing one way) turns
+    /// about its middle or has no symmetry at all. The two tutorial maps stand outside the count.
+    /// </summary>
+    private void CheckSymmetry(ContentRules rules)
     {
-        var maps = Enumerable.Range(1, _maps.mapCount).Select(_maps.GetStage).OfType<Stage>().ToList();
+        var maps = Enumerable.Range(3, Math.Max(0, _maps.mapCount - 2)).Select(_maps.GetStage).OfType<Stage>().ToList();
         if (maps.Count == 0) return;
-        int symmetric = maps.Count(m => ContentFigures.IsMirrorSymmetric(m.tileSlot));
-        if (symmetric * 100 < maps.Count * MinSymmetricPercent)
+        int unmirrored = maps.Count(m => !ContentFigures.IsMirrorSymmetric(m.tileSlot));
+        double percent = unmirrored * 100.0 / maps.Count;
+        if (percent < rules.MinUnmirroredPercent || percent > rules.MaxUnmirroredPercent)
         {
-            Fail($"only {symmetric} of {maps.Count} maps are mirror-symmetric about the vertical axis; at least {MinSymmetricPercent} percent should be");
+            Fail($"{unmirrored} of {maps.Count} maps ({percent:F1} %) have no mirror axis; {rules.MinUnmirroredPercent} to {rules.MaxUnmirroredPercent} percent should");
+        }
+    }
+
+    /// <summary>No two maps within <see cref="Footprint.Distance"/> stages share an outline (the two tutorial maps aside).</summary>
+    private void CheckOutlines()
+    {
+        var outlines = new Dictionary<int, Footprint>();
+        for (int k = 3; k <= _maps.mapCount; k++)
+        {
+            if (_maps.GetStage(k) is not { } map) continue;
+            var outline = new Footprint(map.tileSlot.Select(s => ((int)s.X, (int)s.Y)));
+            for (int j = Math.Max(3, k - Footprint.Distance); j < k; j++)
+            {
+                if (!outlines.TryGetValue(j, out var earlier)) continue;
+                double overlap = outline.Overlap(earlier);
+                if (overlap >= Footprint.MaxOverlap)
+                {
+                    Fail($"map {k}: its outline overlaps map {j}'s by {overlap:P0} (intersection over union, boxes centred); at most {Footprint.MaxOverlap:P0} within {Footprint.Distance} stages");
+                }
+            }
+            outlines[k] = outline;
         }
     }
 
