@@ -9,17 +9,16 @@ namespace Tessellane.Desktop.Window;
 
 /// <summary>
 /// The bookkeeping of a benchmark run: 600 frames of play on the densest stage (or as many as
-/// --frames asks for, a soak), measured from the first frame that stage is in play. A lost round is
-/// played again (the bot answers the result) and frames between rounds do not count. At the end it
-/// prints the frame times (on the clock and in processor time), the start-up times, the memory and
-/// the garbage the measured play made.
+/// --frames asks for: a soak), measured from the first frame that stage is in play. A lost round is played again (the bot answers the result) and
+/// frames between rounds do not count. At the end it prints the frame times, the start-up times,
+/// the memory and the garbage the measured play made.
 /// </summary>
 public sealed class BenchmarkRun
 {
     /// <summary>The frames measured unless --frames asks for another count.</summary>
-    public const int MeasuredFrames = 600;
+    public const int DefaultFrames = 600;
 
-    // The run ends after this many frames of the stage (or ten times the frames to measure) even when fewer were measured.
+    // The run ends after this many frames of the stage (or ten times the count) even when fewer were measured.
     private const int FrameLimit = 6000;
 
     private readonly int _measured;
@@ -32,27 +31,27 @@ public sealed class BenchmarkRun
     private readonly RaylibRenderer _renderer;
     private readonly bool _recordDrawList;
     private long _measureFrom = long.MaxValue;
+    private long _allocatedFrom;
+    // Garbage made in the frames of play alone, without the rounds' endings and deals between them.
+    private long _playAllocated;
+    private int _cleanFrames;
     private long _frameAllocatedFrom;
     private double? _cpuFrom;
     private double? _processFrom;
     private double _workMs;
     private double? _workCpuMs;
-    // Garbage made in the frames of play alone, without the rounds' endings and deals between them.
-    private long _playAllocated;
-    private int _cleanFrames;
-    private long _allocatedFrom;
     private (int Gen0, int Gen1, int Gen2) _collectionsFrom;
     private long _allocated;
     private (int Gen0, int Gen1, int Gen2) _collections;
 
     /// <param name="renderer">The window's renderer, whose last measured frame is recorded when <paramref name="recordDrawList"/> is set.</param>
     /// <param name="recordDrawList">Whether the last measured frame's window calls are recorded for the frame floor.</param>
-    /// <param name="frames">The frames of play to measure; null for <see cref="MeasuredFrames"/>.</param>
+    /// <param name="frames">The frames to measure; null for <see cref="DefaultFrames"/>.</param>
     public BenchmarkRun(RaylibRenderer renderer, bool recordDrawList, int? frames)
     {
         _renderer = renderer;
         _recordDrawList = recordDrawList;
-        _measured = frames ?? MeasuredFrames;
+        _measured = frames ?? DefaultFrames;
         _work = new FrameTimes(_measured + 1);
         _whole = new FrameTimes(_measured + 1);
         _workCpu = new FrameTimes(_measured + 1);
@@ -68,16 +67,15 @@ public sealed class BenchmarkRun
     /// <summary>The game scene is loaded: the stage to play is the densest the content makes.</summary>
     public void ChooseStage() => Stage = DensestStage();
 
-    /// <summary>A frame begins: its garbage and, once measuring, its processor time count from here.</summary>
+    /// <summary>A frame begins: the clocks of its garbage and processor time start.</summary>
     public void BeginFrame()
     {
         _frameAllocatedFrom = GC.GetAllocatedBytesForCurrentThread();
-        bool measuring = _measureFrom != long.MaxValue;
-        _cpuFrom = measuring ? CpuTime.Thread() : null;
-        _processFrom = measuring ? CpuTime.Process() : null;
+        _cpuFrom = _measureFrom == long.MaxValue ? null : CpuTime.Thread();
+        _processFrom = _measureFrom == long.MaxValue ? null : CpuTime.Process();
     }
 
-    /// <summary>The frame's game work is done after <paramref name="workMs"/>; what is left is the window's.</summary>
+    /// <summary>The frame's game work is done, after <paramref name="workMs"/>; drawing it remains.</summary>
     public void WorkDone(double workMs)
     {
         _workMs = workMs;
@@ -85,8 +83,9 @@ public sealed class BenchmarkRun
     }
 
     /// <summary>
-    /// Counts a frame that took <paramref name="wholeMs"/> in all. <paramref name="stageAsked"/> tells
-    /// that the window still has a stage to start. True when the stage is over and must be started again.
+    /// Counts a frame that took <paramref name="wholeMs"/> in all. <paramref name="stageAsked"/>
+    /// tells that the window still has a stage to start. True when the stage is over and must be
+    /// started again.
     /// </summary>
     public bool AfterFrame(long frame, double wholeMs, bool stageAsked)
     {
