@@ -22,15 +22,10 @@ public sealed class HouseAdOverlay
     public const float BannerHeight = 96f;
     private const string GameName = "Tessellane";
 
-    private static readonly RlColor Dim = new(42, 30, 20, 140);
     private static readonly RlColor Panel = new(255, 255, 255, 255);
     private static readonly RlColor PanelBorder = new(232, 220, 198, 255);
     private static readonly RlColor Cream = new(246, 238, 221, 255);
-    private static readonly RlColor Primary = new(61, 187, 122, 255);
-    private static readonly RlColor Gold = new(255, 197, 61, 255);
     private static readonly RlColor CloseGrey = new(122, 106, 94, 255);
-    private static readonly Engine.Color Ink = new(0x3B / 255f, 0x2F / 255f, 0x2A / 255f);
-    private static readonly Engine.Color InkSoft = new(0x7A / 255f, 0x6A / 255f, 0x5E / 255f);
 
     private readonly HouseAdNetwork _ads;
     private readonly ISpriteSource _sprites;
@@ -76,23 +71,23 @@ public sealed class HouseAdOverlay
         float left = cx - 300 * s;
         DrawTile(0, left, cy - tile / 2, tile);
         DrawTile(1, left + tile * 0.55f, cy - tile / 2 + 4 * s, tile);
-        Text(GameName, 30, Ink, left + tile * 1.7f, cy - 14 * s, s, alignLeft: true);
-        Text(TextPool.Instance.GetDefaultText(ConstData.TITLE_QUIZ), 24, InkSoft, left + tile * 1.7f, cy + 18 * s, s, alignLeft: true);
+        Text(GameName, 30, OverlayColors.Ink, left + tile * 1.7f, cy - 14 * s, s, alignLeft: true);
+        Text(TextPool.Instance.GetDefaultText(ConstData.TITLE_QUIZ), 24, OverlayColors.InkSoft, left + tile * 1.7f, cy + 18 * s, s, alignLeft: true);
         var pill = new Rectangle(cx + 150 * s, cy - 28 * s, 150 * s, 56 * s);
-        Raylib.DrawRectangleRounded(pill, 0.5f, 12, Primary);
+        Raylib.DrawRectangleRounded(pill, 0.5f, 12, OverlayColors.Green);
         Sprite(ConstData.UI_ATLAS_1, ConstData.ICON_PLAY, pill.X + pill.Width / 2 - 20 * s, pill.Y + 8 * s, 40 * s);
     }
 
     private void DrawCard(AdFormat format, int width, int height, float s)
     {
-        Raylib.DrawRectangle(0, 0, width, height, Dim);
+        Raylib.DrawRectangle(0, 0, width, height, OverlayColors.Dim);
         var card = CardRect(width, height);
         Raylib.DrawRectangleRounded(card with { Y = card.Y + 6 * s }, 0.09f, 12, new RlColor(59, 47, 42, 50));
         Raylib.DrawRectangleRounded(card, 0.09f, 12, Panel);
         Raylib.DrawRectangleRoundedLinesEx(card, 0.09f, 12, Math.Max(1, 3 * s), PanelBorder);
         float cx = card.X + card.Width / 2;
         var band = new Rectangle(card.X + 40 * s, card.Y + 30 * s, card.Width - 80 * s - 90 * s, 84 * s);
-        Raylib.DrawRectangleRounded(band, 0.4f, 12, Primary);
+        Raylib.DrawRectangleRounded(band, 0.4f, 12, OverlayColors.Green);
         Text(GameName, 40, Engine.Color.White, band.X + band.Width / 2, band.Y + band.Height / 2, s);
 
         var close = CloseButton(width, height);
@@ -103,16 +98,16 @@ public sealed class HouseAdOverlay
         var art = new Rectangle(card.X + 60 * s, card.Y + 150 * s, card.Width - 120 * s, 300 * s);
         Raylib.DrawRectangleRounded(art, 0.12f, 12, Cream);
         DrawCardArt(_ads.Card, art, s);
-        Text(title, 44, Ink, cx, art.Y + art.Height + 60 * s, s);
-        Text(body, 30, InkSoft, cx, art.Y + art.Height + 150 * s, s, box: card.Width / s - 120);
+        Text(title, 44, OverlayColors.Ink, cx, art.Y + art.Height + 60 * s, s);
+        Text(body, 30, OverlayColors.InkSoft, cx, art.Y + art.Height + 150 * s, s, box: card.Width / s - 120);
 
         // The seconds left in a ring; a rewarded one shows the gem it leads to.
         float ringY = card.Y + card.Height - 90 * s, r = 46 * s;
         var centre = new Vector2(cx, ringY);
-        Raylib.DrawCircleV(centre, r, format == AdFormat.Rewarded ? Gold : Primary);
+        Raylib.DrawCircleV(centre, r, format == AdFormat.Rewarded ? OverlayColors.Gold : OverlayColors.Green);
         Raylib.DrawCircleV(centre, r - 7 * s, Panel);
         string left = Math.Ceiling(_ads.SecondsLeft).ToString(CultureInfo.InvariantCulture);
-        Text(left, 40, Ink, cx, ringY, s);
+        Text(left, 40, OverlayColors.Ink, cx, ringY, s);
         if (format == AdFormat.Rewarded) Sprite(ConstData.UI_ATLAS_1, ConstData.ICON_MAIN_RUBY, cx + r + 16 * s, ringY - 28 * s, 56 * s);
     }
 
@@ -135,7 +130,7 @@ public sealed class HouseAdOverlay
         {
             case 0:
                 // The clock is a white glyph: it sits on the green of the lobby's quiz button.
-                Raylib.DrawCircleV(new Vector2(cx - 80 * s, cy), 76 * s, Primary);
+                Raylib.DrawCircleV(new Vector2(cx - 80 * s, cy), 76 * s, OverlayColors.Green);
                 Sprite(ConstData.UI_ATLAS_1, "icon_quiz", cx - 140 * s, cy - 60 * s, 120 * s);
                 Sprite(ConstData.UI_ATLAS_1, ConstData.ICON_MAIN_RUBY, cx + 10 * s, cy - 70 * s, 140 * s);
                 break;

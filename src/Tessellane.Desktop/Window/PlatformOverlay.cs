@@ -13,19 +13,14 @@ namespace Tessellane.Desktop.Window;
 /// </summary>
 public sealed class PlatformOverlay
 {
-    private static readonly RlColor Dim = new(42, 30, 20, 140);
     private static readonly RlColor Card = new(255, 255, 255, 255);
     private static readonly RlColor Shadow = new(42, 30, 20, 60);
-    private static readonly RlColor Band = new(61, 187, 122, 255);
     private static readonly RlColor BandShade = new(46, 156, 99, 255);
     private static readonly RlColor Row = new(255, 246, 228, 255);
-    private static readonly RlColor Gold = new(255, 197, 61, 255);
     private static readonly RlColor GoldShade = new(229, 158, 18, 255);
     private static readonly RlColor Grey = new(200, 193, 184, 255);
     private static readonly RlColor GreyShade = new(169, 162, 154, 255);
-    private static readonly Engine.Color InkSoft = new(0x7A / 255f, 0x6A / 255f, 0x5E / 255f);
     private const float RowStep = 78;
-    private static readonly Engine.Color Ink = new(0x3B / 255f, 0x2F / 255f, 0x2A / 255f);
 
     private readonly HouseAdOverlay? _ads;
     private readonly LocalGameServices? _services;
@@ -53,7 +48,7 @@ public sealed class PlatformOverlay
     // for each achievement of the game, a gold medal where it is reached and a grey one ahead.
     private void DrawAchievements(LocalGameServices services, int width, int height, float scale)
     {
-        Raylib.DrawRectangle(0, 0, width, height, Dim);
+        Raylib.DrawRectangle(0, 0, width, height, OverlayColors.Dim);
         var reached = services.Achievements;
         var all = AllAchievements();
         float cardH = (186 + RowStep * all.Count) * scale;
@@ -62,11 +57,11 @@ public sealed class PlatformOverlay
         Raylib.DrawRectangleRounded(card, 0.08f, 12, Card);
         var band = new Rectangle(card.X + 40 * scale, card.Y - 30 * scale, card.Width - 80 * scale, 92 * scale);
         Raylib.DrawRectangleRounded(band, 0.4f, 12, BandShade);
-        Raylib.DrawRectangleRounded(new Rectangle(band.X, band.Y, band.Width, band.Height - 8 * scale), 0.4f, 12, Band);
+        Raylib.DrawRectangleRounded(new Rectangle(band.X, band.Y, band.Width, band.Height - 8 * scale), 0.4f, 12, OverlayColors.Green);
         float cx = width / 2f;
         Text("Achievements", 44, Engine.Color.White, cx, band.Y + band.Height / 2 - 4 * scale, scale);
         int count = all.Count(reached.Contains);
-        Text($"{count} of {all.Count} reached", 28, InkSoft, cx, card.Y + 104 * scale, scale);
+        Text($"{count} of {all.Count} reached", 28, OverlayColors.InkSoft, cx, card.Y + 104 * scale, scale);
         float y = card.Y + 160 * scale;
         foreach (string id in all)
         {
@@ -75,9 +70,9 @@ public sealed class PlatformOverlay
             Raylib.DrawRectangleRounded(row, 0.45f, 12, Row);
             var medal = new Vector2(row.X + 44 * scale, row.Y + row.Height / 2);
             Raylib.DrawCircleV(medal + new Vector2(0, 3 * scale), 25 * scale, done ? GoldShade : GreyShade);
-            Raylib.DrawCircleV(medal, 25 * scale, done ? Gold : Grey);
+            Raylib.DrawCircleV(medal, 25 * scale, done ? OverlayColors.Gold : Grey);
             if (done) Text("★", 30, Engine.Color.White, medal.X, medal.Y, scale);
-            Text(LocalGameServices.Describe(id, done), 30, done ? Ink : InkSoft, cx + 30 * scale, medal.Y, scale);
+            Text(LocalGameServices.Describe(id, done), 30, done ? OverlayColors.Ink : OverlayColors.InkSoft, cx + 30 * scale, medal.Y, scale);
             y += RowStep * scale;
         }
     }
