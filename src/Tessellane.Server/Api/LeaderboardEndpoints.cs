@@ -142,12 +142,5 @@ public static class LeaderboardEndpoints
         w.WriteEndObject();
     }
 
-    private static void WriteEntry(Utf8JsonWriter w, StandingRow row)
-    {
-        w.WriteStartObject();
-        w.WriteNumber(WireMembers.Rank, row.Rank);
-        w.WriteNumber(WireMembers.Score, row.Score);
-        w.WriteString(WireMembers.UserData, row.Nickname);
-        w.WriteEndObject();
-    }
+    private static void WriteEntry(Utf8JsonWriter w, StandingRow row) => EntryJson.Write(w, row.Rank, row.Score, row.Nickname);
 }
