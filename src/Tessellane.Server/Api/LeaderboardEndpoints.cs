@@ -142,5 +142,17 @@ public static class LeaderboardEndpoints
         w.WriteEndObject();
     }
 
-    private static void WriteEntry(Utf8JsonWriter w, StandingRow row) => EntryJson.Write(w, row.Rank, row.Score, row.Nickname);
+    // A page writes these names up to a hundred times: encoded once, each write is a copy.
+    private static readonly JsonEncodedText RankName = JsonEncodedText.Encode(WireMembers.Rank);
+    private static readonly JsonEncodedText ScoreName = JsonEncodedText.Encode(WireMembers.Score);
+    private static readonly JsonEncodedText NicknameName = JsonEncodedText.Encode(WireMembers.UserData);
+
+    private static void WriteEntry(Utf8JsonWriter w, StandingRow row)
+    {
+        w.WriteStartObject();
+        w.WriteNumber(RankName, row.Rank);
+        w.WriteNumber(ScoreName, row.Score);
+        w.WriteString(NicknameName, row.Nickname);
+        w.WriteEndObject();
+    }
 }
