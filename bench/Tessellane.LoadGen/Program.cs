@@ -76,6 +76,7 @@ var players = await LoginAsync(http, settings, options.ActivePlayers);
 Console.WriteLine($"{players.Count} players logged in");
 
 var runner = new LoadRunner(http);
+Uri[] servers = spread.Length > 0 ? spread : [address];
 var duration = TimeSpan.FromSeconds(options.Seconds);
 var plaintext = new Scenario("plaintext", 1, 0, _ => new HttpRequestMessage(HttpMethod.Get, "/plaintext"), (_, text) => text == "Hello, World!");
 await runner.SaturateAsync(plaintext, options.Connections, duration);
@@ -83,8 +84,8 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average bef
 Console.WriteLine();
 Console.WriteLine("P is measured again right before each scenario, so that a ratio compares two steps a few seconds apart.");
 Console.WriteLine();
-Console.WriteLine("| scenario | P /s | most served /s | ratio to P | target | verdict | open-loop rate /s | p50 ms | p99 ms | p99.9 ms | max ms | failed | load |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+Console.WriteLine("| scenario | P /s | most served /s | ratio to P | target | verdict | open-loop rate /s | p50 ms | p99 ms | p99.9 ms | max ms | sent late p99 ms | server p99 under ms | failed | load |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
 
 // The baseline's own tail at half of P: what the machine (server and load sharing its cores)
 // adds to every latency below.
@@ -96,12 +97,15 @@ foreach (var scenario in Scenario.All(players, settings.TotalBoard, settings.Wee
     var (p, _) = await runner.SaturateAsync(plaintext, options.Connections, duration);
     var (most, _) = await runner.SaturateAsync(scenario, options.Connections, duration);
     var rate = most / 2;
-    var (latency, failed, sent) = await runner.OpenLoopAsync(scenario, rate, duration);
+    var timesBefore = await ServerTimes.ReadAsync(http, servers);
+    var (latency, lag, failed, sent) = await OpenLoopSender.RunAsync(servers, options.Connections, scenario, rate, duration);
+    var timesAfter = await ServerTimes.ReadAsync(http, servers);
+    var serverP99 = ServerTimes.P99Milliseconds(timesBefore, timesAfter);
     double Ms(double percentile) => latency.GetValueAtPercentile(percentile) / 1000.0;
     var target = scenario == baseline ? "(baseline)" : string.Create(CultureInfo.InvariantCulture, $">= {scenario.TargetRatio} P, p99 <= {scenario.TargetP99Milliseconds} ms");
     var verdict = scenario == baseline ? "" : most / p >= scenario.TargetRatio && Ms(99) <= scenario.TargetP99Milliseconds && failed == 0 ? "pass" : "FAIL";
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {scenario.Name} | {p:F0} | {most:F0} | {most / p:F3} | {target} | {verdict} | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {failed}/{sent} | {LoadAverage().Split(' ')[0]} |"));
+        $"| {scenario.Name} | {p:F0} | {most:F0} | {most / p:F3} | {target} | {verdict} | {rate:F0} | {Ms(50):F2} | {Ms(99):F2} | {Ms(99.9):F2} | {Ms(100):F2} | {lag.GetValueAtPercentile(99) / 1000.0:F2} | {(serverP99 is { } own ? own.ToString("0.###", CultureInfo.InvariantCulture) : "-")} | {failed}/{sent} | {LoadAverage().Split(' ')[0]} |"));
 }
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average after the run: {LoadAverage()}"));

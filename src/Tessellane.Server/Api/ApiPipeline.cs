@@ -82,16 +82,20 @@ public sealed class ApiPipeline(ServerServices services)
     /// </summary>
     private async Task<Admission?> AdmitAsync(HttpContext http, ApiCall call, string address)
     {
-        // An address over its limit of unknown tokens waits before a token it sends costs a store lookup.
-        LimitRefusal? waiting = null;
-        var session = await services.Accounts.FindSessionAsync(call.Token, async () => (waiting = await services.BadTokenThrottle.PeekAsync("t:" + address)) is null);
-        if (waiting is { } blocked)
+        var session = await services.Accounts.FindCachedSessionAsync(call.Token);
+        if (session.State == SessionFind.Kind.NotCached)
         {
-            Refuse(http, "token", blocked);
-            return null;
+            // An address over its limit of unknown tokens waits before a token it sends costs a store lookup.
+            if (await services.BadTokenThrottle.PeekAsync("t:" + address) is { } blocked)
+            {
+                Refuse(http, "token", blocked);
+                return null;
+            }
+
+            session = await services.Accounts.LookUpSessionAsync(session.Key);
         }
 
-        if (session is null)
+        if (session.State != SessionFind.Kind.Found)
         {
             if (await LimitedAsync(http, services.BadTokenThrottle, "t:" + address, "token")) return null;
             ApiLog.UnknownToken(services.Logger, http.Request.Path.Value, address);

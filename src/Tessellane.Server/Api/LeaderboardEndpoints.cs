@@ -142,12 +142,17 @@ public static class LeaderboardEndpoints
         w.WriteEndObject();
     }
 
+    // A page writes these names up to a hundred times: encoded once, each write is a copy.
+    private static readonly JsonEncodedText RankName = JsonEncodedText.Encode(WireMembers.Rank);
+    private static readonly JsonEncodedText ScoreName = JsonEncodedText.Encode(WireMembers.Score);
+    private static readonly JsonEncodedText NicknameName = JsonEncodedText.Encode(WireMembers.UserData);
+
     private static void WriteEntry(Utf8JsonWriter w, StandingRow row)
     {
         w.WriteStartObject();
-        w.WriteNumber(WireMembers.Rank, row.Rank);
-        w.WriteNumber(WireMembers.Score, row.Score);
-        w.WriteString(WireMembers.UserData, row.Nickname);
+        w.WriteNumber(RankName, row.Rank);
+        w.WriteNumber(ScoreName, row.Score);
+        w.WriteString(NicknameName, row.Nickname);
         w.WriteEndObject();
     }
 }

@@ -26,6 +26,14 @@ public sealed class OrderedBoard : IRankBoard, IDisposable
         foreach (var entry in entries) _byUser[entry.UserId] = entry;
         var sorted = _byUser.Values.ToArray();
         Array.Sort(sorted);
+        // The nicknames are copied in rank order, so that a page of neighbouring ranks reads
+        // neighbouring memory: as loaded they lie scattered over the heap, and writing a page of a
+        // board of a million took a cache miss for every entry.
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            sorted[i] = sorted[i] with { Nickname = new string(sorted[i].Nickname.AsSpan()) };
+            _byUser[sorted[i].UserId] = sorted[i];
+        }
         for (var i = 0; i < sorted.Length; i += BlockSize)
             _blocks.Add(new List<RankEntry>(sorted.AsSpan(i, Math.Min(BlockSize, sorted.Length - i)).ToArray()));
         _counts.Rebuild(_blocks);

@@ -13,7 +13,7 @@ namespace Tessellane.Server.Security;
 public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy policy, ILogger logger, Func<long, Task>? publish = null)
 {
     private const int MaxCachedSessions = 500_000;
-    private readonly ConcurrentDictionary<string, SessionRow> _sessions = new();
+    private readonly ConcurrentDictionary<TokenKey, CachedSession> _sessions = new();
     // Kept beside the cache: the cache's own Count takes every one of its locks, once per login.
     private int _cachedSessions;
     private readonly ConcurrentDictionary<long, CachedUser> _users = new();
@@ -25,44 +25,53 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
     public async Task<string> IssueTokenAsync(long userId)
     {
         var token = Tokens.NewToken();
-        var hash = Tokens.Hash(token);
+        var key = TokenKey.Of(token);
         var now = Now;
-        await store.AddSessionAsync(hash, userId, now);
-        CacheSession(new SessionRow(hash, userId, now, now));
+        await store.AddSessionAsync(key.ToHex(), userId, now);
+        CacheSession(key, new CachedSession(userId, now, now));
         return token;
     }
 
     /// <summary>
-    /// The session of a token, or null when the token is missing, unknown or expired, or when
-    /// <paramref name="mayLookUp"/> (asked only before a token not cached costs a store lookup) says no.
+    /// The session of a token as far as the cache knows it: found, unknown (a token missing, too
+    /// long or expired), or not cached, which only <see cref="LookUpSessionAsync"/> can tell.
+    /// A cached token costs no store call and no allocation.
     /// </summary>
-    public async Task<SessionRow?> FindSessionAsync(string? token, Func<ValueTask<bool>>? mayLookUp = null)
+    public ValueTask<SessionFind> FindCachedSessionAsync(string? token)
     {
-        if (string.IsNullOrEmpty(token) || token.Length > 256) return null;
-        var hash = Tokens.Hash(token);
-        if (!_sessions.TryGetValue(hash, out var session))
-        {
-            if (mayLookUp is not null && !await mayLookUp()) return null;
-            session = await store.GetSessionAsync(hash);
-            if (session is null) return null;
-            CacheSession(session);
-        }
+        if (string.IsNullOrEmpty(token) || token.Length > Tokens.MaxLength) return ValueTask.FromResult(SessionFind.Unknown);
+        var key = TokenKey.Of(token);
+        return _sessions.TryGetValue(key, out var session) ? AdmitAsync(key, session) : ValueTask.FromResult(SessionFind.NotCached(key));
+    }
 
+    /// <summary>The session of a token the cache did not hold, from the store.</summary>
+    public async ValueTask<SessionFind> LookUpSessionAsync(TokenKey key)
+    {
+        var row = await store.GetSessionAsync(key.ToHex());
+        if (row is null) return SessionFind.Unknown;
+        var session = new CachedSession(row.UserId, row.CreatedAt, row.LastSeen);
+        CacheSession(key, session);
+        return await AdmitAsync(key, session);
+    }
+
+    private ValueTask<SessionFind> AdmitAsync(TokenKey key, CachedSession session)
+    {
         var now = Now;
-        if (now - session.LastSeen > policy.IdleSeconds || now - session.CreatedAt > policy.AbsoluteSeconds)
-        {
-            if (_sessions.TryRemove(hash, out _)) Interlocked.Decrement(ref _cachedSessions);
-            await store.DeleteSessionAsync(hash);
-            return null;
-        }
-
+        if (now - session.LastSeen > policy.IdleSeconds || now - session.CreatedAt > policy.AbsoluteSeconds) return ExpireAsync(key);
         if (now - session.LastSeen >= policy.TouchSeconds)
         {
-            _sessions[hash] = session with { LastSeen = now };
-            _ = TouchAsync(hash, now);
+            _sessions[key] = session with { LastSeen = now };
+            _ = TouchAsync(key.ToHex(), now);
         }
 
-        return session;
+        return ValueTask.FromResult(SessionFind.Of(session.UserId));
+    }
+
+    private async ValueTask<SessionFind> ExpireAsync(TokenKey key)
+    {
+        if (_sessions.TryRemove(key, out _)) Interlocked.Decrement(ref _cachedSessions);
+        await store.DeleteSessionAsync(key.ToHex());
+        return SessionFind.Unknown;
     }
 
     /// <summary>The player, from a short-lived cache in front of the store; null when unknown.</summary>
@@ -115,19 +124,19 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
     public void Forget(long userId)
     {
         Changed(userId);
-        foreach (var (hash, session) in _sessions)
+        foreach (var (key, session) in _sessions)
         {
-            if (session.UserId == userId && _sessions.TryRemove(hash, out _)) Interlocked.Decrement(ref _cachedSessions);
+            if (session.UserId == userId && _sessions.TryRemove(key, out _)) Interlocked.Decrement(ref _cachedSessions);
         }
     }
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private void CacheSession(SessionRow session)
+    private void CacheSession(TokenKey key, CachedSession session)
     {
-        if (!_sessions.TryAdd(session.TokenHash, session))
+        if (!_sessions.TryAdd(key, session))
         {
-            _sessions[session.TokenHash] = session;
+            _sessions[key] = session;
             return;
         }
 
@@ -149,4 +158,6 @@ public sealed class Accounts(IGameStore store, TimeProvider clock, SessionPolicy
     }
 
     private readonly record struct CachedUser(UserRow User, long LoadedAt);
+
+    private readonly record struct CachedSession(long UserId, long CreatedAt, long LastSeen);
 }
