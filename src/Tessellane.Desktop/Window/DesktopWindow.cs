@@ -302,6 +302,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         _input.Dispose();
         _audio.Dispose();
         _textures.Dispose();
+        _renderer.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -14,12 +14,13 @@ namespace Tessellane.Desktop.Window;
 /// build has sorted them), then the canvas quads in order. Everything is drawn premultiplied, and
 /// quads of one atlas batch into one call.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     /// <summary>The colour outside the viewport: the letterbox bars.</summary>
     public static readonly RlColor Bars = new(42, 30, 20, 255);
 
     private readonly TextureStore _textures;
+    private readonly BackdropCopy _backdropCopy = new();
 
     public RaylibRenderer(TextureStore textures) => _textures = textures;
 
@@ -66,7 +67,7 @@ public sealed class RaylibRenderer : IRenderer
             ref var q = ref world[i];
             float x = view.CenterX + (q.X - camera.X) * ppu;
             float y = view.CenterY + (q.Y - camera.Y) * ppu;
-            Draw(in q, x, y, q.Width * ppu, q.Height * ppu, sh);
+            Draw(in q, x, y, q.Width * ppu, q.Height * ppu, sh, copied: i == 0 && IsBackdrop(in q));
         }
         Unscissor();
 
@@ -131,7 +132,9 @@ public sealed class RaylibRenderer : IRenderer
         }
     }
 
-    private void Draw(in DrawQuad q, float pivotX, float pivotY, float w, float h, float screenHeight)
+    private bool IsBackdrop(in DrawQuad q) => Backdrop is var (texture, source) && q.TextureId == texture && q.Source == source;
+
+    private void Draw(in DrawQuad q, float pivotX, float pivotY, float w, float h, float screenHeight, bool copied = false)
     {
         if (q.Color.A <= 0 || w == 0 || h == 0) return;
         int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
@@ -160,6 +163,9 @@ public sealed class RaylibRenderer : IRenderer
         var color = Premultiplied(q.Color);
         if (stored.Opaque && color.A == 255 && id != _textures.WhiteId)
         {
+            // The picture under play stays put while play goes on over it: a copy of it drawn once
+            // is cheaper to lay down every frame than the picture itself.
+            if (copied && _backdropCopy.Draw(texture, source, dest, origin, -q.Rotation, color, screenHeight, Recording)) return;
             // An opaque picture replaces what lies under it: a software rasteriser saves the read
             // and the blend of every pixel it covers.
             Rlgl.DrawRenderBatchActive();
@@ -186,6 +192,8 @@ public sealed class RaylibRenderer : IRenderer
         Raylib.EndScissorMode();
         Recording?.Unscissor();
     }
+
+    public void Dispose() => _backdropCopy.Dispose();
 
     private static Rectangle ToTop(Rect r, float screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
 

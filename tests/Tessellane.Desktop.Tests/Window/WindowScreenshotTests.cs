@@ -25,6 +25,37 @@ public sealed class WindowScreenshotTests
         Assert.NotEqual(Bars, shot.GetPixel(270, 2));
     }
 
+    // The backdrop is laid down from a copy drawn at the window's size: a window made smaller in
+    // play shows the backdrop a window opened at that size shows, not the old copy cut or shifted.
+    // Decorations rest with motion reduced; the strips beside the board are the same in both.
+    [Fact]
+    public void A_window_resized_in_play_shows_the_backdrop_of_its_new_size()
+    {
+        using var fresh = new TempFolder();
+        using var opened = GameProcess.Screenshot(fresh.Path, 450, 800, frames: 120, more: ["--reduced-motion"]);
+
+        using var data = new TempFolder();
+        string png = Path.Combine(data.Path, "resized.png");
+        const string resize = """
+            wait_line "ready 0"
+            W=$(xdotool search --name Tessellane | head -1)
+            xdotool windowsize "$W" 450 800
+            wait_window_size 450x800
+            sleep 1
+            kill -TERM $GAME_PID
+            """;
+        var (code, output) = GameProcess.RunWithScript(data.Path, resize, "--size", "540x960", "--ready-lines", "--reduced-motion", "--frames", "36000", "--screenshot", png);
+        Assert.True(code == 0 && File.Exists(png), $"the game exited with {code}: {output}");
+        using var resized = SKBitmap.Decode(png);
+
+        Assert.Equal((450, 800), (resized.Width, resized.Height));
+        foreach (int x in new[] { 0, 15, 30, 419, 434, 449 })
+        {
+            for (int y = 100; y < 800; y += 7)
+                Assert.True(opened.GetPixel(x, y) == resized.GetPixel(x, y), $"at ({x}, {y}) the resized window shows {resized.GetPixel(x, y)}, one opened at its size {opened.GetPixel(x, y)}");
+        }
+    }
+
     // A window wider than square letterboxes play to a square in the middle; the margins go on with
     // the stage's backdrop instead of flat bars.
     [Fact]
