@@ -77,8 +77,11 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public static void Close() => Raylib.CloseWindow();
 
-    /// <summary>The game in the window <see cref="Open"/> opened.</summary>
-    public DesktopWindow(CommandLine options, GameContext context, WindowMemory window, ArtLibrary art, TextRenderer text)
+    /// <summary>
+    /// The game in the window <see cref="Open"/> opened, its atlases made ready beforehand
+    /// (<paramref name="uploads"/>, for the size the window was opened at; taken over and emptied).
+    /// </summary>
+    public DesktopWindow(CommandLine options, GameContext context, WindowMemory window, ArtLibrary art, List<AtlasUpload> uploads, TextRenderer text)
     {
         _options = options;
         _context = context;
@@ -86,7 +89,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         _frameRate = options.Benchmark ? 0 : 60;
         _textures = new TextureStore();
         SetIcon(art);
-        var sprites = new AtlasSprites(_textures, art, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var sprites = new AtlasSprites(_textures, uploads, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (art.Words is { } words) _words = new WordedPictures(words, sprites);
         // The pictures live on the GPU from here on; their pixels in memory are not needed again.
         art.Dispose();
