@@ -87,7 +87,8 @@ public sealed class ArtLibrary : IDisposable
 
     private static AtlasImage PackTiles(string name, TileArt art, IEnumerable<TileEntry> entries)
     {
-        var pictures = entries.Select(e => (e.Name, art.Draw(e))).ToList();
+        // Each tile picture is drawn on its own: they only share the emoji face and its shaper.
+        var pictures = entries.AsParallel().AsOrdered().Select(e => (e.Name, art.Draw(e))).ToList();
         return PackAll(name, pictures);
     }
 

@@ -53,16 +53,29 @@ public sealed partial class UiArt
     /// <summary>Every picture of "UIAtlas".</summary>
     public List<(string Name, SKBitmap Bitmap)> DrawAtlas()
     {
-        var all = new List<(string, SKBitmap)>();
-        AddButtons(all);
-        AddIcons(all);
-        AddSideIcons(all);
-        AddBoard(all);
-        AddMap(all);
-        AddBackgrounds(all);
-        all.Add(("block_lock", TileArt.DrawLock()));
-        return all;
+        // The pictures without words are drawn on workers while this thread, whose text renderer is
+        // its own, draws the ones with words; they are gathered in one order all the same.
+        var buttons = Aside(AddButtons);
+        var side = Aside(AddSideIcons);
+        var board = Aside(AddBoard);
+        var backgrounds = Aside(AddBackgrounds);
+        var icons = new List<(string, SKBitmap)>();
+        AddIcons(icons);
+        var map = new List<(string, SKBitmap)>();
+        AddMap(map);
+        return
+        [
+            .. buttons.GetAwaiter().GetResult(), .. icons, .. side.GetAwaiter().GetResult(), .. board.GetAwaiter().GetResult(),
+            .. map, .. backgrounds.GetAwaiter().GetResult(), ("block_lock", TileArt.DrawLock()),
+        ];
     }
+
+    private static Task<List<(string, SKBitmap)>> Aside(Action<List<(string, SKBitmap)>> add) => Task.Run(() =>
+    {
+        var pictures = new List<(string, SKBitmap)>();
+        add(pictures);
+        return pictures;
+    });
 
     /// <summary>Every picture of "UITitle": the title in its three scripts.</summary>
     public List<(string Name, SKBitmap Bitmap)> DrawTitles() =>
