@@ -8,6 +8,19 @@ game_server_answers() {
   (exec 3<>"/dev/tcp/$GAME_SERVER_HOST/$GAME_SERVER_PORT" && printf 'GET /health HTTP/1.0\r\n\r\n' >&3 && grep -q '"ok"' <&3) 2>/dev/null
 }
 
+# A fresh server compiles its request path on its first answers, and the game's start-up would wait
+# for that: the published version and the time, asked a few times here, pay for it beforehand.
+warm_game_server() {
+  local i body="game_code=com.velmora.tessellane"
+  for i in 1 2 3; do
+    (exec 3<>"/dev/tcp/$GAME_SERVER_HOST/$GAME_SERVER_PORT" \
+      && printf 'POST /game/data HTTP/1.0\r\nContent-Type: application/x-www-form-urlencoded\r\nContent-Length: %d\r\n\r\n%s' "${#body}" "$body" >&3 \
+      && cat <&3 >/dev/null) 2>/dev/null
+    (exec 3<>"/dev/tcp/$GAME_SERVER_HOST/$GAME_SERVER_PORT" && printf 'GET /ts HTTP/1.0\r\n\r\n' >&3 && cat <&3 >/dev/null) 2>/dev/null
+  done
+  return 0
+}
+
 start_game_server() {
   local arg i
   for arg in "$@"; do
@@ -23,7 +36,7 @@ start_game_server() {
   GAME_SERVER_PID=$!
   trap 'kill "$GAME_SERVER_PID" 2>/dev/null' EXIT
   for i in $(seq 1 100); do
-    game_server_answers && return 0
+    game_server_answers && warm_game_server && return 0
     kill -0 "$GAME_SERVER_PID" 2>/dev/null || break
     sleep 0.2
   done

@@ -77,22 +77,30 @@ if (options.Import != null && (importText = SaveFiles.ReadImport(options.Import,
 }
 
 // The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
-using var fonts = new FontLibrary();
-var text = new TextRenderer(fonts);
 // The art is read from its cache (or drawn) on a worker while the window opens: the two take about
-// as long. The fonts and the text renderer are the worker's until it is done.
+// as long. The worker finds the installed fonts too, and they and the text renderer are its own
+// until it is done.
 // The sounds are made on a worker meanwhile; the game scene takes them when it loads.
 if (options.Sprites == null) _ = SoundSynth.Prepare();
+// The atlases are halved for the size the window opens at on the same worker, leaving the window's
+// thread only their upload.
+var (openingWidth, openingHeight) = new WindowMemory(prefs).OpeningSize(options);
 var artLoad = Task.Run(() =>
 {
     using var worker = GameContext.Enter(files, clock, new SeededRandom(), log);
+    var fonts = new FontLibrary();
+    var text = new TextRenderer(fonts);
     fonts.ReportMissing(["NotoSans-Bold", "ygotjalnanfont-OTF", "NotoSansSC-Bold", "NotoSansTC-Bold", "NotoSansJP-Bold",
         "NotoSansThai-Bold", "NotoSansDevanagari-Bold"]);
     bool loaded = ArtLibrary.TryLoad(files, fonts, text, out var library, out string why);
-    return (Loaded: loaded, Library: library, Error: why);
+    var uploads = loaded && options.Sprites == null
+        ? library!.Atlases.Values.AsParallel().AsOrdered().Select(a => AtlasUpload.Prepare(a, openingWidth, openingHeight)).ToList()
+        : [];
+    return (Loaded: loaded, Library: library, Uploads: uploads, Error: why, Fonts: fonts, Text: text);
 });
 var opened = options.Sprites == null ? DesktopWindow.Open(options, prefs) : null;
-var (loaded, art, artError) = artLoad.Result;
+var (loaded, art, uploads, artError, fontLibrary, text) = artLoad.Result;
+using var fonts = fontLibrary;
 if (!loaded)
 {
     if (options.Sprites == null) DesktopWindow.Close();
@@ -109,7 +117,7 @@ using (art)
     }
 
     // The window and its loop; a crash is logged with the player's settings saved first.
-    using var window = new DesktopWindow(options, context, opened!, art!, text) { ImportText = importText };
+    using var window = new DesktopWindow(options, context, opened!, art!, uploads, text) { ImportText = importText };
     try
     {
         return window.Run();

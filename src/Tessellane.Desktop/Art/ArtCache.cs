@@ -34,16 +34,23 @@ public sealed class ArtCache
         string.Join(_files.Separator, _files.DataFolder, "cache", $"{atlasName}-{hash}.atlas");
 
     /// <summary>The cached atlas for the hash, or the one <paramref name="build"/> draws (then stored).</summary>
-    public AtlasImage GetOrBuild(string atlasName, string hash, Func<AtlasImage> build)
+    public AtlasImage GetOrBuild(string atlasName, string hash, Func<AtlasImage> build) =>
+        TryRead(atlasName, hash) ?? Store(hash, build());
+
+    /// <summary>The cached atlas for the hash; null when there is none or it is damaged (it is drawn again then).</summary>
+    public AtlasImage? TryRead(string atlasName, string hash)
     {
         string path = PathOf(atlasName, hash);
-        if (_files.Exists(path) && _files.TryRead(path, out var data, out _))
-        {
-            var cached = Decode(atlasName, data);
-            if (cached != null) return cached;
-            Log.Warning($"art cache {path} is damaged; drawing the atlas again");
-        }
-        var atlas = build();
+        if (!_files.Exists(path) || !_files.TryRead(path, out var data, out _)) return null;
+        var cached = Decode(atlasName, data);
+        if (cached == null) Log.Warning($"art cache {path} is damaged; drawing the atlas again");
+        return cached;
+    }
+
+    /// <summary>Keeps a drawn atlas under the hash for the next start; answers it.</summary>
+    public AtlasImage Store(string hash, AtlasImage atlas)
+    {
+        string path = PathOf(atlas.Name, hash);
         if (!_files.TryWriteAtomic(path, Encode(atlas), out string error))
             Log.Warning($"art cache {path} not written ({error}); the next start draws the atlas again");
         return atlas;

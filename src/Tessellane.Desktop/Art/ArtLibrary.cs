@@ -49,31 +49,40 @@ public sealed class ArtLibrary : IDisposable
         // The tile atlases are drawn (or read) on workers while this thread draws the interface,
         // whose text renderer is this thread's alone; tile pictures only share the emoji shaper.
         var outer = GameContext.Current;
-        Task<AtlasImage> Aside(string name, Func<AtlasImage> build) => Task.Run(() =>
+        Task<AtlasImage> Aside(Func<AtlasImage> work) => Task.Run(() =>
         {
             using var inner = GameContext.Enter(outer.Files, outer.Clock, outer.Random, outer.LogSink);
-            return cache.GetOrBuild(name, tileHash, build);
+            return work();
         });
-        var block1 = Aside(BlockAtlas1, () => PackTiles(BlockAtlas1, art, entries.Take(FirstAtlasTiles)));
-        var block2 = Aside(BlockAtlas2, () => PackTiles(BlockAtlas2, art, entries.Skip(FirstAtlasTiles)));
-        var blockLock = Aside(BlockLock, () =>
+        var block1 = Aside(() => cache.GetOrBuild(BlockAtlas1, tileHash, () => PackTiles(BlockAtlas1, art, entries.Take(FirstAtlasTiles))));
+        var block2 = Aside(() => cache.GetOrBuild(BlockAtlas2, tileHash, () => PackTiles(BlockAtlas2, art, entries.Skip(FirstAtlasTiles))));
+        var blockLock = Aside(() => cache.GetOrBuild(BlockLock, tileHash, () =>
         {
             using var lockPicture = TileArt.DrawLock();
             return AtlasPacker.Pack(BlockLock, [(BlockLock, lockPicture)]);
-        });
+        }));
 
         string uiHash = ArtCache.Hash(Encoding.UTF8.GetBytes(ArtVersion + UiArt.Version + FontKey(fonts)));
         var ui = new UiArt(text, art);
-        var uiAtlas = cache.GetOrBuild(UiAtlas, uiHash, () => PackAll(UiAtlas, ui.DrawAtlas()));
+        // Drawn, the interface atlas is packed and stored on a worker while this thread goes on to
+        // the titles and the worded pictures: this thread's text is the longest part of a first start.
+        async Task<AtlasImage> PackUi(Task<List<(string Name, SKBitmap Bitmap)>> drawing)
+        {
+            var pictures = await drawing.ConfigureAwait(false);
+            using var inner = GameContext.Enter(outer.Files, outer.Clock, outer.Random, outer.LogSink);
+            return cache.Store(uiHash, PackAll(UiAtlas, pictures));
+        }
+        var uiAtlas = cache.TryRead(UiAtlas, uiHash) is { } cachedUi ? Task.FromResult(cachedUi) : PackUi(ui.DrawAtlas());
         var uiTitle = cache.GetOrBuild(UiTitle, uiHash, () => PackAll(UiTitle, ui.DrawTitles()));
+        // The worded pictures start in English; the window draws them again once the player's language is known.
+        library.Words = new WordedArt(ui, cache, ArtVersion + UiArt.Version + FontKey(fonts));
+        var words = library.Words.Get("en", WordedArt.EnglishMoreGames);
         library.Add(block1.GetAwaiter().GetResult());
         library.Add(block2.GetAwaiter().GetResult());
         library.Add(blockLock.GetAwaiter().GetResult());
-        library.Add(uiAtlas);
+        library.Add(uiAtlas.GetAwaiter().GetResult());
         library.Add(uiTitle);
-        // The worded pictures start in English; the window draws them again once the player's language is known.
-        library.Words = new WordedArt(ui, cache, ArtVersion + UiArt.Version + FontKey(fonts));
-        library.Add(library.Words.Get("en", WordedArt.EnglishMoreGames));
+        library.Add(words);
         Log.Info($"art ready: {library._atlases.Sum(a => a.Value.Sprites.Count)} pictures in {library._atlases.Count} atlases");
         return true;
     }
@@ -87,7 +96,8 @@ public sealed class ArtLibrary : IDisposable
 
     private static AtlasImage PackTiles(string name, TileArt art, IEnumerable<TileEntry> entries)
     {
-        var pictures = entries.Select(e => (e.Name, art.Draw(e))).ToList();
+        // Each tile picture is drawn on its own: they only share the emoji face and its shaper.
+        var pictures = entries.AsParallel().AsOrdered().Select(e => (e.Name, art.Draw(e))).ToList();
         return PackAll(name, pictures);
     }
 

@@ -50,27 +50,63 @@ public sealed partial class UiArt
         _tiles = tiles;
     }
 
-    /// <summary>Every picture of "UIAtlas".</summary>
-    public List<(string Name, SKBitmap Bitmap)> DrawAtlas()
+    /// <summary>
+    /// Every picture of "UIAtlas". The ones with words are drawn before this returns, by this thread,
+    /// whose text renderer is its own; the ones without words are drawn on workers, and the task
+    /// gathers them all in one order once those are done, so this thread can go on meanwhile.
+    /// </summary>
+    public Task<List<(string Name, SKBitmap Bitmap)>> DrawAtlas()
     {
-        var all = new List<(string, SKBitmap)>();
-        AddButtons(all);
-        AddIcons(all);
-        AddSideIcons(all);
-        AddBoard(all);
-        AddMap(all);
-        AddBackgrounds(all);
-        all.Add(("block_lock", TileArt.DrawLock()));
-        return all;
+        var buttons = Aside(AddButtons);
+        var side = Aside(AddSideIcons);
+        var board = Aside(AddBoard);
+        var backgrounds = Aside(AddBackgrounds);
+        var icons = new List<(string, SKBitmap)>();
+        AddIcons(icons);
+        var map = new List<(string, SKBitmap)>();
+        AddMap(map);
+        return Gather();
+
+        async Task<List<(string, SKBitmap)>> Gather() =>
+        [
+            .. await buttons.ConfigureAwait(false), .. icons, .. await side.ConfigureAwait(false), .. await board.ConfigureAwait(false),
+            .. map, .. await backgrounds.ConfigureAwait(false), ("block_lock", TileArt.DrawLock()),
+        ];
     }
 
-    /// <summary>Every picture of "UITitle": the title in its three scripts.</summary>
-    public List<(string Name, SKBitmap Bitmap)> DrawTitles() =>
+    private static Task<List<(string, SKBitmap)>> Aside(Action<List<(string, SKBitmap)>> add) => Task.Run(() =>
+    {
+        var pictures = new List<(string, SKBitmap)>();
+        add(pictures);
+        return pictures;
+    });
+
+    // The tiles spilled over the title, the same in every script.
+    private static readonly (string Emoji, uint Face)[] TitleTiles =
     [
-        ("title_en", Title("Tessellane")),
-        ("title_kr", Title("테셀레인")),
-        ("title_jp", Title("テセレーン")),
+        ("🍎", 0xF6DAC0), ("🐙", 0xC9BEF5), ("🌵", 0xCAF0C5), ("⭐", 0xF8D9A0), ("🐳", 0xBFE3F7),
     ];
+
+    /// <summary>Every picture of "UITitle": the title in its three scripts.</summary>
+    public List<(string Name, SKBitmap Bitmap)> DrawTitles()
+    {
+        // Its tiles are drawn once, side by side, for all three.
+        var tiles = TitleTiles.AsParallel().AsOrdered()
+            .Select(t => _tiles.Draw(new TileEntry("title", t.Emoji, Skia.Hex(t.Face)))).ToList();
+        try
+        {
+            return
+            [
+                ("title_en", Title("Tessellane", tiles)),
+                ("title_kr", Title("테셀레인", tiles)),
+                ("title_jp", Title("テセレーン", tiles)),
+            ];
+        }
+        finally
+        {
+            foreach (var tile in tiles) tile.Dispose();
+        }
+    }
 
     private static SKBitmap Picture(int w, int h, Action<SKCanvas> draw)
     {
@@ -180,17 +216,12 @@ public sealed partial class UiArt
     }
 
     // Five tiles spilled across the top, the name over their lower half in white with a dark rim.
-    private SKBitmap Title(string text) => Picture(600, 260, c =>
+    private SKBitmap Title(string text, List<SKBitmap> tiles) => Picture(600, 260, c =>
     {
-        var tiles = new (string Emoji, uint Face)[]
-        {
-            ("🍎", 0xF6DAC0), ("🐙", 0xC9BEF5), ("🌵", 0xCAF0C5), ("⭐", 0xF8D9A0), ("🐳", 0xBFE3F7),
-        };
         using var sampling = new SKPaint { IsAntialias = true };
-        for (int i = 0; i < tiles.Length; i++)
+        for (int i = 0; i < tiles.Count; i++)
         {
-            using var tile = _tiles.Draw(new TileEntry("title", tiles[i].Emoji, Skia.Hex(tiles[i].Face)));
-            using var image = SKImage.FromBitmap(tile);
+            using var image = SKImage.FromBitmap(tiles[i]);
             float x = 70 + i * 115, y = 70 + (i % 2) * 14;
             c.Save();
             c.RotateDegrees(-10 + i * 5, x, y);

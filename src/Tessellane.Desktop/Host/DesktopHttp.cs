@@ -12,8 +12,16 @@ public sealed class DesktopHttp : IHttp, IDisposable
 {
     private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
     private readonly bool _offline;
+    private int _inFlight;
+    private long _answered;
 
     public DesktopHttp(bool offline) => _offline = offline;
+
+    /// <summary>Transfers sent and not yet answered (or failed).</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
+
+    /// <summary>Transfers answered or failed so far: a change tells that an answer came.</summary>
+    public long Answered => Interlocked.Read(ref _answered);
 
     public void Send(HttpRequest request)
     {
@@ -22,6 +30,7 @@ public sealed class DesktopHttp : IHttp, IDisposable
             request.TryFail("Cannot resolve destination host");
             return;
         }
+        Interlocked.Increment(ref _inFlight);
         _ = Run(request);
     }
 
@@ -46,6 +55,11 @@ public sealed class DesktopHttp : IHttp, IDisposable
         catch (Exception e) when (e is HttpRequestException or InvalidOperationException or UriFormatException)
         {
             request.TryFail(e.Message);
+        }
+        finally
+        {
+            Interlocked.Increment(ref _answered);
+            Interlocked.Decrement(ref _inFlight);
         }
     }
 

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tessellane.Desktop.Art;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
@@ -19,31 +18,29 @@ public sealed unsafe class AtlasSprites : ISpriteSource
     private (int Id, int Width, int Height)? _wordsTexture;
 
     /// <param name="textures">Where the atlases are uploaded.</param>
-    /// <param name="art">The drawn atlases.</param>
-    /// <param name="width">The window's width, which with its height decides how small the atlases are kept.</param>
+    /// <param name="uploads">The drawn atlases, made ready for a window of some size; the list is emptied once they are up, so their pixels can go.</param>
+    /// <param name="width">The window's width, which with its height decides how small the atlases are kept; an atlas made ready for another size is halved again.</param>
     /// <param name="height">The window's height.</param>
-    public AtlasSprites(TextureStore textures, ArtLibrary art, int width, int height)
+    public AtlasSprites(TextureStore textures, List<AtlasUpload> uploads, int width, int height)
     {
         _textures = textures;
-        foreach (var atlas in art.Atlases.Values)
+        foreach (var prepared in uploads)
         {
-            bool tiles = atlas.Name.StartsWith("block", StringComparison.Ordinal);
-            bool words = atlas.Name == WordedArt.Atlas;
+            var atlas = prepared.Atlas;
+            var upload = prepared.Halvings == AtlasUpload.HalvingsFor(atlas.Name, width, height) ? prepared : AtlasUpload.Prepare(atlas, width, height);
             var frames = new Dictionary<string, SpriteFrame>(StringComparer.Ordinal);
             // The backdrops are drawn larger than they are and cover the window: each is a texture of
             // its own at full size, opaque, so it is drawn without blending.
-            foreach (var s in atlas.Sprites.Where(s => IsBackdrop(s.Name)))
+            foreach (var (s, pixels) in upload.Backdrops)
             {
-                int own = textures.Add(s.Rect.Width, s.Rect.Height, Rows(atlas.Bitmap, s.Rect));
+                int own = textures.Add(s.Rect.Width, s.Rect.Height, pixels);
                 frames.TryAdd(s.Name, new SpriteFrame(own, new Rect(0, 0, s.Rect.Width, s.Rect.Height), PixelsPerUnit: 100f));
             }
-            float drawn = tiles ? AtlasFit.TileRatio(width, height) : AtlasFit.InterfaceRatio(width, height);
-            // The worded pictures are redrawn in place when the language changes, so they keep their size.
-            int id = textures.Add(atlas.Bitmap, words ? 0 : AtlasFit.Halvings(drawn));
-            if (words) _wordsTexture = (id, atlas.Bitmap.Width, atlas.Bitmap.Height);
+            int id = textures.Add(upload.Pixels, atlas.Bitmap);
+            if (atlas.Name == WordedArt.Atlas) _wordsTexture = (id, atlas.Bitmap.Width, atlas.Bitmap.Height);
             // Its pixels are let go at once, so start-up holds each atlas in memory or on the GPU, not both.
             atlas.Dispose();
-            float ppu = tiles ? TileArt.Size : 100f;
+            float ppu = upload.IsTiles ? TileArt.Size : 100f;
             foreach (var s in atlas.Sprites)
             {
                 float border = UiArt.Borders.GetValueOrDefault(s.Name);
@@ -52,6 +49,7 @@ public sealed unsafe class AtlasSprites : ISpriteSource
             }
             _atlases[atlas.Name] = (frames, atlas.Sprites.Select(s => s.Name).ToArray());
         }
+        uploads.Clear();
         // The game finds the worded pictures among the interface pictures, under their own names.
         if (_atlases.TryGetValue(WordedArt.Atlas, out var worded) && _atlases.TryGetValue(ArtLibrary.UiAtlas, out var ui))
         {
@@ -75,20 +73,6 @@ public sealed unsafe class AtlasSprites : ISpriteSource
         _textures.Replace(id, width, height, pixels);
         return true;
     }
-
-    // A rectangle of a premultiplied RGBA bitmap, its rows packed one after the other.
-    private static unsafe byte[] Rows(SKBitmap bitmap, SKRectI rect)
-    {
-        var pixels = new byte[rect.Width * rect.Height * 4];
-        var source = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
-        int row = rect.Width * 4;
-        for (int y = 0; y < rect.Height; y++)
-            source.Slice((rect.Top + y) * bitmap.RowBytes + rect.Left * 4, row).CopyTo(pixels.AsSpan(y * row, row));
-        return pixels;
-    }
-
-    // "bg_01" to "bg_05"; their decorations ("bg_01_deco") are ordinary pictures.
-    private static bool IsBackdrop(string name) => name.StartsWith("bg_", StringComparison.Ordinal) && name.IndexOf('_', 3) < 0;
 
     public bool TryGetSprite(string atlas, string name, out SpriteFrame sprite)
     {

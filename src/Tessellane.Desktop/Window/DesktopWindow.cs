@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using SkiaSharp;
 using Tessellane.Board;
@@ -46,6 +47,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     private bool _popupShown;
     private int _frameRate;
     private bool _runInBackground = true;
+    private readonly StartPacing _pacing;
+    private bool _unpaced;
     private readonly WindowMemory _window;
     private readonly HoverGlow _hover = new();
 
@@ -77,16 +80,20 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public static void Close() => Raylib.CloseWindow();
 
-    /// <summary>The game in the window <see cref="Open"/> opened.</summary>
-    public DesktopWindow(CommandLine options, GameContext context, WindowMemory window, ArtLibrary art, TextRenderer text)
+    /// <summary>
+    /// The game in the window <see cref="Open"/> opened, its atlases made ready beforehand
+    /// (<paramref name="uploads"/>, for the size the window was opened at; taken over and emptied).
+    /// </summary>
+    public DesktopWindow(CommandLine options, GameContext context, WindowMemory window, ArtLibrary art, List<AtlasUpload> uploads, TextRenderer text)
     {
         _options = options;
         _context = context;
         _window = window;
         _frameRate = options.Benchmark ? 0 : 60;
+        _pacing = new StartPacing(context.Find<IHttp>() as DesktopHttp);
         _textures = new TextureStore();
         SetIcon(art);
-        var sprites = new AtlasSprites(_textures, art, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var sprites = new AtlasSprites(_textures, uploads, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (art.Words is { } words) _words = new WordedPictures(words, sprites);
         // The pictures live on the GPU from here on; their pixels in memory are not needed again.
         art.Dispose();
@@ -129,6 +136,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             ShowAskedPopup();
             OfferAskedImport();
             _bot?.Step();
+            _unpaced = _pacing.Unpaced(_firstInput == null && !_options.Benchmark);
             ApplyAppSettings();
             _audio.Update();
             Raylib.BeginDrawing();
@@ -150,7 +158,13 @@ public sealed unsafe class DesktopWindow : IDisposable
                 // Start-up leaves a lot of short-lived buffers (atlas pixels, halved copies); let them go at once.
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
-            if (_firstInput == null && AcceptsInput()) _firstInput = StartedFor();
+            if (_firstInput == null && AcceptsInput())
+            {
+                _firstInput = StartedFor();
+                // Every run tells its start-up time with --verbose; a benchmark prints it with its figures too.
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms, to the first that takes input: {_firstInput.Value.TotalMilliseconds:0} ms"));
+            }
             if (_benchmark is not null)
             {
                 if (_benchmark.AfterFrame(frame, watch.Elapsed.TotalMilliseconds, _startStage != null)) _startStage = _benchmark.Stage;
@@ -168,17 +182,21 @@ public sealed unsafe class DesktopWindow : IDisposable
         return 0;
     }
 
-    // What the game asks of the window: its frame rate (a benchmark runs unbounded) and whether it
-    // runs on while another window has the focus. The screen's sleep is the desktop's own affair.
+    // What the game asks of the window: its frame rate (a benchmark runs unbounded, and so does a
+    // start-up frame that waits on the game server) and whether it runs on while another window has
+    // the focus. The screen's sleep is the desktop's own affair.
     private void ApplyAppSettings()
     {
         if (SceneManager.Instance.ActiveScene == GameScenes.FIRST_SCENE) return;
         var settings = AppSettings.Instance;
-        int rate = _options.Benchmark ? 0 : Math.Max(0, settings.TargetFrameRate);
+        int rate = _options.Benchmark || _unpaced ? 0 : Math.Max(0, settings.TargetFrameRate);
         if (rate != _frameRate)
         {
             _frameRate = rate;
             Raylib.SetTargetFPS(rate);
+            // The display's refresh would hold an unpaced start-up frame all the same.
+            if (!_options.Benchmark && _unpaced) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            else if (!_options.Benchmark) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         }
         if (settings.RunInBackground == _runInBackground) return;
         _runInBackground = settings.RunInBackground;

@@ -33,30 +33,29 @@ public sealed unsafe class TextureStore : IDisposable
     public int Add(SKBitmap bitmap, int halvings)
     {
         var pixels = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
-        int width = bitmap.Width, height = bitmap.Height;
-        byte[]? smaller = null;
-        int done = 0;
-        for (; done < halvings && (width > 1 || height > 1); done++)
-        {
-            smaller = HalfSize.Of(smaller ?? pixels, width, height, out width, out height);
-        }
+        return Add(ShrunkPixels.Of(pixels, bitmap.Width, bitmap.Height, halvings), bitmap);
+    }
+
+    /// <summary>Uploads pixels halved beforehand from <paramref name="bitmap"/>, which goes up itself when they were not halved.</summary>
+    public int Add(ShrunkPixels shrunk, SKBitmap bitmap)
+    {
         int id = _nextId++;
-        // Texel i of a texture halved once covers pixels 2i and 2i + 1 of the picture, on both axes.
-        _textures[id] = new GpuTexture(Upload(width, height, smaller ?? pixels), 1f / (1 << done), IsOpaque(pixels));
+        var pixels = shrunk.Halved ?? new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
+        _textures[id] = new GpuTexture(Upload(shrunk.Width, shrunk.Height, pixels), shrunk.Scale, shrunk.Opaque);
         return id;
     }
 
     public int Add(int width, int height, ReadOnlySpan<byte> premultiplied)
     {
         int id = _nextId++;
-        _textures[id] = new GpuTexture(Upload(width, height, premultiplied), 1f, IsOpaque(premultiplied));
+        _textures[id] = new GpuTexture(Upload(width, height, premultiplied), 1f, ShrunkPixels.IsOpaque(premultiplied));
         return id;
     }
 
     /// <summary>Replaces the pixels of a texture; a new size makes a new GPU texture under the same id.</summary>
     public void Replace(int id, int width, int height, ReadOnlySpan<byte> premultiplied)
     {
-        bool opaque = IsOpaque(premultiplied);
+        bool opaque = ShrunkPixels.IsOpaque(premultiplied);
         if (_textures.TryGetValue(id, out var old) && old.Texture.Width == width && old.Texture.Height == height && old.Scale == 1f)
         {
             fixed (byte* p = premultiplied) Raylib.UpdateTexture(old.Texture, p);
@@ -70,15 +69,6 @@ public sealed unsafe class TextureStore : IDisposable
     public void Remove(int id)
     {
         if (_textures.Remove(id, out var texture)) Raylib.UnloadTexture(texture.Texture);
-    }
-
-    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
-    {
-        for (int i = 3; i < rgba.Length; i += 4)
-        {
-            if (rgba[i] != 255) return false;
-        }
-        return true;
     }
 
     private static Texture2D Upload(int width, int height, ReadOnlySpan<byte> pixels)
