@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using Tessellane.Engine.Diagnostics;
 
@@ -177,6 +178,21 @@ public sealed partial class Node
         return FrameLoop.Instance.StartRoutine(routine, this);
     }
 
+    /// <summary>
+    /// Starts <paramref name="body"/> hosted by this node on a handle the caller keeps (null the
+    /// first time); as <see cref="StartRoutine(IEnumerator)"/> otherwise. Null when the node is not active.
+    /// </summary>
+    internal Routine? StartRoutine(Routine? handle, IEnumerator body)
+    {
+        if (!ActiveInHierarchy)
+        {
+            handle?.Stop();
+            Log.Warning($"a routine cannot start on the inactive node '{Name}'");
+            return null;
+        }
+        return FrameLoop.Instance.Start(handle, body, this);
+    }
+
     /// <summary>Stops one routine of this node; a finished or foreign one is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {
@@ -232,13 +248,39 @@ public sealed partial class Node
         _activeInHierarchy = now;
         if (!now) StopAllRoutines();
         // Components hear of the change before the children, so a parent's handler sees its subtree
-        // still in the old state.
-        foreach (var c in _components.ToArray())
+        // still in the old state. Both are walked from a copy, as a handler may add or remove some;
+        // the copies are lent, as switching nodes on and off is part of every frame of play.
+        var components = Snapshot(_components, out int componentCount);
+        try
         {
-            if (!c.Enabled) continue;
-            if (now) c.OnEnable();
-            else c.OnDisable();
+            for (int i = 0; i < componentCount; i++)
+            {
+                var c = components[i];
+                if (!c.Enabled) continue;
+                if (now) c.OnEnable();
+                else c.OnDisable();
+            }
         }
-        foreach (var child in _children.ToArray()) child.RefreshActive();
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var children = Snapshot(_children, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++) children[i].RefreshActive();
+        }
+        finally
+        {
+            ArrayPool<Node>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Snapshot<T>(List<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        items.CopyTo(copy);
+        return copy;
     }
 }

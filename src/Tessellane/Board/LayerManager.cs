@@ -32,6 +32,7 @@ public sealed partial class LayerManager : Component
     };
     private readonly List<int> _tileHistory = [];
     private readonly List<Tile> _hideTiles = [];
+    private readonly List<Vanish> _vanishes = [];
     private Dictionary<Vector3, SlotInfo>? _slots;
     private List<SlotInfo> _slotOrder = [];
     private Action<TileState, TileState, Tile>? _stateChangeCallback;
@@ -210,6 +211,7 @@ public sealed partial class LayerManager : Component
             tile.SetParent(_trDeployPivot);
             tile.index = _totalTiles.Count;
             tile.onClick += TileClick;
+            _selectManager.Prepare(tile);
             _totalTiles.Add(tile);
         }
     }

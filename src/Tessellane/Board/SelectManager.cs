@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tessellane.Content;
 using Tessellane.Core;
+using Tessellane.Engine;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 
@@ -24,6 +25,10 @@ public sealed class SelectManager : Component
     private readonly List<int> _sortOrder = [];
     private readonly List<List<Tile>> _drops = [];
     private readonly HashSet<SelectSlot> _matching = [];
+    // Made once and reused: every tile's slide, the groups a kind leaves behind, the triples' clearing.
+    private readonly Dictionary<Tile, SelectSlot.Slide> _slides = [];
+    private readonly Stack<SelectSlot> _spareGroups = [];
+    private readonly List<MatchClear> _clears = [];
 
     private Action<List<Tile>>? _dropCallback;
     private Action<List<Tile>>? _matchCallback;
@@ -83,8 +88,7 @@ public sealed class SelectManager : Component
         tile.tileState = TileState.Selected;
         if (!_selectSlots.TryGetValue(tile.info.serise, out var group))
         {
-            group = new SelectSlot(tile.info.serise, Node);
-            group.endCallback += MatchCallback;
+            group = NewGroup(tile.info.serise);
             _selectSlots[tile.info.serise] = group;
             _sortOrder.Add(tile.info.serise);
         }
@@ -190,7 +194,11 @@ public sealed class SelectManager : Component
 
     public void Clear()
     {
-        foreach (var group in _selectSlots.Values) group.Clear();
+        foreach (var group in _selectSlots.Values)
+        {
+            group.Clear();
+            _spareGroups.Push(group);
+        }
         foreach (var column in _drops) column.Clear();
         _drops.Clear();
         _matching.Clear();
@@ -262,7 +270,7 @@ public sealed class SelectManager : Component
         // A tile that joins a group while its triple is being cleared must not clear that triple again.
         if (group.isMatch)
         {
-            if (_matching.Add(group)) StartRoutine(MatchCheck(group));
+            if (_matching.Add(group)) SpareClear().Play(group);
         }
         else
         {
@@ -270,31 +278,91 @@ public sealed class SelectManager : Component
         }
     }
 
-    public IEnumerator MatchCheck(SelectSlot group)
+    /// <summary>Readies the bar for a tile of the board: its slide is made with the board, not at its first tap.</summary>
+    public void Prepare(Tile tile) => SelectSlot.SlideFor(_slides, tile);
+
+    private SelectSlot NewGroup(int serise)
     {
-        var matched = group.GetMatchTiles();
-        _matchCallback?.Invoke(matched);
-        yield return null;
-        _matchClear?.Invoke(matched);
-        yield return null;
-        group.MatchRelease(matched);
-        _matching.Remove(group);
-        if (group.Count == 0) RemoveGroup(group);
-        while (true)
+        if (_spareGroups.TryPop(out var group))
         {
-            var allOff = true;
-            foreach (var tile in matched)
-            {
-                if (tile.Node.ActiveSelf)
-                {
-                    allOff = false;
-                    break;
-                }
-            }
-            yield return null;
-            if (allOff) break;
+            group.serise = serise;
+            group.pivot = default;
+            return group;
         }
-        LineSort();
+        group = new SelectSlot(serise, Node, _slides);
+        group.endCallback += MatchCallback;
+        return group;
+    }
+
+    // Clearings of several groups may run at once; each keeps its own tiles.
+    private MatchClear SpareClear()
+    {
+        foreach (var clear in _clears)
+        {
+            if (!clear.IsPlaying) return clear;
+        }
+        var made = new MatchClear(this);
+        _clears.Add(made);
+        return made;
+    }
+
+    /// <summary>
+    /// A group's finished triples: announced, cleared a frame later, released from the group the
+    /// frame after, and once every cleared tile has vanished the bar closes up.
+    /// </summary>
+    private sealed class MatchClear(SelectManager bar) : Tween
+    {
+        private readonly List<Tile> _matched = [];
+        private SelectSlot? _group;
+        private int _stage;
+        private bool _allOff;
+
+        public void Play(SelectSlot group)
+        {
+            _group = group;
+            _stage = 0;
+            _matched.Clear();
+            Start(bar.Node);
+        }
+
+        protected override bool Advance()
+        {
+            var group = _group!;
+            switch (_stage++)
+            {
+                case 0:
+                    group.GetMatchTiles(_matched);
+                    bar._matchCallback?.Invoke(_matched);
+                    return true;
+                case 1:
+                    bar._matchClear?.Invoke(_matched);
+                    return true;
+                case 2:
+                    group.MatchRelease(_matched);
+                    bar._matching.Remove(group);
+                    if (group.Count == 0) bar.RemoveGroup(group);
+                    _allOff = AllOff();
+                    return true;
+                default:
+                    // The bar closes up a frame after the last cleared tile is seen gone.
+                    if (!_allOff)
+                    {
+                        _allOff = AllOff();
+                        return true;
+                    }
+                    bar.LineSort();
+                    return false;
+            }
+        }
+
+        private bool AllOff()
+        {
+            foreach (var tile in _matched)
+            {
+                if (tile.Node.ActiveSelf) return false;
+            }
+            return true;
+        }
     }
 
     public void ScreenUpdate() => StartRoutine(RefreshAll());
@@ -321,6 +389,12 @@ public sealed class SelectManager : Component
         {
             _selectSlots.Remove(group.serise);
             _sortOrder.Remove(group.serise);
+            // A group whose triple is still being cleared is left to that clearing, not lent again.
+            if (!_matching.Contains(group))
+            {
+                group.Clear();
+                _spareGroups.Push(group);
+            }
         }
     }
 }
