@@ -209,7 +209,10 @@ public sealed class AutoPlay
     /// </summary>
     public sealed class KindSort
     {
-        private List<Tile>[] _byKind = [];
+        // Room for every kind the tables deal, with room for a busy kind's tiles: a step of play
+        // then never grows a list.
+        private const int KindRoom = 16;
+        private List<Tile>[] _byKind = MakeLists(ConstData.SERISE_MAX + 1);
 
         /// <summary>The kinds holding tiles, in the order they were first added.</summary>
         public readonly List<int> order = [];
@@ -223,9 +226,8 @@ public sealed class AutoPlay
             var serise = tile.info.serise;
             if (serise >= _byKind.Length)
             {
-                var grown = new List<Tile>[Math.Max(serise + 1, _byKind.Length * 2)];
+                var grown = MakeLists(Math.Max(serise + 1, _byKind.Length * 2));
                 _byKind.CopyTo(grown, 0);
-                for (var k = _byKind.Length; k < grown.Length; k++) grown[k] = [];
                 _byKind = grown;
             }
             var list = _byKind[serise];
@@ -237,6 +239,13 @@ public sealed class AutoPlay
         {
             foreach (var serise in order) _byKind[serise].Clear();
             order.Clear();
+        }
+
+        private static List<Tile>[] MakeLists(int kinds)
+        {
+            var lists = new List<Tile>[kinds];
+            for (var k = 0; k < kinds; k++) lists[k] = new List<Tile>(KindRoom);
+            return lists;
         }
     }
 }
