@@ -33,6 +33,11 @@ public sealed class Routine
     /// <summary>The node whose switch-off stops this routine, or null for a free routine.</summary>
     public Node? Host { get; private set; }
 
+    // The neighbours on the host's chain of running routines.
+    internal Routine? PreviousOnHost { get; set; }
+
+    internal Routine? NextOnHost { get; set; }
+
     /// <summary>True while the loop's list of routines holds this handle.</summary>
     internal bool Listed { get; set; }
 

@@ -15,7 +15,8 @@ public sealed partial class Node
 {
     private readonly List<Node> _children = [];
     private readonly List<Component> _components = [];
-    private readonly List<Routine> _routines = [];
+    // The routines hosted here, newest first, chained through their handles: hosting one makes nothing.
+    private Routine? _firstRoutine;
     private readonly SceneManager _scene;
     private bool _activeInHierarchy = true;
 
@@ -72,7 +73,7 @@ public sealed partial class Node
     }
 
     /// <summary>The routines hosted by this node that still run.</summary>
-    public int RunningRoutines => _routines.Count;
+    public int RunningRoutines { get; private set; }
 
     /// <summary>Switches the node on or off; the subtree follows.</summary>
     public void SetActive(bool active)
@@ -202,7 +203,8 @@ public sealed partial class Node
     /// <summary>Stops every routine the node runs.</summary>
     public void StopAllRoutines()
     {
-        for (int i = _routines.Count - 1; i >= 0; i--) _routines[i].Stop();
+        // Stopping a routine takes it off the chain.
+        while (_firstRoutine is { } routine) routine.Stop();
     }
 
     /// <summary>
@@ -222,9 +224,24 @@ public sealed partial class Node
     /// <summary>The node's name.</summary>
     public override string ToString() => Name;
 
-    internal void AddRoutine(Routine routine) => _routines.Add(routine);
+    internal void AddRoutine(Routine routine)
+    {
+        routine.PreviousOnHost = null;
+        routine.NextOnHost = _firstRoutine;
+        if (_firstRoutine is not null) _firstRoutine.PreviousOnHost = routine;
+        _firstRoutine = routine;
+        RunningRoutines++;
+    }
 
-    internal void RemoveRoutine(Routine routine) => _routines.Remove(routine);
+    internal void RemoveRoutine(Routine routine)
+    {
+        if (routine.PreviousOnHost is { } previous) previous.NextOnHost = routine.NextOnHost;
+        else _firstRoutine = routine.NextOnHost;
+        if (routine.NextOnHost is { } next) next.PreviousOnHost = routine.PreviousOnHost;
+        routine.PreviousOnHost = null;
+        routine.NextOnHost = null;
+        RunningRoutines--;
+    }
 
     private void MarkDestroyed()
     {
