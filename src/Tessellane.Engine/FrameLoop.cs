@@ -27,7 +27,8 @@ public sealed class FrameLoop
     private readonly IClock _clock;
     private readonly List<FrameCallback> _updates = [];
     private readonly List<FrameCallback> _lateUpdates = [];
-    private readonly List<Routine> _routines = [];
+    // Room for every tile of a dense board moving and changing tint at once, so a busy frame does not grow it.
+    private readonly List<Routine> _routines = new(512);
     private readonly DrawList _drawList = new();
     private double _lastClock;
 
