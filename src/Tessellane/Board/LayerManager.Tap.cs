@@ -110,7 +110,7 @@ public sealed partial class LayerManager
     /// <summary>Cleared tiles start vanishing one a frame, each with its burst.</summary>
     private sealed class Vanish(LayerManager board) : Tween
     {
-        private readonly List<Tile> _tiles = [];
+        private readonly List<Tile> _tiles = new(ConstData.OVER_COUNT + ConstData.MATCH_COUNT);
         private readonly Action<Tile> _hidden = board.TileHidden;
         private int _next;
 

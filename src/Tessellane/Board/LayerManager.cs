@@ -214,6 +214,12 @@ public sealed partial class LayerManager : Component
             _selectManager.Prepare(tile);
             _totalTiles.Add(tile);
         }
+        // Every list a tap moves tiles between holds the whole pool, so no tap grows one.
+        foreach (var list in _layerTiles.Values) list.EnsureCapacity(_totalTiles.Count);
+        _tileHistory.EnsureCapacity(_totalTiles.Count);
+        _hideTiles.EnsureCapacity(_totalTiles.Count);
+        // As many vanishings as the bar runs clearings at once.
+        while (_vanishes.Count < ConstData.OVER_COUNT) _vanishes.Add(new Vanish(this));
     }
 
     public void SetSlotNo()

@@ -21,10 +21,13 @@ public sealed class SelectManager : Component
     public Vector3 pivotPosition;
     public Sprite? _spriteRenderer;
 
-    private readonly Dictionary<int, SelectSlot> _selectSlots = [];
-    private readonly List<int> _sortOrder = [];
+    // A full bar of single tiles of their own kinds beside as many triples still being cleared: sized
+    // for that, these never grow in play.
+    private const int MostGroups = 2 * ConstData.OVER_COUNT;
+    private readonly Dictionary<int, SelectSlot> _selectSlots = new(MostGroups);
+    private readonly List<int> _sortOrder = new(MostGroups);
     private readonly List<List<Tile>> _drops = [];
-    private readonly HashSet<SelectSlot> _matching = [];
+    private readonly HashSet<SelectSlot> _matching = new(MostGroups);
     // Made once and reused: every tile's slide, the groups a kind leaves behind, the triples' clearing.
     private readonly Dictionary<Tile, SelectSlot.Slide> _slides = [];
     private readonly Stack<SelectSlot> _spareGroups = [];
@@ -35,7 +38,15 @@ public sealed class SelectManager : Component
     private Action<List<Tile>>? _matchClear;
     private Action<int>? _stageCheckCallback;
 
-    protected override void OnAttach() => GameMaster.Instance.roundCallback += OnRound;
+    protected override void OnAttach()
+    {
+        GameMaster.Instance.roundCallback += OnRound;
+        // Its groups are made with the bar, not at the first taps.
+        while (_spareGroups.Count < MostGroups) _spareGroups.Push(MakeGroup(0));
+        // Clearings overlap: a clearing lasts until its tiles have vanished, and fast play completes
+        // a triple every few frames meanwhile.
+        while (_clears.Count < ConstData.OVER_COUNT) _clears.Add(new MatchClear(this));
+    }
 
     public event Action<List<Tile>> dropCallback
     {
@@ -289,7 +300,12 @@ public sealed class SelectManager : Component
             group.pivot = default;
             return group;
         }
-        group = new SelectSlot(serise, Node, _slides);
+        return MakeGroup(serise);
+    }
+
+    private SelectSlot MakeGroup(int serise)
+    {
+        var group = new SelectSlot(serise, Node, _slides);
         group.endCallback += MatchCallback;
         return group;
     }
@@ -312,7 +328,7 @@ public sealed class SelectManager : Component
     /// </summary>
     private sealed class MatchClear(SelectManager bar) : Tween
     {
-        private readonly List<Tile> _matched = [];
+        private readonly List<Tile> _matched = new(ConstData.OVER_COUNT + ConstData.MATCH_COUNT);
         private SelectSlot? _group;
         private int _stage;
         private bool _allOff;

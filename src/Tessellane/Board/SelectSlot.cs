@@ -21,8 +21,9 @@ public sealed class SelectSlot
 
     public int serise;
     public Vector3 pivot;
-    public readonly List<Tile> tiles = [];
-    public readonly List<Tile> moveTiles = [];
+    // Room for a full bar and a triple waiting to clear, more than a group holds in play.
+    public readonly List<Tile> tiles = new(ConstData.OVER_COUNT + ConstData.MATCH_COUNT);
+    public readonly List<Tile> moveTiles = new(ConstData.OVER_COUNT + ConstData.MATCH_COUNT);
 
     public SelectSlot(int serise, Node host) : this(serise, host, []) { }
 

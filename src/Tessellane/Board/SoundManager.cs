@@ -57,7 +57,10 @@ public sealed class SoundManager
             if (!_soundDic.TryGetValue(data.Category, out var list)) _soundDic[data.Category] = list = [];
             list.Add(data);
             LoadClip(data);
+            // Each category's release is made with its clip, so its first sound in play makes nothing.
+            if (!_releases.ContainsKey(data.Category)) _releases[data.Category] = new Release(this, data.Category);
         }
+        _playing.EnsureCapacity(_datas.Count);
     }
 
     public static void PlaySound(SoundCategory category) => Instance.playSound(category, false);
@@ -78,8 +81,7 @@ public sealed class SoundManager
         if (_playing.Contains(category)) return;
         _playing.Add(category);
         output.PlayOneShot(data.clip, data.volume);
-        if (!_releases.TryGetValue(category, out var release)) _releases[category] = release = new Release(this, category);
-        release.Play(_clipSeconds.GetValueOrDefault(data.clip) * REPEAT_GAP);
+        _releases[category].Play(_clipSeconds.GetValueOrDefault(data.clip) * REPEAT_GAP);
     }
 
     /// <summary>Outside the lobby, loops the quiz music in a quiz stage and the stage music otherwise.</summary>
