@@ -22,10 +22,13 @@ public sealed class FrameLoop
     /// <summary>A longer gap (a stall, a debugger) counts as this much frame time.</summary>
     public const double MaxDeltaSeconds = 1.0 / 3.0;
 
+    private const double TimeSlack = 1e-6;
+
     private readonly IClock _clock;
     private readonly List<FrameCallback> _updates = [];
     private readonly List<FrameCallback> _lateUpdates = [];
-    private readonly List<Routine> _routines = [];
+    // Room for every tile of a dense board moving and changing tint at once, so a busy frame does not grow it.
+    private readonly List<Routine> _routines = new(512);
     private readonly DrawList _drawList = new();
     private double _lastClock;
 
@@ -54,6 +57,12 @@ public sealed class FrameLoop
     /// <summary>Routines still running.</summary>
     public int RoutineCount => _routines.Count(r => r.IsRunning);
 
+    /// <summary>
+    /// True once the frame time has reached <paramref name="time"/>, allowing for the rounding of
+    /// sums of frame times (60 × 1/60 must reach 1).
+    /// </summary>
+    public bool Reached(double time) => Time + TimeSlack >= time;
+
     /// <summary>Set once the game asked to end; the desktop host ends the run after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -80,13 +89,32 @@ public sealed class FrameLoop
     /// Starts a routine, hosted by <paramref name="host"/> when given. Its first step runs at once,
     /// up to its first wait; the later steps run in the routine phase of the following frames.
     /// </summary>
-    public Routine StartRoutine(IEnumerator body, Node? host = null)
+    public Routine StartRoutine(IEnumerator body, Node? host = null) => Start(null, body, host);
+
+    /// <summary>
+    /// Starts <paramref name="body"/> on <paramref name="handle"/>, a handle its owner keeps from
+    /// run to run (stopped first if it still runs), or on a new handle when null. Answers the handle.
+    /// </summary>
+    internal Routine Start(Routine? handle, IEnumerator body, Node? host)
     {
-        var routine = new Routine(body, host);
-        host?.AddRoutine(routine);
-        _routines.Add(routine);
-        routine.Advance(this);
-        return routine;
+        if (handle is null)
+        {
+            handle = new Routine(body, host);
+        }
+        else
+        {
+            handle.Stop();
+            handle.Begin(body, host);
+        }
+        host?.AddRoutine(handle);
+        // A handle stopped and started again within a frame is still on the list, and runs once a frame.
+        if (!handle.Listed)
+        {
+            handle.Listed = true;
+            _routines.Add(handle);
+        }
+        handle.Advance(this);
+        return handle;
     }
 
     /// <summary>Asks the host to end the application, as the platform's quit would.</summary>
@@ -168,6 +196,13 @@ public sealed class FrameLoop
             var routine = _routines[i];
             if (routine.IsRunning) routine.Advance(this);
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(Ended);
+    }
+
+    private static bool Ended(Routine routine)
+    {
+        if (routine.IsRunning) return false;
+        routine.Listed = false;
+        return true;
     }
 }

@@ -14,9 +14,6 @@ public sealed class Routine
     /// <summary>The handle answered when a routine could not start; it never runs.</summary>
     internal static Routine Refused => new();
 
-    // Time comparisons allow for the rounding of sums of frame times (60 × 1/60 must reach 1).
-    private const double TimeSlack = 1e-6;
-
     // The enumerator running now; those that yielded it wait below, in a stack made only when a
     // routine first nests one, so a plain routine costs its handle alone.
     private IEnumerator? _top;
@@ -25,18 +22,24 @@ public sealed class Routine
     private long _waitFromFrame;
     private double _resumeAt;
     private long _resumeFrame;
+    // Counts the runs of this handle, so a step that starts its own routine over is told apart.
+    private int _run;
 
-    private Routine() { }
+    /// <summary>A handle that has not run yet: one a <see cref="Tween"/> keeps from its making.</summary>
+    internal Routine() { }
 
-    internal Routine(IEnumerator body, Node? host)
-    {
-        _top = body;
-        Host = host;
-        IsRunning = true;
-    }
+    internal Routine(IEnumerator body, Node? host) => Begin(body, host);
 
     /// <summary>The node whose switch-off stops this routine, or null for a free routine.</summary>
-    public Node? Host { get; }
+    public Node? Host { get; private set; }
+
+    // The neighbours on the host's chain of running routines.
+    internal Routine? PreviousOnHost { get; set; }
+
+    internal Routine? NextOnHost { get; set; }
+
+    /// <summary>True while the loop's list of routines holds this handle.</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; }
@@ -52,6 +55,17 @@ public sealed class Routine
         Host?.RemoveRoutine(this);
     }
 
+    /// <summary>Makes a stopped or new handle run <paramref name="body"/> from its start.</summary>
+    internal void Begin(IEnumerator body, Node? host)
+    {
+        _top = body;
+        _outer?.Clear();
+        _waiting = null;
+        Host = host;
+        IsRunning = true;
+        _run++;
+    }
+
     /// <summary>Runs the routine up to its next wait that is not over yet; false once it has ended.</summary>
     internal bool Advance(FrameLoop loop)
     {
@@ -60,6 +74,7 @@ public sealed class Routine
             if (_waiting is not null && !WaitIsOver(loop)) return true;
             _waiting = null;
             var top = _top!;
+            int run = _run;
             bool moved;
             try
             {
@@ -71,6 +86,8 @@ public sealed class Routine
                 throw;
             }
             if (!IsRunning) return false;
+            // Started over from within that step: the new run has made its own first step.
+            if (_run != run) return true;
             if (!moved)
             {
                 if (_outer is not { Count: > 0 })
@@ -109,7 +126,7 @@ public sealed class Routine
         if (loop.FrameCount <= _waitFromFrame) return false;
         return _waiting switch
         {
-            WaitInstruction { Kind: WaitKind.Seconds } => loop.Time + TimeSlack >= _resumeAt,
+            WaitInstruction { Kind: WaitKind.Seconds } => loop.Reached(_resumeAt),
             WaitInstruction { Kind: WaitKind.Frames } => loop.FrameCount >= _resumeFrame,
             WaitInstruction w => w.Condition!(),
             Routine other when !ReferenceEquals(other, this) => !other.IsRunning,

@@ -96,6 +96,29 @@ public sealed class RoutineTests
         Assert.Equal(0, tile.RunningRoutines);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_routine_ended_anywhere_among_a_nodes_routines_leaves_the_others_to_run_and_to_be_stopped_with_the_node(int ended)
+    {
+        using var world = new World();
+        var tile = new Node("tile");
+        var routines = new[] { tile.StartRoutine(Forever()), tile.StartRoutine(Forever()), tile.StartRoutine(Forever()) };
+
+        routines[ended].Stop();
+        FrameLoop.Instance.Step();
+
+        Assert.Equal(2, tile.RunningRoutines);
+        Assert.Equal(2, routines.Count(r => r.IsRunning));
+        // One started afterwards joins the same host and stops with it.
+        var again = tile.StartRoutine(Forever());
+        tile.SetActive(false);
+
+        Assert.All(routines.Append(again), r => Assert.False(r.IsRunning));
+        Assert.Equal(0, tile.RunningRoutines);
+    }
+
     [Fact]
     public void An_inactive_node_refuses_to_host_a_routine()
     {

@@ -56,6 +56,9 @@ public sealed class BenchmarkRun
         _whole = new FrameTimes(_measured + 1);
         _workCpu = new FrameTimes(_measured + 1);
         _wholeCpu = new FrameTimes(_measured + 1);
+        // The processor clocks' first reading looks the library up; done here, it is not counted as play.
+        CpuTime.Thread();
+        CpuTime.Process();
     }
 
     /// <summary>The stage played; chosen when the game scene loads.</summary>
@@ -98,7 +101,8 @@ public sealed class BenchmarkRun
             _allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
             _collectionsFrom = Collections();
         }
-        if (frame >= _measureFrom && playing)
+        // The frame after the last measured one is the window's closing, which saves the player's data: not play.
+        if (frame >= _measureFrom && playing && _work.Count < _measured)
         {
             _work.Add(_workMs);
             if (_workCpuMs is { } cpu) _workCpu.Add(cpu);

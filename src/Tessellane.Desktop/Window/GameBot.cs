@@ -51,6 +51,8 @@ public sealed class GameBot
         _next = _clock.Seconds + _interval;
         var master = GameMaster.Instance;
         if (!master.isGameReady) return;
+        // Taken before play begins, so the choice's lists are sized for the board ahead of the first tap.
+        _choice.SetTiles();
         if (AnswerPopup()) return;
         if (master.state == GameState.Tutorial)
         {
@@ -58,7 +60,6 @@ public sealed class GameBot
             return;
         }
         if (master.state != GameState.GamePlay || Camera.Main is not { } camera) return;
-        _choice.SetTiles();
         if (_choice.NextTile() is not { } tile) return;
         var at = camera.WorldToScreenPoint(tile.Node.WorldPosition);
         _input.Inject(new InputEvent(InputKind.PointerDown, 0, at.X, at.Y));

@@ -15,7 +15,8 @@ namespace Tessellane.Desktop.Window;
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
-    private readonly Queue<InputEvent> _injected = new();
+    // Room for a tap's press and release, so injecting one makes nothing.
+    private readonly Queue<InputEvent> _injected = new(4);
     private readonly PosixSignalRegistration _terminate;
     private volatile bool _terminated;
 

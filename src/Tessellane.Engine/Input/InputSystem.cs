@@ -13,11 +13,13 @@ namespace Tessellane.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    private readonly List<InputEvent> _backlog = [];
-    private readonly List<InputEvent> _deferred = [];
-    private readonly List<Touch> _touches = [];
-    private readonly HashSet<int> _changed = [];
-    private readonly HashSet<int> _blocked = [];
+    // Room for a frame's events and ten fingers from the start, so the first touch of play makes nothing.
+    private const int Room = 16;
+    private readonly List<InputEvent> _backlog = new(Room);
+    private readonly List<InputEvent> _deferred = new(Room);
+    private readonly List<Touch> _touches = new(Room);
+    private readonly HashSet<int> _changed = new(Room);
+    private readonly HashSet<int> _blocked = new(Room);
     private readonly List<InputEvent> _wheel = [];
     private readonly System.Text.StringBuilder _typed = new();
     private readonly List<InputAction> _actions = [];

@@ -11,8 +11,11 @@ namespace Tessellane.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawQuad[] _world = new DrawQuad[256];
-    private DrawQuad[] _canvas = new DrawQuad[256];
+    // Room for the densest board with its bursts on show, so no frame of play grows the arrays.
+    private const int StartCapacity = 1024;
+
+    private DrawQuad[] _world = new DrawQuad[StartCapacity];
+    private DrawQuad[] _canvas = new DrawQuad[StartCapacity];
 
     /// <summary>The camera the world quads are seen through.</summary>
     public CameraView Camera { get; set; } = CameraView.Default;

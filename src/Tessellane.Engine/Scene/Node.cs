@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using Tessellane.Engine.Diagnostics;
 
@@ -14,7 +15,8 @@ public sealed partial class Node
 {
     private readonly List<Node> _children = [];
     private readonly List<Component> _components = [];
-    private readonly List<Routine> _routines = [];
+    // The routines hosted here, newest first, chained through their handles: hosting one makes nothing.
+    private Routine? _firstRoutine;
     private readonly SceneManager _scene;
     private bool _activeInHierarchy = true;
 
@@ -71,7 +73,7 @@ public sealed partial class Node
     }
 
     /// <summary>The routines hosted by this node that still run.</summary>
-    public int RunningRoutines => _routines.Count;
+    public int RunningRoutines { get; private set; }
 
     /// <summary>Switches the node on or off; the subtree follows.</summary>
     public void SetActive(bool active)
@@ -177,6 +179,21 @@ public sealed partial class Node
         return FrameLoop.Instance.StartRoutine(routine, this);
     }
 
+    /// <summary>
+    /// Starts <paramref name="body"/> hosted by this node on a handle the caller keeps (null the
+    /// first time); as <see cref="StartRoutine(IEnumerator)"/> otherwise. Null when the node is not active.
+    /// </summary>
+    internal Routine? StartRoutine(Routine? handle, IEnumerator body)
+    {
+        if (!ActiveInHierarchy)
+        {
+            handle?.Stop();
+            Log.Warning($"a routine cannot start on the inactive node '{Name}'");
+            return null;
+        }
+        return FrameLoop.Instance.Start(handle, body, this);
+    }
+
     /// <summary>Stops one routine of this node; a finished or foreign one is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {
@@ -186,7 +203,8 @@ public sealed partial class Node
     /// <summary>Stops every routine the node runs.</summary>
     public void StopAllRoutines()
     {
-        for (int i = _routines.Count - 1; i >= 0; i--) _routines[i].Stop();
+        // Stopping a routine takes it off the chain.
+        while (_firstRoutine is { } routine) routine.Stop();
     }
 
     /// <summary>
@@ -206,9 +224,24 @@ public sealed partial class Node
     /// <summary>The node's name.</summary>
     public override string ToString() => Name;
 
-    internal void AddRoutine(Routine routine) => _routines.Add(routine);
+    internal void AddRoutine(Routine routine)
+    {
+        routine.PreviousOnHost = null;
+        routine.NextOnHost = _firstRoutine;
+        if (_firstRoutine is not null) _firstRoutine.PreviousOnHost = routine;
+        _firstRoutine = routine;
+        RunningRoutines++;
+    }
 
-    internal void RemoveRoutine(Routine routine) => _routines.Remove(routine);
+    internal void RemoveRoutine(Routine routine)
+    {
+        if (routine.PreviousOnHost is { } previous) previous.NextOnHost = routine.NextOnHost;
+        else _firstRoutine = routine.NextOnHost;
+        if (routine.NextOnHost is { } next) next.PreviousOnHost = routine.PreviousOnHost;
+        routine.PreviousOnHost = null;
+        routine.NextOnHost = null;
+        RunningRoutines--;
+    }
 
     private void MarkDestroyed()
     {
@@ -232,13 +265,39 @@ public sealed partial class Node
         _activeInHierarchy = now;
         if (!now) StopAllRoutines();
         // Components hear of the change before the children, so a parent's handler sees its subtree
-        // still in the old state.
-        foreach (var c in _components.ToArray())
+        // still in the old state. Both are walked from a copy, as a handler may add or remove some;
+        // the copies are lent, as switching nodes on and off is part of every frame of play.
+        var components = Snapshot(_components, out int componentCount);
+        try
         {
-            if (!c.Enabled) continue;
-            if (now) c.OnEnable();
-            else c.OnDisable();
+            for (int i = 0; i < componentCount; i++)
+            {
+                var c = components[i];
+                if (!c.Enabled) continue;
+                if (now) c.OnEnable();
+                else c.OnDisable();
+            }
         }
-        foreach (var child in _children.ToArray()) child.RefreshActive();
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var children = Snapshot(_children, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++) children[i].RefreshActive();
+        }
+        finally
+        {
+            ArrayPool<Node>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Snapshot<T>(List<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        items.CopyTo(copy);
+        return copy;
     }
 }

@@ -29,7 +29,8 @@ public sealed class SceneManager
     internal List<Node> RootList => _roots;
 
     /// <summary>Switched-on hit boxes in switch-on order.</summary>
-    internal List<HitBox> HitBoxes { get; } = [];
+    // Room for a dense board's every tile, so uncovering tiles in play does not grow it.
+    internal List<HitBox> HitBoxes { get; } = new(1024);
 
     /// <summary>Switched-on cameras in switch-on order.</summary>
     internal List<Camera> Cameras { get; } = [];

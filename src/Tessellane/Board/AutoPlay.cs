@@ -19,6 +19,7 @@ public sealed class AutoPlay
     private readonly List<Tile> _dropTops = [];
     private readonly Action<TileState, TileState, Tile> _followState;
     private bool _following;
+    private int _deployCount = -1;
     private Routine? _play;
     private Action? _callback;
 
@@ -75,6 +76,7 @@ public sealed class AutoPlay
     public void SetTiles()
     {
         _layerTiles = GameMaster.Instance.layerTiles;
+        Reserve();
         if (_following) return;
         _following = true;
         GameMaster.Instance.AddTileStateChangeCallback(_followState);
@@ -148,6 +150,35 @@ public sealed class AutoPlay
         foreach (var tile in UnlockDropTiles()) AddSortTile(_unlockSort, tile);
     }
 
+    // Sizes the lists for the deal, kind by kind, whenever the board has gained tiles (a new deal,
+    // an undo): the sorts at every step then grow nothing.
+    private void Reserve()
+    {
+        int deploy = _layerTiles.TryGetValue(TileState.Deploy, out var free) ? free.Count : 0;
+        bool gained = deploy > _deployCount;
+        _deployCount = deploy;
+        if (!gained) return;
+        int total = 0;
+        foreach (var list in _layerTiles.Values) total += list.Count;
+        _layerSorted.EnsureCapacity(total);
+        _layerBuffer.EnsureCapacity(total);
+        _dropTops.EnsureCapacity(ConstData.DROP_COUNT);
+        Span<int> perKind = stackalloc int[ConstData.SERISE_MAX + 1];
+        foreach (var list in _layerTiles.Values)
+        {
+            foreach (var tile in list)
+            {
+                if (tile.info.serise >= 0 && tile.info.serise < perKind.Length) perKind[tile.info.serise]++;
+            }
+        }
+        for (int serise = 0; serise < perKind.Length; serise++)
+        {
+            _deploySort[serise].EnsureCapacity(perKind[serise]);
+            _unlockSort[serise].EnsureCapacity(perKind[serise]);
+            _selectSort[serise].EnsureCapacity(perKind[serise]);
+        }
+    }
+
     private List<Tile> UnlockDropTiles()
     {
         GameMaster.Instance.GetUnlockDropTiles(_dropTops);
@@ -209,10 +240,13 @@ public sealed class AutoPlay
     /// </summary>
     public sealed class KindSort
     {
-        private List<Tile>[] _byKind = [];
+        // Room for every kind the tables deal, with room for a busy kind's tiles: a step of play
+        // then never grows a list.
+        private const int KindRoom = 16;
+        private List<Tile>[] _byKind = MakeLists(ConstData.SERISE_MAX + 1);
 
         /// <summary>The kinds holding tiles, in the order they were first added.</summary>
-        public readonly List<int> order = [];
+        public readonly List<int> order = new(ConstData.SERISE_MAX + 1);
 
         public List<Tile> this[int serise] => _byKind[serise];
 
@@ -223,9 +257,8 @@ public sealed class AutoPlay
             var serise = tile.info.serise;
             if (serise >= _byKind.Length)
             {
-                var grown = new List<Tile>[Math.Max(serise + 1, _byKind.Length * 2)];
+                var grown = MakeLists(Math.Max(serise + 1, _byKind.Length * 2));
                 _byKind.CopyTo(grown, 0);
-                for (var k = _byKind.Length; k < grown.Length; k++) grown[k] = [];
                 _byKind = grown;
             }
             var list = _byKind[serise];
@@ -237,6 +270,13 @@ public sealed class AutoPlay
         {
             foreach (var serise in order) _byKind[serise].Clear();
             order.Clear();
+        }
+
+        private static List<Tile>[] MakeLists(int kinds)
+        {
+            var lists = new List<Tile>[kinds];
+            for (var k = 0; k < kinds; k++) lists[k] = new List<Tile>(KindRoom);
+            return lists;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tessellane.Core;
 using Tessellane.Engine;
@@ -21,8 +20,10 @@ public sealed class Effect : Component
     public const int SPARKS = 6;
 
     private readonly List<Particle> _particles = [];
+    private readonly Burst _burst;
     private SpriteFrame? _picture;
-    private Routine? _play;
+
+    public Effect() => _burst = new Burst(this);
 
     /// <summary>The pool key; the name the effect was loaded under.</summary>
     public string id = "";
@@ -56,13 +57,12 @@ public sealed class Effect : Component
     {
         Node.WorldPosition = position;
         SetActive(true);
-        Node.StopRoutine(_play);
-        _play = StartRoutine(Play());
+        _burst.Play();
     }
 
     public void Hide() => EffectPool.Return(this);
 
-    private IEnumerator Play()
+    private void Scatter()
     {
         var random = GameContext.Current.Random;
         float scale = LayerManager.GameScale;
@@ -78,26 +78,68 @@ public sealed class Effect : Component
             if (shard) SetShard(p, i);
             p.node.SetActive(shard ? p.sprite.Frame != null : true);
         }
-        float t = 0;
-        while (t < BURST_SECONDS && !GameMaster.isSkipAni)
+    }
+
+    // The particles at time t of the burst: flung out, falling, spinning, shrinking and fading.
+    private void Place(float t)
+    {
+        float scale = LayerManager.GameScale;
+        float k = t / BURST_SECONDS;
+        foreach (var p in _particles)
         {
-            float k = t / BURST_SECONDS;
-            foreach (var p in _particles)
-            {
-                var at = p.velocity * t + new Vector2(0f, -6f * scale) * (t * t / 2);
-                p.node.LocalPosition = new Vector3(at.X, at.Y, p.node.LocalPosition.Z);
-                p.node.LocalRotation = p.spin * t;
-                float s = p.size * (1f - 0.6f * k);
-                p.sprite.Size = (s, s);
-                p.sprite.Color = Color.White.WithAlpha(1f - k * k);
-            }
-            yield return null;
-            t += FrameLoop.Instance.DeltaTime;
+            var at = p.velocity * t + new Vector2(0f, -6f * scale) * (t * t / 2);
+            p.node.LocalPosition = new Vector3(at.X, at.Y, p.node.LocalPosition.Z);
+            p.node.LocalRotation = p.spin * t;
+            float s = p.size * (1f - 0.6f * k);
+            p.sprite.Size = (s, s);
+            p.sprite.Color = Color.White.WithAlpha(1f - k * k);
         }
-        foreach (var p in _particles) p.node.SetActive(false);
-        yield return Wait.Seconds(Math.Max(0, LIFE_SECONDS - t));
-        _play = null;
-        Hide();
+    }
+
+    /// <summary>One showing: the burst for <see cref="BURST_SECONDS"/>, then the rest of its life unseen, then back to the pool.</summary>
+    private sealed class Burst(Effect effect) : Tween
+    {
+        private float _t;
+        private bool _begun;
+        private bool _burst;
+        private double _returnAt;
+
+        public void Play()
+        {
+            _begun = false;
+            Start(effect.Node);
+        }
+
+        protected override bool Advance()
+        {
+            var loop = FrameLoop.Instance;
+            if (!_begun)
+            {
+                _begun = true;
+                _burst = true;
+                _t = 0f;
+                effect.Scatter();
+            }
+            else if (_burst)
+            {
+                _t += loop.DeltaTime;
+            }
+            if (_burst)
+            {
+                if (_t < BURST_SECONDS && !GameMaster.isSkipAni)
+                {
+                    effect.Place(_t);
+                    return true;
+                }
+                _burst = false;
+                foreach (var p in effect._particles) p.node.SetActive(false);
+                _returnAt = loop.Time + Math.Max(0, LIFE_SECONDS - _t);
+                return true;
+            }
+            if (!loop.Reached(_returnAt)) return true;
+            effect.Hide();
+            return false;
+        }
     }
 
     // A shard shows one cell of a 3 x 3 cut of the picture, so together they carry its colours.

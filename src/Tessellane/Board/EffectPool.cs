@@ -69,8 +69,9 @@ public sealed class EffectPool
     {
         for (int remaining = LOAD_COUNT; remaining > 0; remaining--)
         {
-            if (effectPool.TryAdd(id, []))
-                usingPool[id] = [];
+            // Room for every effect of the pool on either side, so showing and returning one grows nothing.
+            if (effectPool.TryAdd(id, new List<Effect>(LOAD_COUNT)))
+                usingPool[id] = new List<Effect>(LOAD_COUNT);
             var made = Resources.Instance.Instantiate(EFFECT_PATH + id, node);
             if (made?.GetComponent<Effect>() is { } effect)
             {

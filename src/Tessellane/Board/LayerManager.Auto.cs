@@ -32,6 +32,12 @@ public sealed partial class LayerManager
     public void AutoOpen()
     {
         if (AutoPlay.isPlay || GameMaster.isSkipAni || !IsPossibleAuto()) return;
+        OfferAuto();
+    }
+
+    // Apart from the check above, which runs at every tap: the answers' closures are made only when offered.
+    private void OfferAuto()
+    {
         var ui = UIManager.Instance;
         ui.ShowAuto(new UIPopupData
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tessellane.Core;
+using Tessellane.Engine;
 using Tessellane.Player;
 using Tessellane.Ui;
 
@@ -77,7 +78,7 @@ public sealed partial class LayerManager
             if (tile.info.serise == master.shortQuestSerise) questCount++;
         }
         if (master.isNewStage) master.shortQuestCount += questCount;
-        StartRoutine(HideTile(tiles));
+        SpareVanish().Play(tiles);
         ClearCheck();
     }
 
@@ -92,15 +93,47 @@ public sealed partial class LayerManager
         UIManager.Instance.Warning(tileCount == ConstData.WARNING_COUNT);
     }
 
-    public IEnumerator HideTile(List<Tile> tiles)
+    // Vanishings of several triples may overlap; each keeps its own tiles.
+    private Vanish SpareVanish()
     {
-        foreach (var tile in tiles)
+        foreach (var vanish in _vanishes)
         {
-            if (!tile.Node.ActiveSelf) continue;
-            if (!ReducedMotion.IsOn) EffectPool.Show(new EffectData(ConstData.FX_Broken, tile.position, Node, tile.sprite.Frame));
-            _hideTiles.Add(tile);
-            tile.Hide(() => _hideTiles.Remove(tile));
-            yield return null;
+            if (!vanish.IsPlaying) return vanish;
+        }
+        var made = new Vanish(this);
+        _vanishes.Add(made);
+        return made;
+    }
+
+    private void TileHidden(Tile tile) => _hideTiles.Remove(tile);
+
+    /// <summary>Cleared tiles start vanishing one a frame, each with its burst.</summary>
+    private sealed class Vanish(LayerManager board) : Tween
+    {
+        private readonly List<Tile> _tiles = new(ConstData.OVER_COUNT + ConstData.MATCH_COUNT);
+        private readonly Action<Tile> _hidden = board.TileHidden;
+        private int _next;
+
+        public void Play(List<Tile> tiles)
+        {
+            _tiles.Clear();
+            _tiles.AddRange(tiles);
+            _next = 0;
+            Start(board.Node);
+        }
+
+        protected override bool Advance()
+        {
+            while (_next < _tiles.Count)
+            {
+                var tile = _tiles[_next++];
+                if (!tile.Node.ActiveSelf) continue;
+                if (!ReducedMotion.IsOn) EffectPool.Show(new EffectData(ConstData.FX_Broken, tile.position, board.Node, tile.sprite.Frame));
+                board._hideTiles.Add(tile);
+                tile.Hide(_hidden);
+                return true;
+            }
+            return false;
         }
     }
 

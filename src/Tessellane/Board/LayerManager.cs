@@ -32,6 +32,7 @@ public sealed partial class LayerManager : Component
     };
     private readonly List<int> _tileHistory = [];
     private readonly List<Tile> _hideTiles = [];
+    private readonly List<Vanish> _vanishes = [];
     private Dictionary<Vector3, SlotInfo>? _slots;
     private List<SlotInfo> _slotOrder = [];
     private Action<TileState, TileState, Tile>? _stateChangeCallback;
@@ -210,8 +211,15 @@ public sealed partial class LayerManager : Component
             tile.SetParent(_trDeployPivot);
             tile.index = _totalTiles.Count;
             tile.onClick += TileClick;
+            _selectManager.Prepare(tile);
             _totalTiles.Add(tile);
         }
+        // Every list a tap moves tiles between holds the whole pool, so no tap grows one.
+        foreach (var list in _layerTiles.Values) list.EnsureCapacity(_totalTiles.Count);
+        _tileHistory.EnsureCapacity(_totalTiles.Count);
+        _hideTiles.EnsureCapacity(_totalTiles.Count);
+        // As many vanishings as the bar runs clearings at once.
+        while (_vanishes.Count < ConstData.OVER_COUNT) _vanishes.Add(new Vanish(this));
     }
 
     public void SetSlotNo()

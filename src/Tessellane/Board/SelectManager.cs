@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tessellane.Content;
 using Tessellane.Core;
+using Tessellane.Engine;
 using Tessellane.Engine.Rendering;
 using Tessellane.Engine.Scene;
 
@@ -20,17 +21,32 @@ public sealed class SelectManager : Component
     public Vector3 pivotPosition;
     public Sprite? _spriteRenderer;
 
-    private readonly Dictionary<int, SelectSlot> _selectSlots = [];
-    private readonly List<int> _sortOrder = [];
+    // A full bar of single tiles of their own kinds beside as many triples still being cleared: sized
+    // for that, these never grow in play.
+    private const int MostGroups = 2 * ConstData.OVER_COUNT;
+    private readonly Dictionary<int, SelectSlot> _selectSlots = new(MostGroups);
+    private readonly List<int> _sortOrder = new(MostGroups);
     private readonly List<List<Tile>> _drops = [];
-    private readonly HashSet<SelectSlot> _matching = [];
+    private readonly HashSet<SelectSlot> _matching = new(MostGroups);
+    // Made once and reused: every tile's slide, the groups a kind leaves behind, the triples' clearing.
+    private readonly Dictionary<Tile, SelectSlot.Slide> _slides = [];
+    private readonly Stack<SelectSlot> _spareGroups = [];
+    private readonly List<MatchClear> _clears = [];
 
     private Action<List<Tile>>? _dropCallback;
     private Action<List<Tile>>? _matchCallback;
     private Action<List<Tile>>? _matchClear;
     private Action<int>? _stageCheckCallback;
 
-    protected override void OnAttach() => GameMaster.Instance.roundCallback += OnRound;
+    protected override void OnAttach()
+    {
+        GameMaster.Instance.roundCallback += OnRound;
+        // Its groups are made with the bar, not at the first taps.
+        while (_spareGroups.Count < MostGroups) _spareGroups.Push(MakeGroup(0));
+        // Clearings overlap: a clearing lasts until its tiles have vanished, and fast play completes
+        // a triple every few frames meanwhile.
+        while (_clears.Count < ConstData.OVER_COUNT) _clears.Add(new MatchClear(this));
+    }
 
     public event Action<List<Tile>> dropCallback
     {
@@ -83,8 +99,7 @@ public sealed class SelectManager : Component
         tile.tileState = TileState.Selected;
         if (!_selectSlots.TryGetValue(tile.info.serise, out var group))
         {
-            group = new SelectSlot(tile.info.serise, Node);
-            group.endCallback += MatchCallback;
+            group = NewGroup(tile.info.serise);
             _selectSlots[tile.info.serise] = group;
             _sortOrder.Add(tile.info.serise);
         }
@@ -190,7 +205,11 @@ public sealed class SelectManager : Component
 
     public void Clear()
     {
-        foreach (var group in _selectSlots.Values) group.Clear();
+        foreach (var group in _selectSlots.Values)
+        {
+            group.Clear();
+            _spareGroups.Push(group);
+        }
         foreach (var column in _drops) column.Clear();
         _drops.Clear();
         _matching.Clear();
@@ -262,7 +281,7 @@ public sealed class SelectManager : Component
         // A tile that joins a group while its triple is being cleared must not clear that triple again.
         if (group.isMatch)
         {
-            if (_matching.Add(group)) StartRoutine(MatchCheck(group));
+            if (_matching.Add(group)) SpareClear().Play(group);
         }
         else
         {
@@ -270,31 +289,96 @@ public sealed class SelectManager : Component
         }
     }
 
-    public IEnumerator MatchCheck(SelectSlot group)
+    /// <summary>Readies the bar for a tile of the board: its slide is made with the board, not at its first tap.</summary>
+    public void Prepare(Tile tile) => SelectSlot.SlideFor(_slides, tile);
+
+    private SelectSlot NewGroup(int serise)
     {
-        var matched = group.GetMatchTiles();
-        _matchCallback?.Invoke(matched);
-        yield return null;
-        _matchClear?.Invoke(matched);
-        yield return null;
-        group.MatchRelease(matched);
-        _matching.Remove(group);
-        if (group.Count == 0) RemoveGroup(group);
-        while (true)
+        if (_spareGroups.TryPop(out var group))
         {
-            var allOff = true;
-            foreach (var tile in matched)
-            {
-                if (tile.Node.ActiveSelf)
-                {
-                    allOff = false;
-                    break;
-                }
-            }
-            yield return null;
-            if (allOff) break;
+            group.serise = serise;
+            group.pivot = default;
+            return group;
         }
-        LineSort();
+        return MakeGroup(serise);
+    }
+
+    private SelectSlot MakeGroup(int serise)
+    {
+        var group = new SelectSlot(serise, Node, _slides);
+        group.endCallback += MatchCallback;
+        return group;
+    }
+
+    // Clearings of several groups may run at once; each keeps its own tiles.
+    private MatchClear SpareClear()
+    {
+        foreach (var clear in _clears)
+        {
+            if (!clear.IsPlaying) return clear;
+        }
+        var made = new MatchClear(this);
+        _clears.Add(made);
+        return made;
+    }
+
+    /// <summary>
+    /// A group's finished triples: announced, cleared a frame later, released from the group the
+    /// frame after, and once every cleared tile has vanished the bar closes up.
+    /// </summary>
+    private sealed class MatchClear(SelectManager bar) : Tween
+    {
+        private readonly List<Tile> _matched = new(ConstData.OVER_COUNT + ConstData.MATCH_COUNT);
+        private SelectSlot? _group;
+        private int _stage;
+        private bool _allOff;
+
+        public void Play(SelectSlot group)
+        {
+            _group = group;
+            _stage = 0;
+            _matched.Clear();
+            Start(bar.Node);
+        }
+
+        protected override bool Advance()
+        {
+            var group = _group!;
+            switch (_stage++)
+            {
+                case 0:
+                    group.GetMatchTiles(_matched);
+                    bar._matchCallback?.Invoke(_matched);
+                    return true;
+                case 1:
+                    bar._matchClear?.Invoke(_matched);
+                    return true;
+                case 2:
+                    group.MatchRelease(_matched);
+                    bar._matching.Remove(group);
+                    if (group.Count == 0) bar.RemoveGroup(group);
+                    _allOff = AllOff();
+                    return true;
+                default:
+                    // The bar closes up a frame after the last cleared tile is seen gone.
+                    if (!_allOff)
+                    {
+                        _allOff = AllOff();
+                        return true;
+                    }
+                    bar.LineSort();
+                    return false;
+            }
+        }
+
+        private bool AllOff()
+        {
+            foreach (var tile in _matched)
+            {
+                if (tile.Node.ActiveSelf) return false;
+            }
+            return true;
+        }
     }
 
     public void ScreenUpdate() => StartRoutine(RefreshAll());
@@ -321,6 +405,12 @@ public sealed class SelectManager : Component
         {
             _selectSlots.Remove(group.serise);
             _sortOrder.Remove(group.serise);
+            // A group whose triple is still being cleared is left to that clearing, not lent again.
+            if (!_matching.Contains(group))
+            {
+                group.Clear();
+                _spareGroups.Push(group);
+            }
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tessellane.Core;
 using Tessellane.Engine;
@@ -16,18 +15,24 @@ public sealed class SelectSlot
     private const float ArriveDistance = 0.1f;
 
     private readonly Node _host;
-    private readonly Dictionary<Tile, Slide> _slides = [];
+    // Every tile's slide, kept by the bar for all its groups: one per tile, played again at each move.
+    private readonly Dictionary<Tile, Slide> _slides;
     private Action<SelectSlot>? _matchCallback;
 
     public int serise;
     public Vector3 pivot;
-    public readonly List<Tile> tiles = [];
-    public readonly List<Tile> moveTiles = [];
+    // Room for a full bar and a triple waiting to clear, more than a group holds in play.
+    public readonly List<Tile> tiles = new(ConstData.OVER_COUNT + ConstData.MATCH_COUNT);
+    public readonly List<Tile> moveTiles = new(ConstData.OVER_COUNT + ConstData.MATCH_COUNT);
 
-    public SelectSlot(int serise, Node host)
+    public SelectSlot(int serise, Node host) : this(serise, host, []) { }
+
+    /// <summary>A group whose tiles' slides are kept in <paramref name="slides"/>, shared by the bar's groups.</summary>
+    internal SelectSlot(int serise, Node host, Dictionary<Tile, Slide> slides)
     {
         this.serise = serise;
         _host = host;
+        _slides = slides;
     }
 
     public event Action<SelectSlot> endCallback
@@ -46,16 +51,20 @@ public sealed class SelectSlot
 
     public void Clear()
     {
-        foreach (var slide in _slides.Values) _host.StopRoutine(slide.routine);
-        _slides.Clear();
+        foreach (var tile in tiles) SlideOf(tile)?.Stop();
         tiles.Clear();
         moveTiles.Clear();
     }
 
     public Tile? Get(int place) => place >= 0 && place < tiles.Count ? tiles[place] : null;
 
-    /// <summary>The first whole triples of the group, in arrival order.</summary>
-    public List<Tile> GetMatchTiles() => tiles.GetRange(0, Count / ConstData.MATCH_COUNT * ConstData.MATCH_COUNT);
+    /// <summary>The first whole triples of the group, in arrival order, into <paramref name="matched"/>, which is emptied first.</summary>
+    public void GetMatchTiles(List<Tile> matched)
+    {
+        matched.Clear();
+        int count = Count / ConstData.MATCH_COUNT * ConstData.MATCH_COUNT;
+        for (int i = 0; i < count; i++) matched.Add(tiles[i]);
+    }
 
     public void MatchRelease(List<Tile> matched)
     {
@@ -70,7 +79,7 @@ public sealed class SelectSlot
 
     public void Remove(Tile tile)
     {
-        if (_slides.Remove(tile, out var running)) _host.StopRoutine(running.routine);
+        SlideOf(tile)?.Stop();
         tiles.Remove(tile);
         moveTiles.Remove(tile);
     }
@@ -90,72 +99,96 @@ public sealed class SelectSlot
                 if (!moveTiles.Contains(tile)) moveTiles.Add(tile);
                 // A tile already sliding turns to its new place instead of racing two slides: it
                 // slides on from where it is, as a fresh slide would.
-                if (!GameMaster.isSkipAni && _slides.TryGetValue(tile, out var running) && running.routine.IsRunning)
+                if (!GameMaster.isSkipAni && SlideOf(tile) is { } running)
                 {
                     running.Begin(target);
                     continue;
                 }
-                _slides.Remove(tile);
-                var slide = new Slide(tile);
-                slide.routine = _host.StartRoutine(MoveTiles(slide, target));
-                if (slide.routine.IsRunning) _slides[tile] = slide;
+                if (GameMaster.isSkipAni || Vector3.Distance(tile.position, target) <= ArriveDistance)
+                {
+                    tile.position = target;
+                    MoveEnd(tile);
+                    continue;
+                }
+                SlideFor(_slides, tile).Play(this, target);
             }
         }
     }
 
     public void MoveEnd(Tile tile)
     {
-        _slides.Remove(tile);
         if (!moveTiles.Remove(tile)) return;
         if (moveTiles.Count == 0) _matchCallback?.Invoke(this);
     }
 
-    private IEnumerator MoveTiles(Slide slide, Vector3 tPos)
+    /// <summary>The tile's slide in <paramref name="slides"/>, made the first time.</summary>
+    internal static Slide SlideFor(Dictionary<Tile, Slide> slides, Tile tile)
     {
-        var tile = slide.tile;
-        if (GameMaster.isSkipAni || Vector3.Distance(tile.position, tPos) <= ArriveDistance)
-        {
-            tile.position = tPos;
-            MoveEnd(tile);
-            yield break;
-        }
-        slide.Begin(tPos);
-        while (true)
-        {
-            yield return null;
-            // Turned this frame: the new slide's first step is made already.
-            if (slide.turnedAt == FrameLoop.Instance.FrameCount) continue;
-            if (slide.t >= 1f) break;
-            slide.Step();
-        }
-        tile.position = slide.target;
-        MoveEnd(tile);
+        if (!slides.TryGetValue(tile, out var slide)) slides[tile] = slide = new Slide(tile);
+        return slide;
     }
 
+    // The tile's slide while it runs for this group.
+    private Slide? SlideOf(Tile tile) =>
+        _slides.TryGetValue(tile, out var slide) && slide.IsPlaying && slide.Group == this ? slide : null;
+
     /// <summary>One tile's slide to its place in the bar: a tenth of a second from where it began.</summary>
-    private sealed class Slide(Tile tile)
+    internal sealed class Slide(Tile tile) : Tween
     {
-        public readonly Tile tile = tile;
-        public Routine routine = null!;
-        public Vector3 start;
-        public Vector3 target;
-        public float t;
-        public long turnedAt;
+        private Vector3 _start;
+        private Vector3 _target;
+        private float _t;
+        private long _turnedAt;
+        private bool _fresh;
+
+        /// <summary>The group the tile slides in, while it slides.</summary>
+        public SelectSlot? Group { get; private set; }
+
+        public void Play(SelectSlot group, Vector3 to)
+        {
+            Group = group;
+            _target = to;
+            _fresh = true;
+            if (!Start(group._host)) Group = null;
+        }
 
         /// <summary>Starts over from the tile's position towards <paramref name="to"/>, with its first step.</summary>
         public void Begin(Vector3 to)
         {
-            start = tile.position;
-            target = to;
-            t = 0f;
-            turnedAt = FrameLoop.Instance.FrameCount;
-            Step();
+            _start = tile.position;
+            _target = to;
+            _t = 0f;
+            _turnedAt = FrameLoop.Instance.FrameCount;
+            Move();
         }
 
-        public void Step()
+        protected override bool Advance()
         {
-            tile.position = start + (target - start) * MathF.Min(t, 1f);
-            t += (ReducedMotion.IsOn ? 10f * ReducedMotion.FLIGHT_SPEEDUP : 10f) * FrameLoop.Instance.DeltaTime;
+            if (_fresh)
+            {
+                _fresh = false;
+                Begin(_target);
+                return true;
+            }
+            // Turned this frame: the new slide's first step is made already.
+            if (_turnedAt == FrameLoop.Instance.FrameCount) return true;
+            if (_t < 1f)
+            {
+                Move();
+                return true;
+            }
+            tile.position = _target;
+            // Arrived: what the group does on hearing it may send the tile sliding again.
+            var group = Group;
+            Group = null;
+            group?.MoveEnd(tile);
+            return false;
+        }
+
+        private void Move()
+        {
+            tile.position = _start + (_target - _start) * MathF.Min(_t, 1f);
+            _t += (ReducedMotion.IsOn ? 10f * ReducedMotion.FLIGHT_SPEEDUP : 10f) * FrameLoop.Instance.DeltaTime;
         }
     }
 }

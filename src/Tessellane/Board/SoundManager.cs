@@ -1,4 +1,3 @@
-using System.Collections;
 using Tessellane.Core;
 using Tessellane.Engine;
 using Tessellane.Engine.Platform;
@@ -22,6 +21,7 @@ public sealed class SoundManager
     private readonly List<Action<bool>> _stateChangeCallback = [];
     private readonly List<SoundCategory> _playing = [];
     private readonly Dictionary<string, float> _clipSeconds = new(StringComparer.Ordinal);
+    private readonly Dictionary<SoundCategory, Release> _releases = [];
     private SoundCategory _bgm = SoundCategory.Mute;
 
     public static SoundManager Instance => GameContext.Current.Singleton(() => new SoundManager());
@@ -57,7 +57,10 @@ public sealed class SoundManager
             if (!_soundDic.TryGetValue(data.Category, out var list)) _soundDic[data.Category] = list = [];
             list.Add(data);
             LoadClip(data);
+            // Each category's release is made with its clip, so its first sound in play makes nothing.
+            if (!_releases.ContainsKey(data.Category)) _releases[data.Category] = new Release(this, data.Category);
         }
+        _playing.EnsureCapacity(_datas.Count);
     }
 
     public static void PlaySound(SoundCategory category) => Instance.playSound(category, false);
@@ -78,7 +81,7 @@ public sealed class SoundManager
         if (_playing.Contains(category)) return;
         _playing.Add(category);
         output.PlayOneShot(data.clip, data.volume);
-        FrameLoop.Instance.StartRoutine(Release(category, _clipSeconds.GetValueOrDefault(data.clip) * REPEAT_GAP));
+        _releases[category].Play(_clipSeconds.GetValueOrDefault(data.clip) * REPEAT_GAP);
     }
 
     /// <summary>Outside the lobby, loops the quiz music in a quiz stage and the stage music otherwise.</summary>
@@ -127,10 +130,33 @@ public sealed class SoundManager
 
     public void RemoveListner(Action<bool> callback) => _stateChangeCallback.Remove(callback);
 
-    private IEnumerator Release(SoundCategory category, float seconds)
+    /// <summary>Lets a category's short sound start again once the given frame time has passed.</summary>
+    private sealed class Release(SoundManager sounds, SoundCategory category) : Tween
     {
-        yield return Wait.Seconds(seconds);
-        _playing.Remove(category);
+        private double _seconds;
+        private double _at;
+        private bool _begun;
+
+        public void Play(double seconds)
+        {
+            _seconds = seconds;
+            _begun = false;
+            Start(null);
+        }
+
+        protected override bool Advance()
+        {
+            var loop = FrameLoop.Instance;
+            if (!_begun)
+            {
+                _begun = true;
+                _at = loop.Time + _seconds;
+                return true;
+            }
+            if (!loop.Reached(_at)) return true;
+            sounds._playing.Remove(category);
+            return false;
+        }
     }
 
     private void LoadClip(SoundData data)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tessellane.Content;
 using Tessellane.Core;
@@ -14,7 +13,7 @@ namespace Tessellane.Board;
 /// place. Tiles are made once per board and reused by every round; they are switched off, never
 /// destroyed.
 /// </summary>
-public sealed class Tile : Component
+public sealed partial class Tile : Component
 {
     /// <summary>A tint this strong reads as "covered" and still shows the picture.</summary>
     public Color _lockColor = new(0.55f, 0.55f, 0.6f);
@@ -35,9 +34,18 @@ public sealed class Tile : Component
     private Action<int>? _onClick;
     public Vector3 sortPosition;
 
-    private Routine? _moveRoutine;
-    private Routine? _shakeRoutine;
-    private Routine? _colorRoutine;
+    private readonly MoveTween _move;
+    private readonly ShakeTween _shake;
+    private readonly ColorTween _colorSwap;
+    private readonly HideTween _hide;
+
+    public Tile()
+    {
+        _move = new MoveTween(this);
+        _shake = new ShakeTween(this);
+        _colorSwap = new ColorTween(this);
+        _hide = new HideTween(this);
+    }
 
     /// <summary>
     /// The plain tile object: a one-unit picture on a child, so the picture keeps its own scale, and
@@ -107,8 +115,8 @@ public sealed class Tile : Component
         if (_tileState == TileState.Drop || !IsInteraction()) return;
         SetScale(LayerManager.GameScale * ConstData.PRESS_SCALE);
         position = sortPosition with { Z = sortPosition.Z - 10f };
-        StopShake();
-        if (!ReducedMotion.IsOn) _shakeRoutine = Node.StartRoutine(Shake());
+        _shake.Stop();
+        if (!ReducedMotion.IsOn) _shake.Play();
     }
 
     /// <summary>
@@ -117,7 +125,7 @@ public sealed class Tile : Component
     /// </summary>
     public void SetHover(bool on)
     {
-        if (_tileState != TileState.Deploy || isMoving || _shakeRoutine is not null || !Node.ActiveInHierarchy) return;
+        if (_tileState != TileState.Deploy || isMoving || _shake.IsPlaying || !Node.ActiveInHierarchy) return;
         SetScale(on ? LayerManager.GameScale * HOVER_SCALE : LayerManager.GameScale);
         position = on ? sortPosition with { Z = sortPosition.Z - 5f } : sortPosition;
     }
@@ -127,7 +135,7 @@ public sealed class Tile : Component
         if (_tileState == TileState.Drop || !IsInteraction()) return;
         SetScale(LayerManager.GameScale);
         position = sortPosition;
-        StopShake();
+        _shake.Stop();
         Node.LocalRotation = 0f;
     }
 
@@ -149,8 +157,8 @@ public sealed class Tile : Component
         SetScale(LayerManager.GameScale);
     }
 
-    /// <summary>Starts the vanishing; <paramref name="complete"/> runs once the tile is switched off.</summary>
-    public void Hide(Action complete) => Node.StartRoutine(HideAni(complete));
+    /// <summary>Starts the vanishing; <paramref name="complete"/> runs with the tile once it is switched off.</summary>
+    public void Hide(Action<Tile> complete) => _hide.Play(complete);
 
     /// <summary>The local position, at once.</summary>
     public void SetPosition(Vector3 local) => Node.LocalPosition = local;
@@ -166,15 +174,10 @@ public sealed class Tile : Component
             isMoving = false;
             return;
         }
-        _moveRoutine = Node.StartRoutine(MoveTo(pos));
+        _move.Play(pos);
     }
 
-    public void StopMove()
-    {
-        if (_moveRoutine is null) return;
-        Node.StopRoutine(_moveRoutine);
-        _moveRoutine = null;
-    }
+    public void StopMove() => _move.Stop();
 
     /// <summary>Brings state, place and tint in line with the slot the tile rests in.</summary>
     public void TileUpdate(SlotInfo slot)
@@ -198,14 +201,10 @@ public sealed class Tile : Component
         collBox.Enabled = !locked;
         var from = locked ? Color.White : _lockColor;
         var to = locked ? _lockColor : Color.White;
-        if (_colorRoutine is not null)
-        {
-            Node.StopRoutine(_colorRoutine);
-            _colorRoutine = null;
-        }
+        _colorSwap.Stop();
         if (Node.ActiveInHierarchy && !GameMaster.isSkipAni && ColorDistance(sprite.Color, to) >= 1e-10f)
         {
-            _colorRoutine = Node.StartRoutine(ColorSwap(from, to));
+            _colorSwap.Play(from, to);
         }
         else
         {
@@ -217,92 +216,5 @@ public sealed class Tile : Component
     {
         float r = a.R - b.R, g = a.G - b.G, bl = a.B - b.B, al = a.A - b.A;
         return r * r + g * g + bl * bl + al * al;
-    }
-
-    private void StopShake()
-    {
-        if (_shakeRoutine is null) return;
-        Node.StopRoutine(_shakeRoutine);
-        _shakeRoutine = null;
-    }
-
-    private IEnumerator MoveTo(Vector3 target)
-    {
-        var t = 0f;
-        while (true)
-        {
-            var current = position;
-            if (current == target || GameMaster.isSkipAni || t >= 1f)
-            {
-                position = target;
-                isMoving = false;
-                _moveRoutine = null;
-                yield break;
-            }
-            position = current + (target - current) * MathF.Min(t, 1f);
-            t += (ReducedMotion.IsOn ? 10f * ReducedMotion.FLIGHT_SPEEDUP : 10f) * FrameLoop.Instance.DeltaTime;
-            yield return null;
-        }
-    }
-
-    private IEnumerator ColorSwap(Color from, Color to)
-    {
-        sprite.Color = from;
-        var elapsed = 0f;
-        while (elapsed < 0.2f)
-        {
-            yield return null;
-            elapsed += FrameLoop.Instance.DeltaTime;
-            sprite.Color = Color.Lerp(from, to, elapsed / 0.2f);
-        }
-        _colorRoutine = null;
-    }
-
-    private IEnumerator Shake()
-    {
-        var t = 4f;
-        while (t > 0f)
-        {
-            Node.LocalRotation = t * MathF.Sin(t * 2f * MathF.PI);
-            yield return null;
-            t -= 5f * FrameLoop.Instance.DeltaTime;
-        }
-        Node.LocalRotation = 0f;
-        _shakeRoutine = null;
-    }
-
-    private IEnumerator HideAni(Action complete)
-    {
-        if (ReducedMotion.IsOn)
-        {
-            yield return FadeOut();
-            complete();
-            yield break;
-        }
-        SetScale(LayerManager.GameScale * 1.2f);
-        var t = 1f;
-        while (t > 0f && !GameMaster.isSkipAni)
-        {
-            yield return null;
-            t = MathF.Max(0f, t - 5f * FrameLoop.Instance.DeltaTime);
-            SetScale(t);
-        }
-        Node.SetActive(false);
-        complete();
-    }
-
-    // With motion reduced a matched tile fades where it stands; its colour is whole again for its next use.
-    private IEnumerator FadeOut()
-    {
-        var color = sprite.Color;
-        var t = 1f;
-        while (t > 0f && !GameMaster.isSkipAni)
-        {
-            yield return null;
-            t = MathF.Max(0f, t - 5f * FrameLoop.Instance.DeltaTime);
-            sprite.Color = color with { A = color.A * t };
-        }
-        Node.SetActive(false);
-        sprite.Color = color;
     }
 }

@@ -41,13 +41,14 @@ public sealed class TouchEvent : Component
         public void SetState(TouchState touchState) => newState = touchState;
     }
 
-    public Dictionary<int, TouchInfo> mTouch = [];
-    public Dictionary<int, TouchInfo> newTouch = [];
+    // Made with room for the one finger followed, so the first touch of play makes nothing.
+    public Dictionary<int, TouchInfo> mTouch = new(1);
+    public Dictionary<int, TouchInfo> newTouch = new(1);
     public bool isPause;
     public float screenScale = 1f;
     private FrameCallback? _step;
     // Kept from tap to tap: casting the ray makes no garbage.
-    private readonly List<RayHit> _hits = [];
+    private readonly List<RayHit> _hits = new(ConstData.TILE_LAYER_MAX * 2);
 
     protected override void OnAttach() => _step = FrameLoop.Instance.AddLateUpdate(Step, Node);
 

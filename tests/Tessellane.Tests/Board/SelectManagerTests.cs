@@ -22,6 +22,9 @@ public sealed class SelectManagerTests
     [InlineData("A.B.C.D.E.F.", "ABCDEF", true, false)]    // six without a match warn
     [InlineData("A.B.C.D.E.F.G.", "ABCDEFG", true, true)]  // the seventh loses
     [InlineData("A.A.C.D.BBBE.", "AACDE", false, false)]  // a pending triple leaves room beside it
+    [InlineData("AAABBB.", "", false, false)]              // two triples clear side by side, each its own tiles
+    [InlineData("AAABBBCCC.", "", false, false)]           // three clear at once, in the same frame
+    [InlineData("AAA.B.AAA.C.", "BC", false, false)]       // a cleared kind's group serves the next kinds
     public void The_bar_groups_kinds_in_arrival_order_and_clears_triples(string taps, string bar, bool warning, bool failed)
     {
         using var world = new BoardWorld();

@@ -57,4 +57,22 @@ public sealed class TileHoverTests
         MoveTo(world, new Vector3(-20f, -20f, 0f));
         Assert.Equal(resting, tile.position);
     }
+
+    [Fact]
+    public void A_free_tile_whose_press_wobble_a_switch_off_cut_short_lifts_under_the_pointer_again()
+    {
+        using var world = new BoardWorld();
+        world.Deal(Row("AB"));
+        var tile = world.Free('A');
+        tile.OnPress();
+        world.Loop.Step();
+
+        // Switched off mid-wobble and never released (a pause forgets the finger), then on again.
+        tile.Node.SetActive(false);
+        tile.Node.SetActive(true);
+        MoveTo(world, tile.Node.WorldPosition);
+
+        Assert.Same(tile, world.Master.tileHover.Hovered);
+        Assert.Equal(LayerManager.GameScale * Tile.HOVER_SCALE, tile.Node.LocalScale.X, 4);
+    }
 }
