@@ -97,6 +97,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (art.Words is { } words) _words = new WordedPictures(words, sprites);
         // The pictures live on the GPU from here on; their pixels in memory are not needed again.
         art.Dispose();
+        NativeHeap.TrimAside();
         _renderer = new RaylibRenderer(_textures);
         _audio = new RaylibAudio();
         if (!_audio.HasDevice) Log.Warning("no sound device: the game runs silent");
