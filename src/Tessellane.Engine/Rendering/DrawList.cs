@@ -18,6 +18,7 @@ public sealed class DrawList
     private DrawQuad[] _canvas = new DrawQuad[StartCapacity];
     private DrawQuad[] _sorted = new DrawQuad[StartCapacity];
     private ulong[] _keys = new ulong[StartCapacity];
+    private readonly CanvasBatcher _batcher = new();
 
     /// <summary>The camera the world quads are seen through.</summary>
     public CameraView Camera { get; set; } = CameraView.Default;
@@ -89,6 +90,12 @@ public sealed class DrawList
         for (int i = 0; i < keys.Length; i++) _sorted[i] = _world[(int)(uint)keys[i]];
         (_world, _sorted) = (_sorted, _world);
     }
+
+    /// <summary>
+    /// Brings canvas quads of one texture and clip together where no quad they pass overlaps them,
+    /// so they draw in fewer calls; the picture is the same.
+    /// </summary>
+    public void BatchCanvas() => _canvas = _batcher.Reorder(_canvas, CanvasCount);
 
     /// <summary>A depth as a key that orders larger depths first, as the float order would.</summary>
     private static uint FarthestFirst(float depth)

@@ -43,4 +43,42 @@ public sealed class DrawListTests
             Assert.Equal(expected, ids);
         }
     }
+
+    // A canvas quad of texture T at (X, Y), 10 × 10 from its lower-left corner.
+    private static DrawQuad Box(int texture, float x, float y, float rotation = 0f, Rect? clip = null) => new()
+    {
+        TextureId = texture, X = x, Y = y, Width = 10, Height = 10, Rotation = rotation,
+        Clipped = clip != null, Clip = clip ?? default, Color = Color.White,
+    };
+
+    public static TheoryData<string, DrawQuad[], int[]> Batches => new()
+    {
+        // Icons on buttons in a row, each button's label its own texture: the atlas quads come together.
+        { "apart", [Box(1, 0, 0), Box(7, 0, 20), Box(1, 40, 0), Box(8, 40, 20), Box(1, 80, 0)], [0, 2, 4, 1, 3] },
+        // A label over its button: the next button may not pass the label it overlaps.
+        { "blocked", [Box(1, 0, 0), Box(7, 5, 5), Box(1, 8, 8)], [0, 1, 2] },
+        // Overlap is only with the label; the quad passes the one it is clear of, then stops.
+        { "partly", [Box(1, 0, 0), Box(7, 50, 50), Box(8, 30, 5), Box(1, 32, 8)], [0, 1, 2, 3] },
+        // Turned a quarter about its corner, the quad reaches under the label left of it.
+        { "turned", [Box(1, 30, 0), Box(7, 15, 0), Box(1, 30, 0, rotation: 90)], [0, 1, 2] },
+        // Unturned, the same quad is clear of the label and joins the first.
+        { "unturned", [Box(1, 30, 0), Box(7, 15, 0), Box(1, 31, 0)], [0, 2, 1] },
+        // Quads sharing only an edge still keep their order: a filtered edge touches the pixel beside it.
+        { "touching", [Box(1, 0, 0), Box(7, 10, 0), Box(1, 20, 0)], [0, 1, 2] },
+        // Same texture under another clip is another draw call, so it does not join.
+        { "clipped", [Box(1, 0, 0, clip: new Rect(0, 0, 50, 50)), Box(7, 0, 30), Box(1, 60, 0)], [0, 1, 2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Batches))]
+    public void Canvas_quads_of_one_texture_come_together_only_past_quads_they_do_not_touch(string name, DrawQuad[] quads, int[] expected)
+    {
+        var list = new DrawList();
+        foreach (var q in quads) list.AddCanvas(q);
+
+        list.BatchCanvas();
+
+        var drawn = list.Canvas.Take(list.CanvasCount).ToArray();
+        Assert.True(expected.Select(i => quads[i]).SequenceEqual(drawn), name);
+    }
 }
