@@ -16,6 +16,9 @@ public sealed class DrawList
 
     private DrawQuad[] _world = new DrawQuad[StartCapacity];
     private DrawQuad[] _canvas = new DrawQuad[StartCapacity];
+    private DrawQuad[] _sorted = new DrawQuad[StartCapacity];
+    private ulong[] _keys = new ulong[StartCapacity];
+    private readonly CanvasBatcher _batcher = new();
 
     /// <summary>The camera the world quads are seen through.</summary>
     public CameraView Camera { get; set; } = CameraView.Default;
@@ -64,9 +67,7 @@ public sealed class DrawList
     public void AddWorld(in DrawQuad quad)
     {
         if (WorldCount == _world.Length) Array.Resize(ref _world, _world.Length * 2);
-        _world[WorldCount] = quad;
-        _world[WorldCount].Sequence = WorldCount;
-        WorldCount++;
+        _world[WorldCount++] = quad;
     }
 
     /// <summary>Adds a canvas quad, drawn over the ones before it.</summary>
@@ -76,25 +77,36 @@ public sealed class DrawList
         _canvas[CanvasCount++] = quad;
     }
 
-    /// <summary>Orders the world quads for drawing: larger depth first, submission order among equals.</summary>
-    // A sort by comparer makes a delegate of it on every call; the span sort takes the one kept here.
-    private static readonly Comparison<DrawQuad> BackToFrontOrder = BackToFront.Instance.Compare;
-
     /// <summary>Orders the world quads back to front; equal depths keep their order.</summary>
-    public void SortWorld() => _world.AsSpan(0, WorldCount).Sort(BackToFrontOrder);
+    // Sorting a quad is moving 96 bytes; the sort moves one 8-byte key a quad instead, the depth
+    // above the submission index, and the quads are gathered once in the keys' order.
+    public void SortWorld()
+    {
+        if (_keys.Length < WorldCount) _keys = new ulong[_world.Length];
+        var keys = _keys.AsSpan(0, WorldCount);
+        for (int i = 0; i < keys.Length; i++) keys[i] = (ulong)FarthestFirst(_world[i].Depth) << 32 | (uint)i;
+        keys.Sort();
+        if (_sorted.Length < _world.Length) _sorted = new DrawQuad[_world.Length];
+        for (int i = 0; i < keys.Length; i++) _sorted[i] = _world[(int)(uint)keys[i]];
+        (_world, _sorted) = (_sorted, _world);
+    }
+
+    /// <summary>
+    /// Brings canvas quads of one texture and clip together where no quad they pass overlaps them,
+    /// so they draw in fewer calls; the picture is the same.
+    /// </summary>
+    public void BatchCanvas() => _canvas = _batcher.Reorder(_canvas, CanvasCount);
+
+    /// <summary>A depth as a key that orders larger depths first, as the float order would.</summary>
+    private static uint FarthestFirst(float depth)
+    {
+        // -0 and +0 are the same depth.
+        uint bits = BitConverter.SingleToUInt32Bits(depth == 0f ? 0f : depth);
+        uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ~ascending;
+    }
 
     /// <summary>The screen point (pixels, lower-left origin) of a canvas point.</summary>
     public (float X, float Y) CanvasToScreen(float cx, float cy) =>
         (CanvasOffsetX + cx * CanvasScale, CanvasOffsetY + cy * CanvasScale);
-
-    private sealed class BackToFront : IComparer<DrawQuad>
-    {
-        public static readonly BackToFront Instance = new();
-
-        public int Compare(DrawQuad a, DrawQuad b)
-        {
-            int byDepth = b.Depth.CompareTo(a.Depth);
-            return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
 }

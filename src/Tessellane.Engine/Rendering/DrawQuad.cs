@@ -48,7 +48,4 @@ public struct DrawQuad
 
     /// <summary>The canvas rectangle a clipped quad is cut to.</summary>
     public Rect Clip { get; set; }
-
-    /// <summary>Order of submission; keeps equal depths in a stable order.</summary>
-    internal int Sequence;
 }

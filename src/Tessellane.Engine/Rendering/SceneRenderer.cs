@@ -47,6 +47,7 @@ public static class SceneRenderer
             Visit(list, canvas.Node, parent, null, canvas: true);
         }
         canvases.Clear();
+        list.BatchCanvas();
     }
 
     private static void Visit(DrawList list, Node node, in DrawState parent, Rect? parentRect, bool canvas)
