@@ -77,6 +77,10 @@ public sealed class DrawList
         _canvas[CanvasCount++] = quad;
     }
 
+    // The sort without a comparison makes a comparison delegate on every call in the native build;
+    // the span sort takes the one kept here.
+    private static readonly Comparison<ulong> Ascending = (a, b) => a.CompareTo(b);
+
     /// <summary>Orders the world quads back to front; equal depths keep their order.</summary>
     // Sorting a quad is moving 96 bytes; the sort moves one 8-byte key a quad instead, the depth
     // above the submission index, and the quads are gathered once in the keys' order.
@@ -85,7 +89,7 @@ public sealed class DrawList
         if (_keys.Length < WorldCount) _keys = new ulong[_world.Length];
         var keys = _keys.AsSpan(0, WorldCount);
         for (int i = 0; i < keys.Length; i++) keys[i] = (ulong)FarthestFirst(_world[i].Depth) << 32 | (uint)i;
-        keys.Sort();
+        keys.Sort(Ascending);
         if (_sorted.Length < _world.Length) _sorted = new DrawQuad[_world.Length];
         for (int i = 0; i < keys.Length; i++) _sorted[i] = _world[(int)(uint)keys[i]];
         (_world, _sorted) = (_sorted, _world);
