@@ -153,19 +153,25 @@ public sealed partial class PlayerInfo
             result = step == true;
         }
 
-        foreach (var (key, record) in records.ToList())
+        // The uploaded records do not depend on one another: they are asked for side by side and
+        // read in the records' order once every answer is in.
+        var asked = result ? records.Where(entry => entry.Value.isSaveData).ToList() : [];
+        var answers = new ResponseData?[asked.Count];
+        var pending = asked.Count;
+        for (var i = 0; i < asked.Count; i++)
         {
-            if (!result) break;
-            if (!record.isSaveData) continue;
-            ResponseData? answer = null;
-            var arrived = false;
-            gameApi.GameDataGet(key.ToString(), a =>
+            var slot = i;
+            gameApi.GameDataGet(asked[i].Key.ToString(), a =>
             {
-                answer = a;
-                arrived = true;
+                answers[slot] = a;
+                pending--;
             });
-            while (!arrived) yield return null;
-            if (answer is { result: ResultCode.Success } && answer.GetArrayData<Dictionary<string, string>>(WireMembers.GameData, out var data)
+        }
+        while (pending > 0) yield return null;
+        for (var i = 0; i < asked.Count; i++)
+        {
+            var (key, record) = asked[i];
+            if (answers[i] is { result: ResultCode.Success } answer && answer.GetArrayData<Dictionary<string, string>>(WireMembers.GameData, out var data)
                 && data.TryGetValue(key.ToString(), out var text))
                 record.LoadData(text);
         }
