@@ -27,13 +27,10 @@ public sealed unsafe class TextureStore : IDisposable
     public bool TryGet(int id, out GpuTexture texture) => _textures.TryGetValue(id, out texture);
 
     /// <summary>Uploads a premultiplied RGBA bitmap as it is.</summary>
-    public int Add(SKBitmap bitmap) => Add(bitmap, halvings: 0);
-
-    /// <summary>Uploads a premultiplied RGBA bitmap halved <paramref name="halvings"/> times.</summary>
-    public int Add(SKBitmap bitmap, int halvings)
+    public int Add(SKBitmap bitmap)
     {
         var pixels = new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount);
-        return Add(ShrunkPixels.Of(pixels, bitmap.Width, bitmap.Height, halvings), bitmap);
+        return Add(ShrunkPixels.Of(pixels, bitmap.Width, bitmap.Height, halvings: 0), bitmap);
     }
 
     /// <summary>Uploads pixels halved beforehand from <paramref name="bitmap"/>, which goes up itself when they were not halved.</summary>
