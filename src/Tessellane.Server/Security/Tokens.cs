@@ -13,9 +13,6 @@ public static class Tokens
     /// <summary>A new random token, 32 bytes in URL-safe base 64.</summary>
     public static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
 
-    /// <summary>The hex SHA-256 of a token, as it is stored.</summary>
-    public static string Hash(string token) => TokenKey.Of(token).ToHex();
-
     private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 }
 

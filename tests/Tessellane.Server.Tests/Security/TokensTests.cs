@@ -11,7 +11,6 @@ public sealed class TokensTests
     [InlineData("é", "4a99557e4033c3539de2eb65472017cad5f9557f7a0625a09f1c3f6e2ba69c4c")]
     public void A_token_is_stored_as_the_lower_case_hex_sha256_of_its_utf8(string token, string stored)
     {
-        Assert.Equal(stored, Tokens.Hash(token));
         Assert.Equal(stored, TokenKey.Of(token).ToHex());
     }
 
