@@ -12,16 +12,10 @@ namespace Tessellane.Desktop.Window;
 /// </summary>
 public sealed class OccludedWorld
 {
-    // Every shape drawn costs the rasteriser's setting up on the frame thread: a quad is cut into two
-    // strips at most, which keeps most of what more would save (measured against three and eight).
-    private const int MostParts = 2;
-
     private readonly Occluders _occluders = new();
     private Edges[] _placed = new Edges[1024];
-    private int[] _first = new int[1024];
-    private int[] _count = new int[1024];
-    private Edges[] _parts = new Edges[4096];
-    private int _used;
+    private Edges[] _seen = new Edges[1024];
+    private sbyte[] _state = new sbyte[1024];
 
     /// <summary>
     /// Cuts the frame's world quads. <paramref name="whole"/> is a quad drawn as it is whatever
@@ -34,34 +28,28 @@ public sealed class OccludedWorld
         if (_placed.Length < n)
         {
             _placed = new Edges[frame.World.Length];
-            _first = new int[frame.World.Length];
-            _count = new int[frame.World.Length];
+            _seen = new Edges[frame.World.Length];
+            _state = new sbyte[frame.World.Length];
         }
         _occluders.Reset(screenWidth, screenHeight);
-        _used = 0;
         var camera = frame.Camera;
         int known = 0;
         for (int i = n - 1; i >= 0; i--)
         {
             ref readonly var q = ref frame.World[i];
-            _count[i] = -1;
+            _state[i] = Whole;
             if (i == whole || q.Rotation != 0f || q.Width <= 0f || q.Height <= 0f) continue;
             float w = q.Width * pixelsPerUnit, h = q.Height * pixelsPerUnit;
             float left = view.CenterX + (q.X - camera.X) * pixelsPerUnit - q.PivotX * w;
             float top = screenHeight - (view.CenterY + (q.Y - camera.Y) * pixelsPerUnit) - (1 - q.PivotY) * h;
             var placed = new Edges(left, top, left + w, top + h);
             _placed[i] = placed;
-            if (_parts.Length < _used + MostParts) Array.Resize(ref _parts, _parts.Length * 2);
-            var parts = _parts.AsSpan(_used, MostParts);
-            int count = _occluders.Cut(placed, parts);
-            if (count == 0 || parts[0] != placed)
-            {
-                _first[i] = _used;
-                _count[i] = count;
-                _used += count;
-            }
+            bool shown = _occluders.Cut(placed, out var seen);
+            _seen[i] = seen;
+            if (!shown) _state[i] = Hidden;
+            else if (seen != placed) _state[i] = Part;
             // A quad wholly hidden hides nothing the quads over it do not.
-            if (count != 0 && !q.Opaque.IsEmpty && Hides(q.Color) && (q.TextureId == known || drawn(q.TextureId)))
+            if (shown && !q.Opaque.IsEmpty && Hides(q.Color) && (q.TextureId == known || drawn(q.TextureId)))
             {
                 known = q.TextureId;
                 _occluders.Add(Band(placed, q.Opaque.Across));
@@ -71,16 +59,20 @@ public sealed class OccludedWorld
     }
 
     /// <summary>
-    /// The parts of quad <paramref name="index"/> to draw: -1 when it is drawn whole (with
-    /// <paramref name="parts"/> empty), else how many parts, 0 when nothing of it is seen.
+    /// How quad <paramref name="index"/> is drawn: false when nothing of it is seen; else with
+    /// <paramref name="part"/> true when only <paramref name="seen"/> of it placed at
+    /// <paramref name="placed"/> is drawn, false when it is drawn whole.
     /// </summary>
-    public int Parts(int index, out ReadOnlySpan<Edges> parts, out Edges placed)
+    public bool Drawn(int index, out bool part, out Edges seen, out Edges placed)
     {
-        int count = _count[index];
+        int state = _state[index];
+        part = state == Part;
+        seen = _seen[index];
         placed = _placed[index];
-        parts = count > 0 ? _parts.AsSpan(_first[index], count) : default;
-        return count;
+        return state != Hidden;
     }
+
+    private const sbyte Whole = 0, Part = 1, Hidden = 2;
 
     // Only a tint that the renderer draws at full strength keeps the picture's opaque texels opaque.
     private static bool Hides(Color tint) => Math.Clamp(tint.A, 0, 1) * 255 + 0.5f >= 255f;

@@ -73,11 +73,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < frame.WorldCount; i++)
         {
             ref var q = ref world[i];
-            int parts = _occluded.Parts(i, out var seen, out var placed);
-            if (parts == 0) continue;
-            if (parts > 0)
+            if (!_occluded.Drawn(i, out bool part, out var seen, out var placed)) continue;
+            if (part)
             {
-                DrawParts(in q, placed, seen);
+                DrawPart(in q, placed, seen);
                 continue;
             }
             float x = view.CenterX + (q.X - camera.X) * ppu;
@@ -203,11 +202,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Draws the seen parts of an upright quad placed at <paramref name="placed"/> (window pixels, y
-    /// down), each with the part of the picture the whole quad shows there, so the parts meet along
-    /// the edges they were cut at and show what the whole quad would.
+    /// Draws the seen part of an upright quad placed at <paramref name="placed"/> (window pixels, y
+    /// down) with the part of the picture the whole quad shows there, so it shows what the whole quad would.
     /// </summary>
-    private void DrawParts(in DrawQuad q, Edges placed, ReadOnlySpan<Edges> parts)
+    private void DrawPart(in DrawQuad q, Edges placed, Edges seen)
     {
         if (q.Color.A <= 0) return;
         int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
@@ -217,17 +215,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Texels a window pixel across and down; a negative source size mirrors the picture on that axis.
         float du = source.Width / (placed.Right - placed.Left), dv = source.Height / (placed.High - placed.Low);
         float left = source.Width < 0 ? source.X - source.Width : source.X, top = source.Height < 0 ? source.Y - source.Height : source.Y;
+        var part = new Rectangle(seen.Left, seen.Low, seen.Right - seen.Left, seen.High - seen.Low);
+        // Where the part's top-left corner samples; a mirrored source starts from the part's far side.
+        float u = left + (seen.Left - placed.Left) * du, v = top + (seen.Low - placed.Low) * dv;
+        float w = part.Width * du, h = part.Height * dv;
+        var from = new Rectangle(w < 0 ? u + w : u, h < 0 ? v + h : v, w, h);
         var color = Premultiplied(q.Color);
-        foreach (var p in parts)
-        {
-            var part = new Rectangle(p.Left, p.Low, p.Right - p.Left, p.High - p.Low);
-            // Where the part's top-left corner samples; a mirrored source starts from the part's far side.
-            float u = left + (p.Left - placed.Left) * du, v = top + (p.Low - placed.Low) * dv;
-            float w = part.Width * du, h = part.Height * dv;
-            var from = new Rectangle(w < 0 ? u + w : u, h < 0 ? v + h : v, w, h);
-            Raylib.DrawTexturePro(texture, from, part, Vector2.Zero, 0f, color);
-            Recording?.Quad(texture, from, part, Vector2.Zero, 0f, color);
-        }
+        Raylib.DrawTexturePro(texture, from, part, Vector2.Zero, 0f, color);
+        Recording?.Quad(texture, from, part, Vector2.Zero, 0f, color);
     }
 
     private void Scissor(int x, int y, int w, int h)

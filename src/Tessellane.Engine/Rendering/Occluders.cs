@@ -6,17 +6,15 @@ namespace Tessellane.Engine.Rendering;
 
 /// <summary>
 /// The screen pixels hidden by the opaque parts of the quads already placed in front, and the
-/// cutting of a quad behind them into strips that hold every pixel of it still seen. Drawing only
-/// those strips gives the same picture as drawing the whole quad under them, for fewer pixels. A
-/// pixel counts as hidden when its centre lies inside an opaque part; strips are cut along pixel
-/// rows and columns, so the strips of one quad meet exactly and never overlap. Reused frame after
-/// frame; nothing is allocated once the mask has the screen's size.
+/// cutting of a quad behind them to the part of it still seen. Drawing only that part gives the
+/// same picture as drawing the whole quad under them, for fewer pixels. A pixel counts as hidden
+/// when its centre lies inside an opaque part. One part a quad, not several strips: on a software
+/// rasteriser every shape drawn costs setting up on the frame thread, and a second strip a quad
+/// measured slower than the pixels it saved. Reused frame after frame; nothing is allocated once
+/// the mask has the screen's size.
 /// </summary>
 public sealed class Occluders
 {
-    // Rows whose seen span moves by more than this start a strip of their own; closer ones share one.
-    private const int Slack = 2;
-
     // The mask holds a bit for four pixels one above the other, in bands of four rows: a band is
     // hidden where all four are and seen where any is, which costs a quarter of the rows to look at.
     private const int Band = 4;
@@ -73,19 +71,18 @@ public sealed class Occluders
     }
 
     /// <summary>
-    /// Writes into <paramref name="parts"/> strips of <paramref name="quad"/> that hold every pixel
-    /// of it no occluder hides, as many as there is room for, and returns how many there are: 0
-    /// when it is wholly hidden, 1 with the quad itself when nothing of it can be left out.
+    /// The smallest part of <paramref name="quad"/>, cut along pixel edges, that holds every pixel of
+    /// it no occluder hides: the quad itself where nothing is hidden at its edges. False when all of
+    /// it is hidden.
     /// </summary>
-    public int Cut(in Edges quad, Span<Edges> parts)
+    public bool Cut(in Edges quad, out Edges seen)
     {
-        if (parts.IsEmpty) throw new ArgumentException("a cut needs room for one part at least", nameof(parts));
+        seen = quad;
         var (x0, x1) = Inside(quad.Left, quad.Right, _width);
         var (y0, y1) = Inside(quad.Low, quad.High, _height);
         // A quad reaching past the screen, or on no pixel centre, is left as it is.
-        if (x0 > x1 || y0 > y1 || quad.Left < 0 || quad.Low < 0 || quad.Right > _width || quad.High > _height)
-            return Whole(quad, parts);
-        int count = 0, stripLow = -1, seenLow = 0, seenHigh = 0, lastSeen = -1;
+        if (x0 > x1 || y0 > y1 || quad.Left < 0 || quad.Low < 0 || quad.Right > _width || quad.High > _height) return true;
+        int low = -1, high = -1, left = int.MaxValue, right = -1;
         int w0 = x0 >> 6, w1 = x1 >> 6;
         ulong m0 = ~0UL << (x0 & 63), m1 = ~0UL >> (63 - (x1 & 63));
         if (w0 == w1)
@@ -97,7 +94,6 @@ public sealed class Occluders
         ref ulong bits = ref MemoryMarshal.GetArrayDataReference(_bits);
         for (int band = y0 / Band; band <= y1 / Band; band++)
         {
-            int y = Math.Max(y0, band * Band), last = Math.Min(y1, band * Band + Band - 1);
             ref ulong row = ref Unsafe.Add(ref bits, band * _words + w0);
             int from, to;
             if (narrow)
@@ -105,58 +101,31 @@ public sealed class Occluders
                 // A quad up to 64 pixels wide lies on one or two words; the mask keeps one word
                 // spare past the last row, so the second word can always be read.
                 ulong a = ~row & m0, b = ~Unsafe.Add(ref row, 1) & m1;
-                if ((a | b) == 0) from = to = -1;
-                else
-                {
-                    from = (w0 << 6) + (a != 0 ? BitOperations.TrailingZeroCount(a) : 64 + BitOperations.TrailingZeroCount(b));
-                    to = (w0 << 6) + (b != 0 ? 127 - BitOperations.LeadingZeroCount(b) : 63 - BitOperations.LeadingZeroCount(a));
-                }
+                if ((a | b) == 0) continue;
+                from = a != 0 ? BitOperations.TrailingZeroCount(a) : 64 + BitOperations.TrailingZeroCount(b);
+                to = b != 0 ? 127 - BitOperations.LeadingZeroCount(b) : 63 - BitOperations.LeadingZeroCount(a);
             }
-            else
+            else if (!Seen(ref row, w1 - w0, m0, m1, out from, out to))
             {
-                Seen(ref row, w1 - w0, m0, m1, out from, out to);
-                from += from < 0 ? 0 : w0 << 6;
-                to += to < 0 ? 0 : w0 << 6;
+                continue;
             }
-            bool seen = from >= 0;
-            // The last strip there is room for takes every seen row left.
-            if (stripLow >= 0 && count < parts.Length - 1 && (!seen || Math.Abs(from - seenLow) > Slack || Math.Abs(to - seenHigh) > Slack))
-            {
-                parts[count++] = Strip(quad, stripLow, y - 1, seenLow, seenHigh, y0, y1, x0, x1);
-                stripLow = -1;
-            }
-            if (!seen) continue;
-            lastSeen = last;
-            if (stripLow < 0)
-            {
-                stripLow = y;
-                seenLow = from;
-                seenHigh = to;
-            }
-            else
-            {
-                seenLow = Math.Min(seenLow, from);
-                seenHigh = Math.Max(seenHigh, to);
-            }
+            if (low < 0) low = Math.Max(y0, band * Band);
+            high = Math.Min(y1, band * Band + Band - 1);
+            left = Math.Min(left, from);
+            right = Math.Max(right, to);
         }
-        if (stripLow >= 0) parts[count++] = Strip(quad, stripLow, lastSeen, seenLow, seenHigh, y0, y1, x0, x1);
-        return count;
+        if (low < 0) return false;
+        left += w0 << 6;
+        right += w0 << 6;
+        // Out to the quad's own edges where the seen pixels reach them, else along the pixel edges.
+        seen = new Edges(left == x0 ? quad.Left : left, low == y0 ? quad.Low : low,
+            right == x1 ? quad.Right : right + 1, high == y1 ? quad.High : high + 1);
+        return true;
     }
-
-    private static int Whole(in Edges quad, Span<Edges> parts)
-    {
-        parts[0] = quad;
-        return 1;
-    }
-
-    // Rows low..high and columns from..to of the quad's pixels, out to the quad's own edges where they reach them.
-    private static Edges Strip(in Edges quad, int low, int high, int from, int to, int y0, int y1, int x0, int x1) => new(
-        from == x0 ? quad.Left : from, low == y0 ? quad.Low : low,
-        to == x1 ? quad.Right : to + 1, high == y1 ? quad.High : high + 1);
 
     // The first and last pixel, counted from the first word, of a band over words 0 to last with
-    // the end words masked, that nothing hides; -1 when all are hidden.
-    private static void Seen(ref ulong row, int last, ulong m0, ulong m1, out int from, out int to)
+    // the end words masked, that nothing hides; false when all are hidden.
+    private static bool Seen(ref ulong row, int last, ulong m0, ulong m1, out int from, out int to)
     {
         from = to = -1;
         for (int w = 0; w <= last; w++)
@@ -166,13 +135,13 @@ public sealed class Occluders
             from = (w << 6) + BitOperations.TrailingZeroCount(open);
             break;
         }
-        if (from < 0) return;
+        if (from < 0) return false;
         for (int w = last; ; w--)
         {
             ulong open = ~Unsafe.Add(ref row, w) & (w == last ? m1 : w == 0 ? m0 : ~0UL);
             if (open == 0) continue;
             to = (w << 6) + 63 - BitOperations.LeadingZeroCount(open);
-            return;
+            return true;
         }
     }
 

@@ -35,23 +35,25 @@ public sealed class OccludedWorldTests
         return world;
     }
 
-    public static TheoryData<string, DrawQuad, int> Covers => new()
+    public static TheoryData<string, DrawQuad, bool> Covers => new()
     {
-        { "opaque", Quad(10, 10, 60), 0 },
-        { "fading", Quad(10, 10, 60, alpha: 0.5f), -1 },
-        { "turned", Quad(10, 10, 60, rotation: 10), -1 },
-        { "without bands", Quad(10, 10, 60, opaque: false), -1 },
+        { "opaque", Quad(10, 10, 60), true },
+        { "fading", Quad(10, 10, 60, alpha: 0.5f), false },
+        { "turned", Quad(10, 10, 60, rotation: 10), false },
+        { "without bands", Quad(10, 10, 60, opaque: false), false },
     };
 
     [Theory]
     [MemberData(nameof(Covers))]
-    public void Only_an_upright_opaque_quad_in_front_hides_the_quad_behind(string what, DrawQuad front, int expected)
+    public void Only_an_upright_opaque_quad_in_front_hides_the_quad_behind(string what, DrawQuad front, bool hides)
     {
         var world = Cut(-1, Quad(20, 20, 30), front);
 
-        Assert.True(world.Parts(0, out _, out _) == expected, what);
+        Assert.True(world.Drawn(0, out bool part, out _, out _) != hides, what);
+        Assert.False(part, what);
         // The quad in front is drawn whole: nothing lies over it.
-        Assert.Equal(-1, world.Parts(1, out _, out _));
+        Assert.True(world.Drawn(1, out part, out _, out _));
+        Assert.False(part);
     }
 
     [Fact]
@@ -60,11 +62,13 @@ public sealed class OccludedWorldTests
         // Behind: 20..50 across and up. In front: 35..80 across, so columns 35 onwards are hidden.
         var world = Cut(-1, Quad(20, 20, 30), Quad(35, 10, 45));
 
-        Assert.Equal(1, world.Parts(0, out var parts, out var placed));
-        Assert.Equal(new Edges(20, 50, 35, 80), parts[0]);
+        Assert.True(world.Drawn(0, out bool part, out var seen, out var placed));
+        Assert.True(part);
+        Assert.Equal(new Edges(20, 50, 35, 80), seen);
         Assert.Equal(new Edges(20, 50, 50, 80), placed);
 
         var kept = Cut(0, Quad(20, 20, 30), Quad(35, 10, 45));
-        Assert.Equal(-1, kept.Parts(0, out _, out _));
+        Assert.True(kept.Drawn(0, out part, out _, out _));
+        Assert.False(part);
     }
 }
