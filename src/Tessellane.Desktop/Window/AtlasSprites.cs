@@ -41,11 +41,13 @@ public sealed unsafe class AtlasSprites : ISpriteSource
             // Its pixels are let go at once, so start-up holds each atlas in memory or on the GPU, not both.
             atlas.Dispose();
             float ppu = upload.IsTiles ? TileArt.Size : 100f;
-            foreach (var s in atlas.Sprites)
+            for (int i = 0; i < atlas.Sprites.Count; i++)
             {
+                var s = atlas.Sprites[i];
                 float border = UiArt.Borders.GetValueOrDefault(s.Name);
                 frames.TryAdd(s.Name, new SpriteFrame(id, new Rect(s.Rect.Left, s.Rect.Top, s.Rect.Width, s.Rect.Height),
-                    PixelsPerUnit: ppu, BorderLeft: border, BorderBottom: border, BorderRight: border, BorderTop: border));
+                    PixelsPerUnit: ppu, BorderLeft: border, BorderBottom: border, BorderRight: border, BorderTop: border,
+                    Opaque: i < upload.Bands.Length ? upload.Bands[i] : default));
             }
             _atlases[atlas.Name] = (frames, atlas.Sprites.Select(s => s.Name).ToArray());
         }

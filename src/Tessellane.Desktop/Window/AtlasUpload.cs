@@ -1,21 +1,25 @@
 using SkiaSharp;
 using Tessellane.Desktop.Art;
+using Tessellane.Engine;
+using Tessellane.Engine.Rendering;
 
 namespace Tessellane.Desktop.Window;
 
 /// <summary>
 /// An atlas made ready for the GPU off the frame thread, for a window of a given size: each backdrop
-/// cut out at full size, the atlas halved as often as that size asks and its opacity known. Only
-/// the uploads are left to the thread that owns the GL context.
+/// cut out at full size, the atlas halved as often as that size asks and its opacity known, and the
+/// tile pictures' opaque bands found. Only the uploads are left to the thread that owns the GL context.
 /// </summary>
 public sealed unsafe class AtlasUpload
 {
-    private AtlasUpload(AtlasImage atlas, int halvings, ShrunkPixels pixels, IReadOnlyList<(AtlasSprite Sprite, byte[] Pixels)> backdrops)
+    private AtlasUpload(AtlasImage atlas, int halvings, ShrunkPixels pixels, IReadOnlyList<(AtlasSprite Sprite, byte[] Pixels)> backdrops,
+        OpaqueBands[] bands)
     {
         Atlas = atlas;
         Halvings = halvings;
         Pixels = pixels;
         Backdrops = backdrops;
+        Bands = bands;
     }
 
     public AtlasImage Atlas { get; }
@@ -31,13 +35,32 @@ public sealed unsafe class AtlasUpload
 
     public bool IsTiles => IsTileAtlas(Atlas.Name);
 
+    /// <summary>
+    /// Each sprite's opaque bands, in the order of the atlas's sprites, for the tile atlases: tiles lie
+    /// over one another on the board, and what a tile hides need not be drawn. Empty for the others.
+    /// </summary>
+    public OpaqueBands[] Bands { get; }
+
     /// <summary>Cuts out the backdrops and halves the atlas for a window of <paramref name="width"/> by <paramref name="height"/>.</summary>
     public static AtlasUpload Prepare(AtlasImage atlas, int width, int height)
     {
         int halvings = HalvingsFor(atlas.Name, width, height);
         var backdrops = atlas.Sprites.Where(s => IsBackdrop(s.Name)).Select(s => (s, Rows(atlas.Bitmap, s.Rect))).ToList();
         var pixels = new ReadOnlySpan<byte>((void*)atlas.Bitmap.GetPixels(), atlas.Bitmap.ByteCount);
-        return new AtlasUpload(atlas, halvings, ShrunkPixels.Of(pixels, atlas.Bitmap.Width, atlas.Bitmap.Height, halvings), backdrops);
+        var shrunk = ShrunkPixels.Of(pixels, atlas.Bitmap.Width, atlas.Bitmap.Height, halvings);
+        return new AtlasUpload(atlas, halvings, shrunk, backdrops, IsTileAtlas(atlas.Name) ? BandsOf(atlas, shrunk, pixels) : []);
+    }
+
+    private static OpaqueBands[] BandsOf(AtlasImage atlas, ShrunkPixels shrunk, ReadOnlySpan<byte> pixels)
+    {
+        var texels = shrunk.Halved ?? pixels;
+        var bands = new OpaqueBands[atlas.Sprites.Count];
+        for (int i = 0; i < bands.Length; i++)
+        {
+            var r = atlas.Sprites[i].Rect;
+            bands[i] = OpaqueBandScan.Of(texels, shrunk.Width, shrunk.Height, new Rect(r.Left, r.Top, r.Width, r.Height), shrunk.Scale);
+        }
+        return bands;
     }
 
     /// <summary>

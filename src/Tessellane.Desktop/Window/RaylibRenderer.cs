@@ -21,8 +21,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly TextureStore _textures;
     private readonly BackdropCopy _backdropCopy = new();
+    private readonly OccludedWorld _occluded = new();
+    private readonly Func<int, bool> _drawn;
 
-    public RaylibRenderer(TextureStore textures) => _textures = textures;
+    public RaylibRenderer(TextureStore textures)
+    {
+        _textures = textures;
+        _drawn = id => _textures.TryGet(id == 0 ? _textures.WhiteId : id, out _);
+    }
 
     public int ScreenWidth => Raylib.GetRenderWidth();
 
@@ -62,12 +68,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!whole) ContinueBackdrop(frame, view, ppu, sw, sh);
         Scissor((int)view.X, (int)(sh - view.Y - view.Height), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
         var world = frame.World;
+        bool backdrop = frame.WorldCount > 0 && IsBackdrop(in world[0]);
+        _occluded.Cut(frame, view, ppu, sw, sh, backdrop ? 0 : -1, _drawn);
         for (int i = 0; i < frame.WorldCount; i++)
         {
             ref var q = ref world[i];
+            if (!_occluded.Drawn(i, out bool part, out var seen, out var placed)) continue;
+            if (part)
+            {
+                DrawPart(in q, placed, seen);
+                continue;
+            }
             float x = view.CenterX + (q.X - camera.X) * ppu;
             float y = view.CenterY + (q.Y - camera.Y) * ppu;
-            Draw(in q, x, y, q.Width * ppu, q.Height * ppu, sh, copied: i == 0 && IsBackdrop(in q));
+            Draw(in q, x, y, q.Width * ppu, q.Height * ppu, sh, copied: i == 0 && backdrop);
         }
         Unscissor();
 
@@ -140,12 +154,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
         if (!_textures.TryGet(id, out var stored)) return;
         var texture = stored.Texture;
-        // An empty source stands for the whole texture (a text texture's size is the rasteriser's);
-        // a source is in the picture's pixels, which a halved texture has fewer of.
-        float k = stored.Scale;
-        var source = q.TextureId == 0 ? new Rectangle(0, 0, 1, 1)
-            : q.Source.Width == 0 && q.Source.Height == 0 ? new Rectangle(0, 0, texture.Width, texture.Height)
-            : new Rectangle(q.Source.X * k, q.Source.Y * k, q.Source.Width * k, q.Source.Height * k);
+        var source = SourceOf(in q, stored);
         // Negative sizes mirror the picture, as a scale of -1 does.
         if (w < 0)
         {
@@ -179,6 +188,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.DrawTexturePro(texture, source, dest, origin, -q.Rotation, color);
         }
         Recording?.Quad(texture, source, dest, origin, -q.Rotation, color);
+    }
+
+    // An empty source stands for the whole texture (a text texture's size is the rasteriser's);
+    // a source is in the picture's pixels, which a halved texture has fewer of.
+    private static Rectangle SourceOf(in DrawQuad q, in GpuTexture stored)
+    {
+        float k = stored.Scale;
+        var texture = stored.Texture;
+        return q.TextureId == 0 ? new Rectangle(0, 0, 1, 1)
+            : q.Source.Width == 0 && q.Source.Height == 0 ? new Rectangle(0, 0, texture.Width, texture.Height)
+            : new Rectangle(q.Source.X * k, q.Source.Y * k, q.Source.Width * k, q.Source.Height * k);
+    }
+
+    /// <summary>
+    /// Draws the seen part of an upright quad placed at <paramref name="placed"/> (window pixels, y
+    /// down) with the part of the picture the whole quad shows there, so it shows what the whole quad would.
+    /// </summary>
+    private void DrawPart(in DrawQuad q, Edges placed, Edges seen)
+    {
+        if (q.Color.A <= 0) return;
+        int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
+        if (!_textures.TryGet(id, out var stored)) return;
+        var texture = stored.Texture;
+        var source = SourceOf(in q, stored);
+        // Texels a window pixel across and down; a negative source size mirrors the picture on that axis.
+        float du = source.Width / (placed.Right - placed.Left), dv = source.Height / (placed.High - placed.Low);
+        float left = source.Width < 0 ? source.X - source.Width : source.X, top = source.Height < 0 ? source.Y - source.Height : source.Y;
+        var part = new Rectangle(seen.Left, seen.Low, seen.Right - seen.Left, seen.High - seen.Low);
+        // Where the part's top-left corner samples; a mirrored source starts from the part's far side.
+        float u = left + (seen.Left - placed.Left) * du, v = top + (seen.Low - placed.Low) * dv;
+        float w = part.Width * du, h = part.Height * dv;
+        var from = new Rectangle(w < 0 ? u + w : u, h < 0 ? v + h : v, w, h);
+        var color = Premultiplied(q.Color);
+        Raylib.DrawTexturePro(texture, from, part, Vector2.Zero, 0f, color);
+        Recording?.Quad(texture, from, part, Vector2.Zero, 0f, color);
     }
 
     private void Scissor(int x, int y, int w, int h)

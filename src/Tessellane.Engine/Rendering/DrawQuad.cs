@@ -48,4 +48,7 @@ public struct DrawQuad
 
     /// <summary>The canvas rectangle a clipped quad is cut to.</summary>
     public Rect Clip { get; set; }
+
+    /// <summary>World quads: the parts of the picture, as fractions of the quad, that hide what lies under them.</summary>
+    public OpaqueBands Opaque { get; set; }
 }

@@ -29,7 +29,7 @@ internal readonly struct DrawState(Matrix3x2 matrix, Vector2 scale, float rotati
     /// Adds a quad covering <paramref name="local"/> (in the node's own space). The pivot is put at
     /// the node's origin, so the node's rotation turns the quad about the right point.
     /// </summary>
-    public void Emit(DrawList list, bool canvas, Rect local, int textureId, Rect source, Color color)
+    public void Emit(DrawList list, bool canvas, Rect local, int textureId, Rect source, Color color, in OpaqueBands opaque = default)
     {
         if (local.Width <= 0f || local.Height <= 0f) return;
         var quad = new DrawQuad
@@ -47,6 +47,7 @@ internal readonly struct DrawState(Matrix3x2 matrix, Vector2 scale, float rotati
             Depth = Depth,
             Clipped = Clipped,
             Clip = Clip,
+            Opaque = opaque,
         };
         if (canvas) list.AddCanvas(quad);
         else list.AddWorld(quad);

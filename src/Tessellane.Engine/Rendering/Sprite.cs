@@ -36,7 +36,8 @@ public sealed class Sprite : Component, IDrawable
         var (w, h) = Size ?? (frame.WorldWidth, frame.WorldHeight);
         var local = new Rect(-frame.PivotX * w, -frame.PivotY * h, w, h);
         var source = frame.Source;
+        var opaque = frame.Opaque.Within(source, FlipX);
         if (FlipX) source = source with { Width = -source.Width };
-        state.Emit(list, canvas, local, frame.TextureId, source, Color);
+        state.Emit(list, canvas, local, frame.TextureId, source, Color, opaque);
     }
 }
