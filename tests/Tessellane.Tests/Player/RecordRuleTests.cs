@@ -42,6 +42,29 @@ public sealed class RecordRuleTests
     }
 
     [Fact]
+    public void Listeners_added_or_removed_during_a_notice_count_from_the_next_one()
+    {
+        using var world = new TestWorld();
+        var values = new P_Values();
+        var heard = new List<string>();
+        Action<object> late = _ => heard.Add("late");
+        Action<object>? first = null;
+        first = _ =>
+        {
+            heard.Add("first");
+            values.RemoveCallback(first!);
+            values.AddCallback(late);
+        };
+        values.AddCallback(first);
+        values.AddCallback(_ => heard.Add("second"));
+
+        values.SetData(ValuesEnum.Sound, "1");
+        Assert.Equal(["first", "second"], heard);
+        values.SetData(ValuesEnum.Sound, "0");
+        Assert.Equal(["first", "second", "second", "late"], heard);
+    }
+
+    [Fact]
     public void The_best_level_stays_and_only_gains_add_stars()
     {
         using var world = new TestWorld();
