@@ -13,10 +13,10 @@ public static partial class NativeHeap
 
     /// <summary>
     /// Lets the threads besides the main one share a single heap arena; asked before the first
-    /// worker starts. The trim hands back the free pages inside every arena but those at the top of
-    /// the main one's only, and an arena keeps up to several megabytes at its top once large
-    /// pictures have come and gone: with an arena for each of the dozen workers that drew the art,
-    /// a first start went on holding about 20 MB after the trim.
+    /// worker starts. The trim hands back the free pages inside every arena, but the free pages at
+    /// an arena's top only in the main one, and an arena keeps up to several megabytes at its top
+    /// once large pictures have come and gone: with an arena for each of the dozen workers that
+    /// drew the art, a first start went on holding about 20 MB after the trim.
     /// </summary>
     public static void ShareArenas()
     {
