@@ -12,6 +12,19 @@ NATIVE_BUILD_PACKAGES=(gcc libc6-dev zlib1g-dev)
 # A virtual display and window manager for the desktop tests and screenshots.
 HEADLESS_PACKAGES=(xvfb xauth xdotool x11-utils openbox)
 
+# Runs a command that starts a server meant to outlive this run, without the descriptors this
+# shell holds beyond the standard three: the server would otherwise keep them open, and with them
+# a lock taken around the run (flock -s /work/machine.lock ./test) long after the run has ended.
+run_detached() {
+  (
+    for fd in /proc/$BASHPID/fd/*; do
+      fd=${fd##*/}
+      [ "$fd" -gt 2 ] && eval "exec $fd>&-" 2>/dev/null
+    done
+    exec "$@"
+  )
+}
+
 missing_packages() {
   local p
   for p in "$@"; do

@@ -8,6 +8,9 @@ using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
 
+// Before any worker starts: the workers that draw the art share one heap arena instead of holding one each.
+NativeHeap.ShareArenas();
+
 // The command line decides what kind of run this is.
 if (!CommandLine.TryParse(args, out var options, out string error))
 {

@@ -35,6 +35,12 @@ public sealed partial class Node
         RefreshActive();
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children more than the node has now, so that nodes
+    /// moved under it later (pooled effects lent out during play) grow nothing.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(_children.Count + count);
+
     /// <summary>The place among the siblings (or among the scene's roots), 0 drawn first.</summary>
     public int SiblingIndex
     {

@@ -220,6 +220,8 @@ public sealed partial class LayerManager : Component
         _hideTiles.EnsureCapacity(_totalTiles.Count);
         // As many vanishings as the bar runs clearings at once.
         while (_vanishes.Count < ConstData.OVER_COUNT) _vanishes.Add(new Vanish(this));
+        // The bursts of the vanishing tiles are shown on the board: room for the whole pool at once.
+        Node.ReserveChildren(EffectPool.LOAD_COUNT);
     }
 
     public void SetSlotNo()

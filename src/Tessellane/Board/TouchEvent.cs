@@ -72,7 +72,8 @@ public sealed class TouchEvent : Component
         UpdateTouchInfo();
         if (mTouch.Count == 0) return;
         newTouch.Clear();
-        foreach (var info in mTouch.Values) UpdateTouchEvent(info);
+        // Walked as pairs: the first look at a dictionary's values makes their collection.
+        foreach (var (_, info) in mTouch) UpdateTouchEvent(info);
         mTouch.Clear();
         foreach (var (id, info) in newTouch) mTouch[id] = info;
     }

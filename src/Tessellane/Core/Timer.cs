@@ -1,4 +1,3 @@
-using System.Collections;
 using Tessellane.Engine;
 using Tessellane.Engine.Scene;
 
@@ -21,10 +20,12 @@ public sealed class Timer
     private float _startSecond;
     private float _limitTime;
     private Action? _timeCallback;
-    private Routine? _routine;
+    private readonly Ticker _ticker;
     private Node? _parent;
     public bool isRun;
     private Action<float>? _rtCallback;
+
+    public Timer() => _ticker = new Ticker(this);
 
     public float totalSecond => _totalSecond;
 
@@ -63,8 +64,7 @@ public sealed class Timer
         if (_parent is null) return;
         isRun = true;
         _totalSecond = _startSecond;
-        StopRoutine();
-        _routine = _parent.StartRoutine(Tick());
+        _ticker.Play(_parent);
     }
 
     public void SetPause(bool pause) => isRun = !pause;
@@ -73,7 +73,7 @@ public sealed class Timer
     {
         if (_parent is null) return;
         isRun = false;
-        StopRoutine();
+        _ticker.Stop();
         if (!isQuit) _timeCallback?.Invoke();
     }
 
@@ -84,36 +84,34 @@ public sealed class Timer
         _startSecond = 0f;
         _timeCallback = null;
         isRun = false;
-        if (_parent is not null) StopRoutine();
-        _routine = null;
+        _ticker.Stop();
         _parent = null;
     }
 
     public bool IsPlay() => _limitTime == 0f || _limitTime > _totalSecond;
 
-    private void StopRoutine()
+    // One frame of the count; false once the limit was reached the frame before and the timer ended.
+    private bool Advance()
     {
-        if (_routine is null) return;
-        _parent?.StopRoutine(_routine);
-        _routine = null;
+        if (_limitTime != 0f && _limitTime <= _totalSecond)
+        {
+            Stop(false);
+            return false;
+        }
+        if (isRun)
+        {
+            if (_totalSecond < TotalSecondCeiling) _totalSecond += deltaTime;
+            if (_limitTime > 0f) _totalSecond = MathF.Min(_totalSecond, _limitTime);
+            _rtCallback?.Invoke(_totalSecond);
+        }
+        return true;
     }
 
-    private IEnumerator Tick()
+    // The count's frames, made with the timer: a round's clock starts without making anything.
+    private sealed class Ticker(Timer timer) : Tween
     {
-        while (true)
-        {
-            if (_limitTime != 0f && _limitTime <= _totalSecond)
-            {
-                Stop(false);
-                yield break;
-            }
-            if (isRun)
-            {
-                if (_totalSecond < TotalSecondCeiling) _totalSecond += deltaTime;
-                if (_limitTime > 0f) _totalSecond = MathF.Min(_totalSecond, _limitTime);
-                _rtCallback?.Invoke(_totalSecond);
-            }
-            yield return null;
-        }
+        public void Play(Node host) => Start(host);
+
+        protected override bool Advance() => timer.Advance();
     }
 }

@@ -10,7 +10,9 @@ namespace Tessellane.Player;
 public abstract class P_Data
 {
     protected PlayerEnum _enumType;
-    private readonly List<Action<object>> _callback = [];
+    // Replaced on every change, never changed in place: a notice walks the listeners as they were
+    // when it began without copying them.
+    private Action<object>[] _callback = [];
 
     /// <summary>The record's key; only currencies and the stage record set one.</summary>
     public PlayerEnum enumType => _enumType;
@@ -38,16 +40,19 @@ public abstract class P_Data
     /// <summary>Registers a listener once: an equal listener is removed first.</summary>
     public void AddCallback(Action<object> callback)
     {
-        _callback.Remove(callback);
-        _callback.Add(callback);
+        RemoveCallback(callback);
+        _callback = [.. _callback, callback];
     }
 
-    public void RemoveCallback(Action<object> callback) => _callback.Remove(callback);
+    public void RemoveCallback(Action<object> callback)
+    {
+        int at = Array.IndexOf(_callback, callback);
+        if (at >= 0) _callback = [.. _callback.AsSpan(0, at), .. _callback.AsSpan(at + 1)];
+    }
 
-    /// <summary>Calls the listeners with <paramref name="data"/>.</summary>
+    /// <summary>Calls the listeners with <paramref name="data"/>, as they were when the notice began.</summary>
     public void Callback(object data)
     {
-        if (_callback.Count == 0) return;
-        foreach (var listener in _callback.ToArray()) listener(data);
+        foreach (var listener in _callback) listener(data);
     }
 }

@@ -13,6 +13,8 @@ namespace Tessellane.Player;
 public sealed class P_Values : P_Data
 {
     private readonly OrderedDictionary<ValuesEnum, string> _values = [];
+    // Counts set since they were last read or written, as numbers: see SetCount.
+    private readonly Dictionary<ValuesEnum, int> _counts = new(1);
 
     public P_Values()
     {
@@ -28,31 +30,43 @@ public sealed class P_Values : P_Data
         _values.Add(ValuesEnum.QuestCount, "0");
     }
 
-    public override object? saveData => _values;
+    public override object? saveData => WrittenOut();
 
     /// <summary>Every key and text, in the order they were added.</summary>
-    public IReadOnlyDictionary<ValuesEnum, string> entries => _values;
+    public IReadOnlyDictionary<ValuesEnum, string> entries => WrittenOut();
 
     /// <summary>Stores the text and always notifies.</summary>
     public void SetData(ValuesEnum e, string value)
     {
+        _counts.Remove(e);
         _values[e] = value;
         Callback(this);
     }
 
+    /// <summary>
+    /// Keeps a whole number that changes all the time (the seconds of play towards the connect
+    /// reward) as a number: its text is made only once the value is read or the record written, and
+    /// no notice goes out for it, so counting makes nothing.
+    /// </summary>
+    public void SetCount(ValuesEnum e, int value) => _counts[e] = value;
+
     public string GetData(ValuesEnum e)
     {
+        WriteOut(e);
         if (_values.TryGetValue(e, out var text)) return text;
         _values.Add(e, "");
         return "";
     }
 
     /// <summary>The value as a whole number; 0 when absent, empty or not a decimal number.</summary>
-    public int GetInt(ValuesEnum e) =>
-        _values.TryGetValue(e, out var text)
-        && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : 0;
+    public int GetInt(ValuesEnum e)
+    {
+        WriteOut(e);
+        return _values.TryGetValue(e, out var text)
+            && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+                ? value
+                : 0;
+    }
 
     /// <summary>
     /// The week rollover of the weekly stars: a new week (more than six whole days, a weekday
@@ -99,11 +113,25 @@ public sealed class P_Values : P_Data
         SetData(ValuesEnum.Quiz_Reward, "1");
     }
 
+    // A count kept as a number becomes its text.
+    private void WriteOut(ValuesEnum e)
+    {
+        if (_counts.Remove(e, out int count)) _values[e] = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Every count kept as a number becomes its text; answers the texts.
+    private OrderedDictionary<ValuesEnum, string> WrittenOut()
+    {
+        foreach (var (e, count) in _counts) _values[e] = count.ToString(CultureInfo.InvariantCulture);
+        _counts.Clear();
+        return _values;
+    }
+
     public override string SaveData()
     {
         var sb = new StringBuilder("{");
         var first = true;
-        foreach (var (key, text) in _values)
+        foreach (var (key, text) in WrittenOut())
         {
             if (!first) sb.Append(',');
             first = false;

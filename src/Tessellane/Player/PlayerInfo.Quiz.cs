@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessellane.Content;
 using Tessellane.Core;
 using Tessellane.Engine;
@@ -111,10 +110,8 @@ public sealed partial class PlayerInfo
             _connectTimer.ClearTimer();
             SetValueData(ValuesEnum.Connect_Reward, 1);
         }
-        // The time is kept in whole seconds: within a second there is nothing new to write (nor a text to make).
-        int seconds = (int)time;
-        if (int.TryParse(GetValueData(ValuesEnum.Connect_Time), NumberStyles.None, CultureInfo.InvariantCulture, out int kept) && kept == seconds) return;
-        SetValueData(ValuesEnum.Connect_Time, seconds.ToString(CultureInfo.InvariantCulture));
+        // Kept in whole seconds, as a number until the values are read or saved: a second of play makes no text.
+        GetValues().SetCount(ValuesEnum.Connect_Time, (int)time);
     }
 
     public float GetConnectTime() => _connectTimer.totalSecond;

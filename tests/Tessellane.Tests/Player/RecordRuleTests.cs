@@ -42,6 +42,47 @@ public sealed class RecordRuleTests
     }
 
     [Fact]
+    public void Listeners_added_or_removed_during_a_notice_count_from_the_next_one()
+    {
+        using var world = new TestWorld();
+        var values = new P_Values();
+        var heard = new List<string>();
+        Action<object> late = _ => heard.Add("late");
+        Action<object>? first = null;
+        first = _ =>
+        {
+            heard.Add("first");
+            values.RemoveCallback(first!);
+            values.AddCallback(late);
+        };
+        values.AddCallback(first);
+        values.AddCallback(_ => heard.Add("second"));
+
+        values.SetData(ValuesEnum.Sound, "1");
+        Assert.Equal(["first", "second"], heard);
+        values.SetData(ValuesEnum.Sound, "0");
+        Assert.Equal(["first", "second", "second", "late"], heard);
+    }
+
+    [Fact]
+    public void A_count_reads_as_its_text_until_a_text_is_set_or_loaded_over_it()
+    {
+        using var world = new TestWorld();
+        var values = new P_Values();
+        var heard = 0;
+        values.AddCallback(_ => heard++);
+
+        values.SetCount(ValuesEnum.Connect_Time, 42);
+        Assert.Equal(("42", 42, 0), (values.GetData(ValuesEnum.Connect_Time), values.GetInt(ValuesEnum.Connect_Time), heard));
+        values.SetCount(ValuesEnum.Connect_Time, 43);
+        values.SetData(ValuesEnum.Connect_Time, "7");
+        Assert.Equal("7", values.GetData(ValuesEnum.Connect_Time));
+        values.SetCount(ValuesEnum.Connect_Time, 44);
+        Assert.True(values.LoadData("""{"Connect_Time": "9"}"""));
+        Assert.Equal(9, values.GetInt(ValuesEnum.Connect_Time));
+    }
+
+    [Fact]
     public void The_best_level_stays_and_only_gains_add_stars()
     {
         using var world = new TestWorld();

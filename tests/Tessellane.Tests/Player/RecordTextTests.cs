@@ -20,6 +20,10 @@ public sealed class RecordTextTests
             "new values", () => new P_Values(),
             """{"Next": "0","Sound": "0","DayOfYear": "0","Connect_Reward": "0","Connect_Time": "0","Review": "0","User_Token": "","QuestSerise": "0","QuestLevel": "0","QuestCount": "0"}"""
         },
+        {
+            "counted values", () => { var v = new P_Values(); v.SetCount(ValuesEnum.Connect_Time, 5); v.SetCount(ValuesEnum.Connect_Time, 1799); return v; },
+            """{"Next": "0","Sound": "0","DayOfYear": "0","Connect_Reward": "0","Connect_Time": "1799","Review": "0","User_Token": "","QuestSerise": "0","QuestLevel": "0","QuestCount": "0"}"""
+        },
     };
 
     [Theory]
