@@ -50,3 +50,17 @@ ensure_dotnet() {
     return 1
   fi
 }
+
+# Runs a command whose daemon outlives the run (the test databases) with only the standard three
+# descriptors: a lock held around the run (`flock FILE ./test`) is then let go when the run ends,
+# instead of living on in the daemon.
+detached() {
+  (
+    local fd
+    for fd in /proc/"$BASHPID"/fd/*; do
+      fd=${fd##*/}
+      [ "$fd" -gt 2 ] && eval "exec $fd>&-" 2>/dev/null
+    done
+    exec "$@"
+  )
+}

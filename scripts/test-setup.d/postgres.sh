@@ -32,7 +32,7 @@ tessellane_pg_start() {
       echo "postgres: initdb failed, see $dir/initdb.log" >&2; return 1; }
     port=55432
     while (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; do port=$((port + 1)); done
-    "${run[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 60 \
+    detached "${run[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 60 \
       -o "-p $port -k $dir -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=300" start >/dev/null || {
       echo "postgres: the cluster did not start, see $dir/server.log" >&2; return 1; }
     echo "$port" >"$dir/port"

@@ -14,7 +14,7 @@ tessellane_redis_start() {
     mkdir -p "$dir"
     port=56379
     while (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; do port=$((port + 1)); done
-    redis-server --bind 127.0.0.1 --port "$port" --save "" --appendonly no --dir "$dir" \
+    detached redis-server --bind 127.0.0.1 --port "$port" --save "" --appendonly no --dir "$dir" \
       --daemonize yes --pidfile "$dir/pid" --logfile "$dir/server.log" || {
       echo "redis: the server did not start, see $dir/server.log" >&2; return 1; }
     local tries=0
