@@ -1,3 +1,4 @@
+using System.Runtime;
 using Tessellane.Server.Admin;
 using Tessellane.Server.Hosting;
 
@@ -17,6 +18,13 @@ try
     {
         case "serve" when line.Words.Count == 0:
         {
+            // The methods the last run compiled are compiled again on a spare core while this one
+            // starts: a request path served before (a login, a player's load) is not compiled while
+            // a player waits for it. The profile lives beside the program, so each build has its own;
+            // where it cannot be written, there is none.
+            ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+            ProfileOptimization.StartProfile("serve.jitprofile");
+
             // Settings first (a missing key stops the start), then the store, then the web host.
             var settings = ServerSettings.Load(line.Options.SettingsFile, Environment.GetEnvironmentVariable);
             var store = await StoreOpener.OpenAsync(line.Options, existingOnly: false, Console.Error);

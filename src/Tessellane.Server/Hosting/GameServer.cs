@@ -31,7 +31,7 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The first address the server listens on (with the real port when 0 was asked for).</summary>
     public Uri BaseAddress { get; }
 
-    /// <summary>Builds the boards from the store, then starts listening. The server owns the store from here on.</summary>
+    /// <summary>Builds the boards from the store, pays for the first requests' set-up (see <see cref="FirstRequests"/>), then starts listening. The server owns the store from here on.</summary>
     public static async Task<GameServer> StartAsync(ServerOptions options, ServerSettings settings, IGameStore store, TimeProvider clock, SharedState? shared = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
@@ -50,6 +50,7 @@ public sealed class GameServer : IAsyncDisposable
         WatchStore(services);
         await services.Boards.InitializeAsync();
         await services.Follower.StepAsync(CancellationToken.None);
+        await FirstRequests.WarmUpAsync(services.AuthCodes, store);
         await shared.SubscribeAccountChangesAsync(services.Follower.FollowAsync);
 
         if (options.TrustedProxies.Count > 0)

@@ -34,6 +34,16 @@ public sealed class AuthCodeVerifier(byte[] key, byte[] iv, TimeProvider clock, 
         return await used.TryUseAsync(usedKey, stamp + limit, now) ? AuthCodeCheck.Valid : AuthCodeCheck.Replayed;
     }
 
+    /// <summary>
+    /// Checks a code of its own making, as a login does, and marks nothing used: the crypto library
+    /// loads and sets its cipher up here instead of on the first login.
+    /// </summary>
+    public void WarmUp()
+    {
+        var code = _aes.Value!.EncryptCbc("0"u8, iv, PaddingMode.PKCS7);
+        Check(Convert.ToBase64String(code), out _, out _);
+    }
+
     private AuthCodeCheck Check(string authCode, out byte[] presented, out long stamp)
     {
         stamp = 0;
