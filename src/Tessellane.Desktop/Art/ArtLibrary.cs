@@ -87,10 +87,11 @@ public sealed class ArtLibrary : IDisposable
         return true;
     }
 
-    // The installed families of the interface's chain, by name: asking their glyph counts would open
-    // every fallback face's file at each start.
+    // The installed families of the chain the interface's pictures are drawn with, by name: asking
+    // their glyph counts would open every fallback face's file at each start. That chain is matched
+    // already when the missing fonts are reported; the regular one would cost a font match a family.
     private static string FontKey(FontLibrary fonts) =>
-        string.Join(",", fonts.Chain("Noto Sans").Faces.Select(f => f.FamilyName));
+        string.Join(",", fonts.Chain(UiArt.TitleFont).Faces.Select(f => f.FamilyName));
 
     private void Add(AtlasImage atlas) => _atlases[atlas.Name] = atlas;
 
