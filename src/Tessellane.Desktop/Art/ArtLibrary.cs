@@ -62,7 +62,8 @@ public sealed class ArtLibrary : IDisposable
             return AtlasPacker.Pack(BlockLock, [(BlockLock, lockPicture)]);
         }));
 
-        string uiHash = ArtCache.Hash(Encoding.UTF8.GetBytes(ArtVersion + UiArt.Version + FontKey(fonts)));
+        string uiKey = ArtVersion + UiArt.Version + FontKey(fonts);
+        string uiHash = ArtCache.Hash(Encoding.UTF8.GetBytes(uiKey));
         var ui = new UiArt(text, art);
         // Drawn, the interface atlas is packed and stored on a worker while this thread goes on to
         // the titles and the worded pictures: this thread's text is the longest part of a first start.
@@ -75,7 +76,7 @@ public sealed class ArtLibrary : IDisposable
         var uiAtlas = cache.TryRead(UiAtlas, uiHash) is { } cachedUi ? Task.FromResult(cachedUi) : PackUi(ui.DrawAtlas());
         var uiTitle = cache.GetOrBuild(UiTitle, uiHash, () => PackAll(UiTitle, ui.DrawTitles()));
         // The worded pictures start in English; the window draws them again once the player's language is known.
-        library.Words = new WordedArt(ui, cache, ArtVersion + UiArt.Version + FontKey(fonts));
+        library.Words = new WordedArt(ui, cache, uiKey);
         var words = library.Words.Get("en", WordedArt.EnglishMoreGames);
         library.Add(block1.GetAwaiter().GetResult());
         library.Add(block2.GetAwaiter().GetResult());

@@ -11,8 +11,9 @@ namespace Tessellane.Desktop.Window;
 /// <summary>
 /// Draws a frame's draw list into the window: the bars colour over the whole window, the camera's
 /// background in its viewport, the world quads back to front through the camera (the scene's
-/// build has sorted them), then the canvas quads in order. Everything is drawn premultiplied, and
-/// quads of one atlas batch into one call.
+/// build has sorted them; what opaque quads in front hide is left out, see <see cref="OccludedWorld"/>),
+/// then the canvas quads in order. Everything is drawn premultiplied, and quads of one atlas batch
+/// into one call.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -150,11 +151,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void Draw(in DrawQuad q, float pivotX, float pivotY, float w, float h, float screenHeight, bool copied = false)
     {
-        if (q.Color.A <= 0 || w == 0 || h == 0) return;
-        int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
-        if (!_textures.TryGet(id, out var stored)) return;
+        if (w == 0 || h == 0 || !TryTexture(in q, out var stored, out var source)) return;
         var texture = stored.Texture;
-        var source = SourceOf(in q, stored);
         // Negative sizes mirror the picture, as a scale of -1 does.
         if (w < 0)
         {
@@ -170,7 +168,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var dest = new Rectangle(pivotX, screenHeight - pivotY, w, h);
         var origin = new Vector2(q.PivotX * w, (1 - q.PivotY) * h);
         var color = Premultiplied(q.Color);
-        if (stored.Opaque && color.A == 255 && id != _textures.WhiteId)
+        if (stored.Opaque && color.A == 255 && q.TextureId != 0 && q.TextureId != _textures.WhiteId)
         {
             // The picture under play stays put while play goes on over it: a copy of it drawn once
             // is cheaper to lay down every frame than the picture itself.
@@ -190,15 +188,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Recording?.Quad(texture, source, dest, origin, -q.Rotation, color);
     }
 
-    // An empty source stands for the whole texture (a text texture's size is the rasteriser's);
-    // a source is in the picture's pixels, which a halved texture has fewer of.
-    private static Rectangle SourceOf(in DrawQuad q, in GpuTexture stored)
+    // The texture a visible quad draws from and the part of it in texels; false when there is nothing
+    // to draw. An empty source stands for the whole texture (a text texture's size is the
+    // rasteriser's); a source is in the picture's pixels, which a halved texture has fewer of.
+    private bool TryTexture(in DrawQuad q, out GpuTexture stored, out Rectangle source)
     {
+        source = default;
+        if (!_textures.TryGet(q.TextureId == 0 ? _textures.WhiteId : q.TextureId, out stored) || q.Color.A <= 0) return false;
         float k = stored.Scale;
         var texture = stored.Texture;
-        return q.TextureId == 0 ? new Rectangle(0, 0, 1, 1)
+        source = q.TextureId == 0 ? new Rectangle(0, 0, 1, 1)
             : q.Source.Width == 0 && q.Source.Height == 0 ? new Rectangle(0, 0, texture.Width, texture.Height)
             : new Rectangle(q.Source.X * k, q.Source.Y * k, q.Source.Width * k, q.Source.Height * k);
+        return true;
     }
 
     /// <summary>
@@ -207,11 +209,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private void DrawPart(in DrawQuad q, Edges placed, Edges seen)
     {
-        if (q.Color.A <= 0) return;
-        int id = q.TextureId == 0 ? _textures.WhiteId : q.TextureId;
-        if (!_textures.TryGet(id, out var stored)) return;
+        if (!TryTexture(in q, out var stored, out var source)) return;
         var texture = stored.Texture;
-        var source = SourceOf(in q, stored);
         // Texels a window pixel across and down; a negative source size mirrors the picture on that axis.
         float du = source.Width / (placed.Right - placed.Left), dv = source.Height / (placed.High - placed.Low);
         float left = source.Width < 0 ? source.X - source.Width : source.X, top = source.Height < 0 ? source.Y - source.Height : source.Y;
