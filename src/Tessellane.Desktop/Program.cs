@@ -85,8 +85,6 @@ if (options.Import != null && (importText = SaveFiles.ReadImport(options.Import,
 // The art is read from its cache (or drawn) on workers while the window opens: the two take about
 // as long. The art's worker finds the installed fonts too; they and the text renderer are safe to
 // share between threads.
-// The sounds are made on a worker meanwhile; the game scene takes them when it loads.
-if (options.Sprites == null) _ = SoundSynth.Prepare();
 // The atlases are halved for the size the window opens at on the same worker, leaving the window's
 // thread only their upload.
 var (openingWidth, openingHeight) = new WindowMemory(prefs).OpeningSize(options);
@@ -114,6 +112,9 @@ if (options.Sprites == null)
     audioStart = Task.Run(() => new RaylibAudio());
 }
 var opened = options.Sprites == null ? DesktopWindow.Open(options, prefs) : null;
+// The sounds are made on a worker from here, and the game scene takes them when it loads: made
+// while the window opened, one more busy thread, they held its opening up by about 10 ms.
+if (options.Sprites == null) _ = SoundSynth.Prepare();
 var (loaded, art, uploads, artError, fontLibrary, text) = artLoad.Result;
 using var fonts = fontLibrary;
 if (!loaded)

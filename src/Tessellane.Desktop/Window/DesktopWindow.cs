@@ -136,9 +136,23 @@ public sealed unsafe class DesktopWindow : IDisposable
         SceneManager.Instance.SceneLoaded += OnSceneLoaded;
         SceneManager.Instance.Load(GameScenes.FIRST_SCENE);
         var watch = new Stopwatch();
+        var drawn = new Stopwatch();
         long frame = 0;
         while (!_input.QuitDelivered)
         {
+            // While start-up waits on the game server its frames come as fast as they are made, and an
+            // answer takes two or three of them to be handled and followed by the next request: between
+            // two drawn ones they take the game's step alone, as no display would show them.
+            bool waiting = _pacing.Unpaced(_firstInput == null);
+            if (waiting && frame > 0 && drawn.Elapsed.TotalMilliseconds < StartPacing.DrawnEveryMs)
+            {
+                _pacing.AwaitAnswer(TimeSpan.FromMilliseconds(StartPacing.DrawnEveryMs) - drawn.Elapsed);
+                Raylib.PollInputEvents();
+                loop.RunFrame(draw: false);
+                if (loop.QuitRequested) _input.RequestQuit();
+                continue;
+            }
+            drawn.Restart();
             watch.Restart();
             _benchmark?.BeginFrame();
             frame++;
@@ -146,7 +160,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             ShowAskedPopup();
             OfferAskedImport();
             _bot?.Step();
-            _unpaced = _pacing.Unpaced(_firstInput == null && !_options.Benchmark);
+            _unpaced = waiting && !_options.Benchmark;
             ApplyAppSettings();
             _audio.Update();
             Raylib.BeginDrawing();
