@@ -22,9 +22,9 @@ public static class Skia
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var bitmap = new SKBitmap();
         void* pixels = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
+        // Skia hands the memory to the release call also when it refuses it.
         if (!bitmap.InstallPixels(info, (IntPtr)pixels, info.RowBytes, (address, _) => NativeMemory.Free((void*)address)))
         {
-            NativeMemory.Free(pixels);
             bitmap.Dispose();
             throw new InvalidOperationException($"a {width} x {height} bitmap could not be made");
         }

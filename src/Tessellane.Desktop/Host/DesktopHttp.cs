@@ -14,7 +14,6 @@ public sealed class DesktopHttp : IHttp, IDisposable
     private readonly bool _offline;
     private int _inFlight;
     private long _answered;
-
     private readonly object _answers = new();
 
     public DesktopHttp(bool offline) => _offline = offline;
