@@ -1,12 +1,14 @@
 using Tessellane.Board;
 using Tessellane.Core;
 using Tessellane.Desktop.Art;
+using Tessellane.Desktop.Audio;
 using Tessellane.Desktop.Host;
 using Tessellane.Desktop.Text;
 using Tessellane.Desktop.Window;
 using Tessellane.Engine;
 using Tessellane.Engine.Diagnostics;
 using Tessellane.Engine.Platform;
+using Tessellane.Engine.Rendering;
 
 // Before any worker starts: the workers that draw the art share one heap arena instead of holding one each.
 NativeHeap.ShareArenas();
@@ -80,11 +82,9 @@ if (options.Import != null && (importText = SaveFiles.ReadImport(options.Import,
 }
 
 // The art: drawn on the first start, read from the cache afterwards. Without it there is no game.
-// The art is read from its cache (or drawn) on a worker while the window opens: the two take about
-// as long. The worker finds the installed fonts too, and they and the text renderer are its own
-// until it is done.
-// The sounds are made on a worker meanwhile; the game scene takes them when it loads.
-if (options.Sprites == null) _ = SoundSynth.Prepare();
+// The art is read from its cache (or drawn) on workers while the window opens: the two take about
+// as long. The art's worker finds the installed fonts too; they and the text renderer are safe to
+// share between threads.
 // The atlases are halved for the size the window opens at on the same worker, leaving the window's
 // thread only their upload.
 var (openingWidth, openingHeight) = new WindowMemory(prefs).OpeningSize(options);
@@ -95,18 +95,32 @@ var artLoad = Task.Run(() =>
     var text = new TextRenderer(fonts);
     fonts.ReportMissing(["NotoSans-Bold", "ygotjalnanfont-OTF", "NotoSansSC-Bold", "NotoSansTC-Bold", "NotoSansJP-Bold",
         "NotoSansThai-Bold", "NotoSansDevanagari-Bold"]);
+    // The chain the game's labels draw with is matched beside the art (eight families, about a
+    // millisecond each), so the game's first texts find it matched; one asked sooner waits for it.
+    _ = Task.Factory.StartNew(() => fonts.Chain(Label.DefaultFont), TaskCreationOptions.LongRunning);
     bool loaded = ArtLibrary.TryLoad(files, fonts, text, out var library, out string why);
     var uploads = loaded && options.Sprites == null
         ? library!.Atlases.Values.AsParallel().AsOrdered().Select(a => AtlasUpload.Prepare(a, openingWidth, openingHeight)).ToList()
         : [];
     return (Loaded: loaded, Library: library, Uploads: uploads, Error: why, Fonts: fonts, Text: text);
 });
+// The sound device opens on a worker too: it needs neither the window nor the art.
+Task<RaylibAudio>? audioStart = null;
+if (options.Sprites == null)
+{
+    DesktopWindow.Quiet(options);
+    audioStart = Task.Run(() => new RaylibAudio());
+}
 var opened = options.Sprites == null ? DesktopWindow.Open(options, prefs) : null;
+// The sounds are made on a worker from here, and the game scene takes them when it loads: made
+// while the window opened, one more busy thread, they held its opening up by about 10 ms.
+if (options.Sprites == null) _ = SoundSynth.Prepare();
 var (loaded, art, uploads, artError, fontLibrary, text) = artLoad.Result;
 using var fonts = fontLibrary;
 if (!loaded)
 {
     if (options.Sprites == null) DesktopWindow.Close();
+    audioStart?.Result.Dispose();
     Console.Error.WriteLine($"tessellane: {artError}");
     return StartFailureScreen.Show(options, artError, 3);
 }
@@ -120,7 +134,7 @@ using (art)
     }
 
     // The window and its loop; a crash is logged with the player's settings saved first.
-    using var window = new DesktopWindow(options, context, opened!, art!, uploads, text) { ImportText = importText };
+    using var window = new DesktopWindow(options, context, opened!, art!, uploads, text, audioStart!.Result) { ImportText = importText };
     try
     {
         return window.Run();

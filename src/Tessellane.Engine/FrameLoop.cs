@@ -120,8 +120,11 @@ public sealed class FrameLoop
     /// <summary>Asks the host to end the application, as the platform's quit would.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Runs one frame with the time the clock has moved since the last one.</summary>
-    public void RunFrame()
+    /// <summary>
+    /// Runs one frame with the time the clock has moved since the last one; without
+    /// <paramref name="draw"/> it takes the game's step and hands the renderer nothing.
+    /// </summary>
+    public void RunFrame(bool draw = true)
     {
         double now = _clock.Seconds;
         double delta = Math.Clamp(now - _lastClock, 0.0, MaxDeltaSeconds);
@@ -143,7 +146,7 @@ public sealed class FrameLoop
             InFrame = false;
         }
         SceneManager.Instance.ApplyPendingLoad();
-        if (GameContext.Current.Find<IRenderer>() is { } renderer)
+        if (draw && GameContext.Current.Find<IRenderer>() is { } renderer)
         {
             SceneRenderer.Build(_drawList, renderer.ScreenWidth, renderer.ScreenHeight);
             renderer.Render(_drawList);

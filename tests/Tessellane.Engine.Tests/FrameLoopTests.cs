@@ -106,6 +106,25 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void A_frame_without_drawing_takes_the_step_and_hands_the_renderer_nothing()
+    {
+        using var world = new World();
+        var renderer = new RecordingRenderer();
+        world.Context.Set<IRenderer>(renderer);
+        var loop = FrameLoop.Instance;
+        var log = new List<string>();
+        loop.StartRoutine(Logging(log, "routine"));
+        log.Clear();
+
+        loop.RunFrame(draw: false);
+        Assert.Equal(["routine"], log);
+        Assert.Equal(0, renderer.Frames);
+        loop.RunFrame();
+        Assert.Equal(["routine", "routine"], log);
+        Assert.Equal(1, renderer.Frames);
+    }
+
+    [Fact]
     public void Frame_time_follows_the_clock_and_a_long_stall_counts_as_a_third_of_a_second()
     {
         using var world = new World();

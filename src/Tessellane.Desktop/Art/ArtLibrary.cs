@@ -23,7 +23,7 @@ public sealed class ArtLibrary : IDisposable
     public const int FirstAtlasTiles = 60;
 
     // Raise when any drawing code changes, so caches of older art are not used.
-    private const string ArtVersion = "art-7";
+    private const string ArtVersion = "art-8";
 
     private readonly Dictionary<string, AtlasImage> _atlases = new(StringComparer.Ordinal);
 
@@ -46,8 +46,8 @@ public sealed class ArtLibrary : IDisposable
         string tileHash = ArtCache.Hash(Encoding.UTF8.GetBytes(ArtVersion + fontKey), table!.Source);
         var art = new TileArt(fonts);
         var entries = table.Entries;
-        // The tile atlases are drawn (or read) on workers while this thread draws the interface,
-        // whose text renderer is this thread's alone; tile pictures only share the emoji shaper.
+        // The atlases are drawn (or read) on workers while this thread draws the interface's atlas;
+        // the fonts and the text renderer are shared by all of them.
         var outer = GameContext.Current;
         Task<AtlasImage> Aside(Func<AtlasImage> work) => Task.Run(() =>
         {
@@ -65,25 +65,26 @@ public sealed class ArtLibrary : IDisposable
         string uiKey = ArtVersion + UiArt.Version + FontKey(fonts);
         string uiHash = ArtCache.Hash(Encoding.UTF8.GetBytes(uiKey));
         var ui = new UiArt(text, art);
-        // Drawn, the interface atlas is packed and stored on a worker while this thread goes on to
-        // the titles and the worded pictures: this thread's text is the longest part of a first start.
-        async Task<AtlasImage> PackUi(Task<List<(string Name, SKBitmap Bitmap)>> drawing)
-        {
-            var pictures = await drawing.ConfigureAwait(false);
-            using var inner = GameContext.Enter(outer.Files, outer.Clock, outer.Random, outer.LogSink);
-            return cache.Store(uiHash, PackAll(UiAtlas, pictures));
-        }
-        var uiAtlas = cache.TryRead(UiAtlas, uiHash) is { } cachedUi ? Task.FromResult(cachedUi) : PackUi(ui.DrawAtlas());
-        var uiTitle = cache.GetOrBuild(UiTitle, uiHash, () => PackAll(UiTitle, ui.DrawTitles()));
+        var uiTitle = Aside(() => cache.GetOrBuild(UiTitle, uiHash, () => PackAll(UiTitle, ui.DrawTitles())));
         // The worded pictures start in English; the window draws them again once the player's language is known.
-        library.Words = new WordedArt(ui, cache, uiKey);
-        var words = library.Words.Get("en", WordedArt.EnglishMoreGames);
+        var worded = new WordedArt(ui, cache, uiKey);
+        library.Words = worded;
+        var words = Aside(() => worded.Get("en", WordedArt.EnglishMoreGames));
+        var uiAtlas = cache.TryRead(UiAtlas, uiHash);
+        if (uiAtlas is null)
+        {
+            // The largest atlas goes to the cache on a worker: the file is read at the next start
+            // only, and the atlas keeps its pixels until it is written.
+            var drawn = PackAll(UiAtlas, ui.DrawAtlas());
+            drawn.ReadBy(Aside(() => cache.Store(uiHash, drawn)));
+            uiAtlas = drawn;
+        }
         library.Add(block1.GetAwaiter().GetResult());
         library.Add(block2.GetAwaiter().GetResult());
         library.Add(blockLock.GetAwaiter().GetResult());
-        library.Add(uiAtlas.GetAwaiter().GetResult());
-        library.Add(uiTitle);
-        library.Add(words);
+        library.Add(uiAtlas);
+        library.Add(uiTitle.GetAwaiter().GetResult());
+        library.Add(words.GetAwaiter().GetResult());
         Log.Info($"art ready: {library._atlases.Sum(a => a.Value.Sprites.Count)} pictures in {library._atlases.Count} atlases");
         return true;
     }

@@ -37,20 +37,36 @@ public static class AtlasPacker
         }
         int height = Math.Max(1, y + shelf);
 
-        var bitmap = Skia.NewBitmap(width, height);
+        var bitmap = Skia.NewClearBitmap(width, height);
+        // The pictures do not overlap: they are copied in side by side, row by row.
+        Parallel.For(0, pictures.Count, i => CopyInto(bitmap, pictures[i].Bitmap, places[i]));
         var sprites = new List<AtlasSprite>(pictures.Count);
-        using (var canvas = new SKCanvas(bitmap))
+        for (int i = 0; i < pictures.Count; i++)
         {
-            canvas.Clear(SKColors.Transparent);
-            using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
-            for (int i = 0; i < pictures.Count; i++)
-            {
-                var p = pictures[i];
-                canvas.DrawBitmap(p.Bitmap, places[i].X, places[i].Y, paint);
-                sprites.Add(new AtlasSprite(p.Name,
-                    SKRectI.Create(places[i].X, places[i].Y, p.Bitmap.Width, p.Bitmap.Height)));
-            }
+            var p = pictures[i];
+            sprites.Add(new AtlasSprite(p.Name, SKRectI.Create(places[i].X, places[i].Y, p.Bitmap.Width, p.Bitmap.Height)));
         }
         return new AtlasImage(name, bitmap, sprites);
+    }
+
+    private static void CopyInto(SKBitmap atlas, SKBitmap picture, SKPointI at)
+    {
+        // The pictures are drawn premultiplied RGBA, as the atlas is; any other kind is converted first.
+        using var converted = picture.ColorType == SKColorType.Rgba8888 && picture.AlphaType == SKAlphaType.Premul ? null : Converted(picture);
+        var source = converted ?? picture;
+        int rows = source.Height, rowBytes = source.Width * 4, sourceStride = source.RowBytes, atlasStride = atlas.RowBytes;
+        var from = source.GetPixelSpan();
+        var to = atlas.GetPixelSpan();
+        for (int y = 0; y < rows; y++)
+            from.Slice(y * sourceStride, rowBytes).CopyTo(to.Slice((at.Y + y) * atlasStride + at.X * 4, rowBytes));
+    }
+
+    private static SKBitmap Converted(SKBitmap picture)
+    {
+        var converted = Skia.NewBitmap(picture.Width, picture.Height);
+        using var canvas = new SKCanvas(converted);
+        canvas.Clear(SKColors.Transparent);
+        canvas.DrawBitmap(picture, 0, 0);
+        return converted;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tessellane.Desktop.Art;
@@ -11,6 +12,24 @@ public static class Skia
     /// </summary>
     public static SKBitmap NewBitmap(int width, int height) =>
         new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+    /// <summary>
+    /// <see cref="NewBitmap"/> transparent from the start: its memory comes zeroed from the system,
+    /// so a large atlas's pages are written once, by what is put into them, instead of cleared first.
+    /// </summary>
+    public static unsafe SKBitmap NewClearBitmap(int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap();
+        void* pixels = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
+        // Skia hands the memory to the release call also when it refuses it.
+        if (!bitmap.InstallPixels(info, (IntPtr)pixels, info.RowBytes, (address, _) => NativeMemory.Free((void*)address)))
+        {
+            bitmap.Dispose();
+            throw new InvalidOperationException($"a {width} x {height} bitmap could not be made");
+        }
+        return bitmap;
+    }
 
     public static SKColor Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 
@@ -31,11 +50,13 @@ public static class Skia
     /// <summary>The box of the pixels with any alpha, or empty for a blank bitmap.</summary>
     public static SKRectI InkBounds(SKBitmap bitmap)
     {
-        int minX = bitmap.Width, minY = bitmap.Height, maxX = -1, maxY = -1;
+        // The size is asked of the native bitmap once: each question is a call into Skia.
+        int width = bitmap.Width, height = bitmap.Height;
+        int minX = width, minY = height, maxX = -1, maxY = -1;
         var pixels = bitmap.GetPixelSpan();
         int stride = bitmap.RowBytes;
-        for (int y = 0; y < bitmap.Height; y++)
-            for (int x = 0; x < bitmap.Width; x++)
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
             {
                 if (pixels[y * stride + x * 4 + 3] < 8) continue;
                 if (x < minX) minX = x;

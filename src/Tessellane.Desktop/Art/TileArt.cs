@@ -14,8 +14,13 @@ public sealed class TileArt
     public const int Size = 128;
 
     private readonly FontLibrary _fonts;
+    private readonly Lazy<EmojiBitmaps?> _bitmaps;
 
-    public TileArt(FontLibrary fonts) => _fonts = fonts;
+    public TileArt(FontLibrary fonts)
+    {
+        _fonts = fonts;
+        _bitmaps = new(() => fonts.Emoji is { } emoji ? EmojiBitmaps.Open(emoji) : null);
+    }
 
     /// <summary>The face rectangle inside a tile picture of <see cref="Size"/> pixels.</summary>
     public static SKRect FaceRect => new(6, 4, Size - 6, Size - 16);
@@ -125,6 +130,7 @@ public sealed class TileArt
 
     private SKBitmap RenderGlyph(string text, SKTypeface face, float size)
     {
+        if (FacePicture(text) is var (picture, _)) return picture;
         // Noto Color Emoji holds bitmaps of 136 px; draw at that size and scale once.
         int box = (int)(size * 2);
         var bitmap = Skia.NewBitmap(box, box);
@@ -134,6 +140,19 @@ public sealed class TileArt
         using var paint = new SKPaint { IsAntialias = true };
         canvas.DrawShapedText(_fonts.Shaper(face), text, box * 0.2f, box * 0.75f, SKTextAlign.Left, font, paint);
         return bitmap;
+    }
+
+    /// <summary>
+    /// The emoji as the colour face holds it, a picture of <c>Ppem</c> pixels to the em, when it shapes
+    /// to one of the face's bitmaps; null otherwise (no face, a sequence the face draws in parts).
+    /// </summary>
+    public (SKBitmap Picture, int Ppem)? FacePicture(string text)
+    {
+        if (_fonts.Emoji is not { } face || _bitmaps.Value is not { } bitmaps) return null;
+        using var font = new SKFont(face, bitmaps.Ppem);
+        var shaped = _fonts.Shaper(face).Shape(text, font);
+        if (shaped.Codepoints is not [var glyph] || glyph is 0 or > ushort.MaxValue) return null;
+        return bitmaps.Decode((ushort)glyph) is { } picture ? (picture, bitmaps.Ppem) : null;
     }
 
     private static void DrawStandIn(SKCanvas canvas, TileEntry entry)

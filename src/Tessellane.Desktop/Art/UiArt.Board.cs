@@ -9,12 +9,12 @@ public sealed partial class UiArt
         ("bg_01", 0xCFF3DF), ("bg_02", 0xFFDCC8), ("bg_03", 0xCDE6FA), ("bg_04", 0xE4D6F7), ("bg_05", 0xF3E2BE),
     ];
 
-    private static void AddBoard(List<(string, SKBitmap)> all)
+    private static void AddBoard(List<(string, Func<SKBitmap>)> all)
     {
-        all.Add(("play_gage_01", Picture(40, 40, c => Pip(c, Skia.Hex(0xD8D0C4)))));
-        all.Add(("play_gage_02", Picture(40, 40, c => Pip(c, Gold))));
-        all.Add(("ui_bar", Picture(BarPitch * 707 / 100, BarPitch * 110 / 100, SelectBar)));
-        all.Add(("ui_drop_area", Picture(400, 120, c =>
+        all.Add(("play_gage_01", () => Picture(40, 40, c => Pip(c, Skia.Hex(0xD8D0C4)))));
+        all.Add(("play_gage_02", () => Picture(40, 40, c => Pip(c, Gold))));
+        all.Add(("ui_bar", () => Picture(BarPitch * 707 / 100, BarPitch * 110 / 100, SelectBar)));
+        all.Add(("ui_drop_area", () => Picture(400, 120, c =>
         {
             using var well = Fill(Skia.Hex(0x3B2F2A, 28));
             c.DrawRoundRect(new SKRect(4, 4, 396, 116), 28, 28, well);
@@ -22,18 +22,18 @@ public sealed partial class UiArt
             dash.PathEffect = SKPathEffect.CreateDash([12, 10], 0);
             c.DrawRoundRect(new SKRect(8, 8, 392, 112), 24, 24, dash);
         })));
-        all.Add(("ui_gauge_bg", Picture(420, 44, c =>
+        all.Add(("ui_gauge_bg", () => Picture(420, 44, c =>
         {
             using var track = Fill(Skia.Hex(0x3B2F2A, 40));
             c.DrawRoundRect(new SKRect(2, 4, 418, 42), 19, 19, track);
             using var inner = Fill(SKColors.White.WithAlpha(220));
             c.DrawRoundRect(new SKRect(6, 6, 414, 36), 15, 15, inner);
         })));
-        all.Add(("ui_gauge_fill", Picture(420, 44, c => Body(c, new SKRect(6, 6, 414, 38), 15, Gold, 4, shadow: false))));
-        all.Add(("ui_white", Picture(16, 16, c => c.Clear(SKColors.White))));
-        all.Add(("ui_badge", Badge(Warning)));
-        all.Add(("ui_badge_ready", Badge(Primary)));
-        all.Add(("fx_particle", Picture(32, 32, c =>
+        all.Add(("ui_gauge_fill", () => Picture(420, 44, c => Body(c, new SKRect(6, 6, 414, 38), 15, Gold, 4, shadow: false))));
+        all.Add(("ui_white", () => Picture(16, 16, c => c.Clear(SKColors.White))));
+        all.Add(("ui_badge", () => Badge(Warning)));
+        all.Add(("ui_badge_ready", () => Badge(Primary)));
+        all.Add(("fx_particle", () => Picture(32, 32, c =>
         {
             using var glow = new SKPaint
             {
@@ -43,13 +43,13 @@ public sealed partial class UiArt
             };
             c.DrawCircle(16, 16, 15, glow);
         })));
-        all.Add(("fx_spark", Picture(40, 40, c =>
+        all.Add(("fx_spark", () => Picture(40, 40, c =>
         {
             using var star = StarPath(20, 20, 18, 6, 4);
             using var fill = Fill(SKColors.White);
             c.DrawPath(star, fill);
         })));
-        all.Add(("touch_effect", Picture(96, 96, c =>
+        all.Add(("touch_effect", () => Picture(96, 96, c =>
         {
             using var ring = Stroke(SKColors.White, 6);
             c.DrawCircle(48, 48, 40, ring);
@@ -82,15 +82,15 @@ public sealed partial class UiArt
         }
     }
 
-    private static void AddBackgrounds(List<(string, SKBitmap)> all)
+    private static void AddBackgrounds(List<(string, Func<SKBitmap>)> all)
     {
         for (int i = 0; i < BackgroundHues.Length; i++)
         {
             var (name, hue) = BackgroundHues[i];
             var tint = Skia.Hex(hue);
-            all.Add((name, Picture(360, 640, c => Background(c, tint))));
+            all.Add((name, () => Picture(360, 640, c => Background(c, tint))));
             int kind = i;
-            all.Add(($"{name}_deco", Picture(160, 160, c => Decoration(c, kind, Skia.Shade(tint, 0.93f)))));
+            all.Add(($"{name}_deco", () => Picture(160, 160, c => Decoration(c, kind, Skia.Shade(tint, 0.93f)))));
         }
     }
 

@@ -4,7 +4,7 @@ namespace Tessellane.Desktop.Art;
 
 public sealed partial class UiArt
 {
-    private static void AddButtons(List<(string, SKBitmap)> all)
+    private static void AddButtons(List<(string, Func<SKBitmap>)> all)
     {
         var kinds = new (string Name, SKColor Up, SKColor Down)[]
         {
@@ -14,29 +14,29 @@ public sealed partial class UiArt
         };
         foreach (var (name, up, down) in kinds)
         {
-            all.Add(($"btn_{name}", Button(320, 112, up, pressed: false)));
-            all.Add(($"btn_{name}_push", Button(320, 112, down, pressed: true)));
-            all.Add(($"btn_round_{name}", RoundButton(112, up, pressed: false)));
-            all.Add(($"btn_round_{name}_push", RoundButton(112, down, pressed: true)));
+            all.Add(($"btn_{name}", () => Button(320, 112, up, pressed: false)));
+            all.Add(($"btn_{name}_push", () => Button(320, 112, down, pressed: true)));
+            all.Add(($"btn_round_{name}", () => RoundButton(112, up, pressed: false)));
+            all.Add(($"btn_round_{name}_push", () => RoundButton(112, down, pressed: true)));
         }
 
         // Stage markers of the map: locked, the next one to play, cleared. The next one keeps the
         // marker name the map asks for but is drawn green: red reads as danger or loss.
         foreach (var (name, colour) in new[] { ("gray", Skia.Hex(0xBDB5AA)), ("red", Primary), ("blue", Secondary) })
         {
-            all.Add(($"main_level_{name}", LevelMarker(colour, pressed: false)));
-            all.Add(($"main_level_{name}_push", LevelMarker(Skia.Shade(colour, 0.85f), pressed: true)));
+            all.Add(($"main_level_{name}", () => LevelMarker(colour, pressed: false)));
+            all.Add(($"main_level_{name}_push", () => LevelMarker(Skia.Shade(colour, 0.85f), pressed: true)));
         }
 
-        all.Add(("popup_panel", Picture(600, 720, c => Panel(c, new SKRect(8, 8, 592, 704), 40))));
-        all.Add(("popup_panel_small", Picture(600, 380, c => Panel(c, new SKRect(8, 8, 592, 364), 36))));
-        all.Add(("popup_ribbon", Ribbon(520, 112, Primary)));
-        all.Add(("popup_ribbon_red", Ribbon(520, 112, Warning)));
-        all.Add(("popup_ribbon_blue", Ribbon(520, 112, Secondary)));
-        all.Add(("ui_card", Picture(200, 200, c => Panel(c, new SKRect(8, 6, 192, 186), 30, Skia.Hex(0xFFFBF3)))));
-        all.Add(("ui_row", Picture(560, 100, c => Panel(c, new SKRect(6, 4, 554, 92), 24, Skia.Hex(0xFFF6E4)))));
-        all.Add(("ui_toggle_on", Toggle(on: true)));
-        all.Add(("ui_toggle_off", Toggle(on: false)));
+        all.Add(("popup_panel", () => Picture(600, 720, c => Panel(c, new SKRect(8, 8, 592, 704), 40))));
+        all.Add(("popup_panel_small", () => Picture(600, 380, c => Panel(c, new SKRect(8, 8, 592, 364), 36))));
+        all.Add(("popup_ribbon", () => Ribbon(520, 112, Primary)));
+        all.Add(("popup_ribbon_red", () => Ribbon(520, 112, Warning)));
+        all.Add(("popup_ribbon_blue", () => Ribbon(520, 112, Secondary)));
+        all.Add(("ui_card", () => Picture(200, 200, c => Panel(c, new SKRect(8, 6, 192, 186), 30, Skia.Hex(0xFFFBF3)))));
+        all.Add(("ui_row", () => Picture(560, 100, c => Panel(c, new SKRect(6, 4, 554, 92), 24, Skia.Hex(0xFFF6E4)))));
+        all.Add(("ui_toggle_on", () => Toggle(on: true)));
+        all.Add(("ui_toggle_off", () => Toggle(on: false)));
     }
 
     private static SKBitmap Button(int w, int h, SKColor colour, bool pressed) => Picture(w, h, c =>

@@ -6,7 +6,7 @@ public sealed partial class UiArt
 {
     private const int IconSize = 96;
 
-    private void AddIcons(List<(string, SKBitmap)> all)
+    private void AddIcons(List<(string, Func<SKBitmap>)> all)
     {
         // White glyphs for the coloured buttons, each with a soft ink shadow below.
         var glyphs = new (string Name, Action<SKCanvas, SKColor> Draw)[]
@@ -37,15 +37,15 @@ public sealed partial class UiArt
             ("icon_back", (c, k) => Path(c, k, 12, (58, 22), (32, 48), (58, 74))),
             ("icon_plus", (c, k) => { Path(c, k, 12, (48, 24), (48, 72)); Path(c, k, 12, (24, 48), (72, 48)); }),
         };
-        foreach (var (name, draw) in glyphs) all.Add((name, Glyph(draw)));
+        foreach (var (name, draw) in glyphs) all.Add((name, () => Glyph(draw)));
 
-        all.Add(("main_star", Picture(80, 80, c => Star(c, 40, 40, 34, lit: true))));
-        all.Add(("star_empty", Picture(80, 80, c => Star(c, 40, 40, 34, lit: false))));
-        all.Add(("main_ruby", Picture(80, 80, c => GemShape(c, 40, 42, 34))));
+        all.Add(("main_star", () => Picture(80, 80, c => Star(c, 40, 40, 34, lit: true))));
+        all.Add(("star_empty", () => Picture(80, 80, c => Star(c, 40, 40, 34, lit: false))));
+        all.Add(("main_ruby", () => Picture(80, 80, c => GemShape(c, 40, 42, 34))));
         for (int n = 1; n <= 3; n++)
         {
             int lit = n;
-            all.Add(($"clear_star_{n}", Picture(210, 96, c =>
+            all.Add(($"clear_star_{n}", () => Picture(210, 96, c =>
             {
                 Star(c, 40, 56, 30, lit >= 1);
                 Star(c, 105, 40, 36, lit >= 2);
@@ -57,25 +57,25 @@ public sealed partial class UiArt
         {
             var (face, shade) = medals[i];
             int rank = i + 1;
-            all.Add(($"rank_rank0{rank}", Picture(96, 110, c => Medal(c, face, shade, rank))));
+            all.Add(($"rank_rank0{rank}", () => Picture(96, 110, c => Medal(c, face, shade, rank))));
         }
-        all.Add(("popup_icon_facebook", Picture(IconSize, IconSize, c =>
+        all.Add(("popup_icon_facebook", () => Picture(IconSize, IconSize, c =>
         {
             Body(c, new SKRect(6, 4, 90, 90), 42, Skia.Hex(0x4D7BD6), 5);
             Caption(c, "f", new SKRect(6, 2, 90, 82), 64, SKColors.White);
         })));
-        all.Add(("popup_hand", Picture(128, 128, c => Emoji(c, "👆", new SKRect(8, 8, 120, 120)))));
+        all.Add(("popup_hand", () => Picture(128, 128, c => Emoji(c, "👆", new SKRect(8, 8, 120, 120)))));
         // The item pictures in the game's item order: drop, undo, shuffle.
-        all.Add(("popup_item_01", Item(Skia.Hex(0xFFB86B), (c, k) => Drop(c, k))));
-        all.Add(("popup_item_02", Item(Skia.Hex(0x7CC8F2), (c, k) => Undo(c, k))));
-        all.Add(("popup_item_03", Item(Skia.Hex(0xB594F0), (c, k) => Shuffle(c, k))));
-        all.Add(("icon_ticket", Picture(IconSize, IconSize, Ticket)));
-        all.Add(("popup_imege_box", Picture(200, 180, c => Chest(c, Gem, open: false, locked: false, badge: 1))));
-        all.Add(("popup_imege_box_02", Picture(200, 180, c => Chest(c, Skia.Hex(0xFF9A5A), open: false, locked: false, badge: 2))));
-        all.Add(("popup_imege_box_03", Picture(200, 180, c => Chest(c, Skia.Hex(0xB07CE8), open: false, locked: false, badge: 3))));
-        all.Add(("popup_imege_box_02_lock", Picture(200, 180, c => Chest(c, Skia.Hex(0xB8B0A6), open: false, locked: true, badge: 2))));
-        all.Add(("ScrollOpenBox", Picture(110, 100, c => { c.Scale(0.55f); Chest(c, Gold, open: true, locked: false, badge: 0); })));
-        all.Add(("ScrollLockBox", Picture(110, 100, c => { c.Scale(0.55f); Chest(c, Gold, open: false, locked: false, badge: 0); })));
+        all.Add(("popup_item_01", () => Item(Skia.Hex(0xFFB86B), (c, k) => Drop(c, k))));
+        all.Add(("popup_item_02", () => Item(Skia.Hex(0x7CC8F2), (c, k) => Undo(c, k))));
+        all.Add(("popup_item_03", () => Item(Skia.Hex(0xB594F0), (c, k) => Shuffle(c, k))));
+        all.Add(("icon_ticket", () => Picture(IconSize, IconSize, Ticket)));
+        all.Add(("popup_imege_box", () => Picture(200, 180, c => Chest(c, Gem, open: false, locked: false, badge: 1))));
+        all.Add(("popup_imege_box_02", () => Picture(200, 180, c => Chest(c, Skia.Hex(0xFF9A5A), open: false, locked: false, badge: 2))));
+        all.Add(("popup_imege_box_03", () => Picture(200, 180, c => Chest(c, Skia.Hex(0xB07CE8), open: false, locked: false, badge: 3))));
+        all.Add(("popup_imege_box_02_lock", () => Picture(200, 180, c => Chest(c, Skia.Hex(0xB8B0A6), open: false, locked: true, badge: 2))));
+        all.Add(("ScrollOpenBox", () => Picture(110, 100, c => { c.Scale(0.55f); Chest(c, Gold, open: true, locked: false, badge: 0); })));
+        all.Add(("ScrollLockBox", () => Picture(110, 100, c => { c.Scale(0.55f); Chest(c, Gold, open: false, locked: false, badge: 0); })));
     }
 
     private static SKBitmap Glyph(Action<SKCanvas, SKColor> draw) => Picture(IconSize, IconSize, c =>
@@ -379,12 +379,24 @@ public sealed partial class UiArt
         }
     }
 
+    // The emoji at the size its text would be drawn at in the box, centred in it.
     private void Emoji(SKCanvas c, string text, SKRect box)
     {
-        var face = _text.Fonts.Emoji;
-        if (face == null) return;
-        using var bitmap = _text.Render(new Text.TextRequest(text, Text.FontLibrary.EmojiFamily, box.Height * 0.8f, SKColors.Black,
-            box.Width, box.Height));
+        if (_text.Fonts.Emoji == null) return;
+        var request = new Text.TextRequest(text, Text.FontLibrary.EmojiFamily, box.Height * 0.8f, SKColors.Black, box.Width, box.Height);
+        if (_tiles.FacePicture(text) is var (picture, ppem))
+        {
+            // Drawn from the face's own picture: the text path would queue for the font rasteriser.
+            using (picture)
+            {
+                using var image = SKImage.FromBitmap(picture);
+                float scale = _text.Layout(request).Size / ppem, w = picture.Width * scale, h = picture.Height * scale;
+                using var paint = new SKPaint { IsAntialias = true };
+                c.DrawImage(image, SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
+            }
+            return;
+        }
+        using var bitmap = _text.Render(request);
         c.DrawBitmap(bitmap, box.Left, box.Top);
     }
 }

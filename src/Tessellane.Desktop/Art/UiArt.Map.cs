@@ -14,18 +14,18 @@ public sealed partial class UiArt
     // The trail between the stages of the map: white dots the map tints (gold where it is open, grey
     // ahead). The pieces are drawn for the map's layout: cells 190 apart across a row, the middle one
     // 24 lower, rows 196 apart; a row's last stage leads down to the next row's first.
-    private void AddMap(List<(string, SKBitmap)> all)
+    private void AddMap(List<(string, Func<SKBitmap>)> all)
     {
-        all.Add(("map_trail_down", Picture(96, 40, c => Dots(c, 6, 14, 90, 26))));
-        all.Add(("map_trail_up", Picture(96, 40, c => Dots(c, 6, 26, 90, 14))));
-        all.Add(("map_trail_turn", Picture(420, 160, c =>
+        all.Add(("map_trail_down", () => Picture(96, 40, c => Dots(c, 6, 14, 90, 26))));
+        all.Add(("map_trail_up", () => Picture(96, 40, c => Dots(c, 6, 26, 90, 14))));
+        all.Add(("map_trail_turn", () => Picture(420, 160, c =>
         {
             using var path = new SKPath();
             path.MoveTo(400, 88);
             path.CubicTo(400, 170, 20, 100, 20, 136);
             Dots(c, path);
         })));
-        all.Add(("map_play", Picture(72, 72, c =>
+        all.Add(("map_play", () => Picture(72, 72, c =>
         {
             using (var shadow = new SKPaint { IsAntialias = true, Color = Ink.WithAlpha(60), ImageFilter = SKImageFilter.CreateBlur(3, 3) })
                 c.DrawCircle(36, 39, 28, shadow);
@@ -36,7 +36,7 @@ public sealed partial class UiArt
         for (int i = 0; i < Scenery.Length; i++)
         {
             var pair = Scenery[i];
-            all.Add(($"map_scenery_{i}", Picture(150, 150, c =>
+            all.Add(($"map_scenery_{i}", () => Picture(150, 150, c =>
             {
                 Emoji(c, pair[0], new SKRect(10, 6, 120, 116));
                 Emoji(c, pair[1], new SKRect(80, 86, 140, 146));

@@ -5,7 +5,7 @@ namespace Tessellane.Desktop.Art;
 /// <summary>The glyphs of the side screens: gifts, review, help, language, more to play, account, privacy and video.</summary>
 public sealed partial class UiArt
 {
-    private static void AddSideIcons(List<(string, SKBitmap)> all)
+    private static void AddSideIcons(List<(string, Func<SKBitmap>)> all)
     {
         var glyphs = new (string Name, Action<SKCanvas, SKColor> Draw)[]
         {
@@ -18,7 +18,7 @@ public sealed partial class UiArt
             ("icon_privacy", Shield),
             ("icon_video", Video),
         };
-        foreach (var (name, draw) in glyphs) all.Add((name, Glyph(draw)));
+        foreach (var (name, draw) in glyphs) all.Add((name, () => Glyph(draw)));
     }
 
     private static void Gift(SKCanvas c, SKColor k)

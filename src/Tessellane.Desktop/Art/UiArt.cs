@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Tessellane.Desktop.Text;
 
@@ -51,35 +52,21 @@ public sealed partial class UiArt
     }
 
     /// <summary>
-    /// Every picture of "UIAtlas". The ones with words are drawn before this returns, by this thread,
-    /// whose text renderer is its own; the ones without words are drawn on workers, and the task
-    /// gathers them all in one order once those are done, so this thread can go on meanwhile.
+    /// Every picture of "UIAtlas", in the atlas's order, drawn side by side (the text renderer is
+    /// shared safely; the pictures share nothing else).
     /// </summary>
-    public Task<List<(string Name, SKBitmap Bitmap)>> DrawAtlas()
+    public List<(string Name, SKBitmap Bitmap)> DrawAtlas()
     {
-        var buttons = Aside(AddButtons);
-        var side = Aside(AddSideIcons);
-        var board = Aside(AddBoard);
-        var backgrounds = Aside(AddBackgrounds);
-        var icons = new List<(string, SKBitmap)>();
-        AddIcons(icons);
-        var map = new List<(string, SKBitmap)>();
-        AddMap(map);
-        return Gather();
-
-        async Task<List<(string, SKBitmap)>> Gather() =>
-        [
-            .. await buttons.ConfigureAwait(false), .. icons, .. await side.ConfigureAwait(false), .. await board.ConfigureAwait(false),
-            .. map, .. await backgrounds.ConfigureAwait(false), ("block_lock", TileArt.DrawLock()),
-        ];
+        var recipes = new List<(string Name, Func<SKBitmap> Draw)>();
+        AddButtons(recipes);
+        AddIcons(recipes);
+        AddSideIcons(recipes);
+        AddBoard(recipes);
+        AddMap(recipes);
+        AddBackgrounds(recipes);
+        recipes.Add(("block_lock", TileArt.DrawLock));
+        return [.. Partitioner.Create(recipes, loadBalance: true).AsParallel().AsOrdered().Select(r => (r.Name, r.Draw()))];
     }
-
-    private static Task<List<(string, SKBitmap)>> Aside(Action<List<(string, SKBitmap)>> add) => Task.Run(() =>
-    {
-        var pictures = new List<(string, SKBitmap)>();
-        add(pictures);
-        return pictures;
-    });
 
     // The tiles spilled over the title, the same in every script.
     private static readonly (string Emoji, uint Face)[] TitleTiles =
@@ -90,17 +77,13 @@ public sealed partial class UiArt
     /// <summary>Every picture of "UITitle": the title in its three scripts.</summary>
     public List<(string Name, SKBitmap Bitmap)> DrawTitles()
     {
-        // Its tiles are drawn once, side by side, for all three.
+        // Its tiles are drawn once, side by side, for all three, which are drawn side by side too.
         var tiles = TitleTiles.AsParallel().AsOrdered()
             .Select(t => _tiles.Draw(new TileEntry("title", t.Emoji, Skia.Hex(t.Face)))).ToList();
         try
         {
-            return
-            [
-                ("title_en", Title("Tessellane", tiles)),
-                ("title_kr", Title("테셀레인", tiles)),
-                ("title_jp", Title("テセレーン", tiles)),
-            ];
+            string[] names = ["title_en", "title_kr", "title_jp"], words = ["Tessellane", "테셀레인", "テセレーン"];
+            return [.. Enumerable.Range(0, names.Length).AsParallel().AsOrdered().Select(i => (names[i], Title(words[i], tiles)))];
         }
         finally
         {

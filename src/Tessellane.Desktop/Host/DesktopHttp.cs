@@ -14,6 +14,7 @@ public sealed class DesktopHttp : IHttp, IDisposable
     private readonly bool _offline;
     private int _inFlight;
     private long _answered;
+    private readonly object _answers = new();
 
     public DesktopHttp(bool offline) => _offline = offline;
 
@@ -22,6 +23,21 @@ public sealed class DesktopHttp : IHttp, IDisposable
 
     /// <summary>Transfers answered or failed so far: a change tells that an answer came.</summary>
     public long Answered => Interlocked.Read(ref _answered);
+
+    /// <summary>Waits until more than <paramref name="seen"/> transfers are answered, at most <paramref name="most"/>; true when they are.</summary>
+    public bool WaitForAnswer(long seen, TimeSpan most)
+    {
+        long end = Environment.TickCount64 + (long)Math.Ceiling(most.TotalMilliseconds);
+        lock (_answers)
+        {
+            while (Answered == seen)
+            {
+                long left = end - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_answers, (int)left)) return Answered != seen;
+            }
+            return true;
+        }
+    }
 
     public void Send(HttpRequest request)
     {
@@ -60,6 +76,7 @@ public sealed class DesktopHttp : IHttp, IDisposable
         {
             Interlocked.Increment(ref _answered);
             Interlocked.Decrement(ref _inFlight);
+            lock (_answers) Monitor.PulseAll(_answers);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Tessellane.Desktop.Text;
 /// <summary>
 /// The faces one font name draws with, first choice first. Each grapheme goes to the first face that
 /// has its first character; a grapheme no face has goes to a face the system finds for it, and is
-/// dropped when there is none (drawing it would show an empty box).
+/// dropped when there is none (drawing it would show an empty box). Safe to share between threads.
 /// </summary>
 public sealed class FontChain
 {
@@ -28,9 +28,12 @@ public sealed class FontChain
     {
         foreach (var face in Faces)
             if (face.ContainsGlyph(codePoint)) return face;
-        if (!_extra.TryGetValue(codePoint, out var found))
-            _extra[codePoint] = found = _library.ForCharacter(codePoint);
-        return found;
+        lock (_extra)
+        {
+            if (!_extra.TryGetValue(codePoint, out var found))
+                _extra[codePoint] = found = _library.ForCharacter(codePoint);
+            return found;
+        }
     }
 
     /// <summary>Splits a line into runs of graphemes that share a face.</summary>

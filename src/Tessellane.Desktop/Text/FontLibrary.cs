@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 using Tessellane.Engine.Diagnostics;
@@ -8,7 +9,8 @@ namespace Tessellane.Desktop.Text;
 /// The installed typefaces the game draws with: a chain of faces per font name of the text table,
 /// the colour emoji face of the tile pictures, and one cached shaper per face. Families that are not
 /// installed are skipped (<see cref="ReportMissing"/> names them in one line); with no fonts at all
-/// the chains are empty and text is simply not drawn.
+/// the chains are empty and text is simply not drawn. Safe to share between threads: the art is drawn
+/// on several at once while the game's own chain is matched on another.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -22,8 +24,9 @@ public sealed class FontLibrary : IDisposable
     ];
 
     private readonly SKFontManager _manager = SKFontManager.Default;
-    private readonly Dictionary<(string, bool), SKTypeface?> _faces = [];
-    private readonly Dictionary<string, FontChain> _chains = new(StringComparer.Ordinal);
+    // Each face and chain is matched once, by whoever asks first; the others wait for it.
+    private readonly ConcurrentDictionary<(string, bool), Lazy<SKTypeface?>> _faces = new();
+    private readonly ConcurrentDictionary<string, Lazy<FontChain>> _chains = new(StringComparer.Ordinal);
     private readonly Dictionary<SKTypeface, SKShaper> _shapers = [];
     private readonly List<string> _reported = [];
 
@@ -36,7 +39,13 @@ public sealed class FontLibrary : IDisposable
     public SKTypeface? Emoji { get; }
 
     /// <summary>The families asked for and not found, in the order they were first missed.</summary>
-    public IReadOnlyCollection<string> Missing => _reported;
+    public IReadOnlyCollection<string> Missing
+    {
+        get
+        {
+            lock (_reported) return [.. _reported];
+        }
+    }
 
     /// <summary>
     /// Builds the chains of the given font names and logs, in one line, the families that are not
@@ -45,16 +54,19 @@ public sealed class FontLibrary : IDisposable
     public bool ReportMissing(IEnumerable<string> fontNames)
     {
         foreach (string name in fontNames) Chain(name);
-        if (_reported.Count == 0) return true;
-        Log.Warning($"fonts not installed: {string.Join(", ", _reported)}; their text falls back to other faces " +
+        var missing = Missing;
+        if (missing.Count == 0) return true;
+        Log.Warning($"fonts not installed: {string.Join(", ", missing)}; their text falls back to other faces " +
             "(Debian: fonts-noto-core fonts-noto-cjk fonts-noto-color-emoji)");
         return false;
     }
 
     /// <summary>The chain for a font name of the text table ("NotoSansSC-Bold", "ygotjalnanfont-OTF", ...).</summary>
-    public FontChain Chain(string fontName)
+    public FontChain Chain(string fontName) =>
+        _chains.GetOrAdd(fontName, name => new Lazy<FontChain>(() => MatchChain(name))).Value;
+
+    private FontChain MatchChain(string fontName)
     {
-        if (_chains.TryGetValue(fontName, out var chain)) return chain;
         var (family, bold) = FontNames.Resolve(fontName);
         var faces = new List<SKTypeface>();
         foreach (string name in Common.Prepend(family).Distinct(StringComparer.Ordinal))
@@ -63,9 +75,7 @@ public sealed class FontLibrary : IDisposable
             if (face != null && !faces.Contains(face)) faces.Add(face);
         }
         if (faces.Count == 0 && SKTypeface.Default.GlyphCount > 0) faces.Add(SKTypeface.Default);
-        chain = new FontChain(faces, this);
-        _chains[fontName] = chain;
-        return chain;
+        return new FontChain(faces, this);
     }
 
     /// <summary>The shaper of a face; safe to ask from the threads that draw tile pictures side by side.</summary>
@@ -85,15 +95,18 @@ public sealed class FontLibrary : IDisposable
         return face is { GlyphCount: > 0 } ? face : null;
     }
 
-    private SKTypeface? Face(string family, bool bold)
+    private SKTypeface? Face(string family, bool bold) =>
+        _faces.GetOrAdd((family, bold), key => new Lazy<SKTypeface?>(() => Match(key.Item1, key.Item2))).Value;
+
+    private SKTypeface? Match(string family, bool bold)
     {
-        if (_faces.TryGetValue((family, bold), out var face)) return face;
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
         // Matching reads the font configuration only; the face's file is opened when a text first
         // asks it for a glyph, so the large fallback faces stay closed in a session that needs none.
-        face = _manager.MatchFamily(family, style);
-        if (face == null && !_reported.Contains(family)) _reported.Add(family);
-        _faces[(family, bold)] = face;
+        var face = _manager.MatchFamily(family, style);
+        if (face == null)
+            lock (_reported)
+                if (!_reported.Contains(family)) _reported.Add(family);
         return face;
     }
 

@@ -64,9 +64,6 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Benchmark) flags |= ConfigFlags.VSyncHint;
-        // Quiet unless asked: raylib's and ALSA's notes would bury the game's own one-line summaries.
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        if (!options.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(flags);
         var window = new WindowMemory(preferences);
         var (width, height) = window.OpeningSize(options);
@@ -81,10 +78,22 @@ public sealed unsafe class DesktopWindow : IDisposable
     public static void Close() => Raylib.CloseWindow();
 
     /// <summary>
-    /// The game in the window <see cref="Open"/> opened, its atlases made ready beforehand
-    /// (<paramref name="uploads"/>, for the size the window was opened at; taken over and emptied).
+    /// Raylib's and ALSA's notes, quiet unless asked: they would bury the game's own one-line
+    /// summaries. Before the sound device or the window opens.
     /// </summary>
-    public DesktopWindow(CommandLine options, GameContext context, WindowMemory window, ArtLibrary art, List<AtlasUpload> uploads, TextRenderer text)
+    public static void Quiet(CommandLine options)
+    {
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        if (!options.Verbose) AlsaMessages.Silence();
+    }
+
+    /// <summary>
+    /// The game in the window <see cref="Open"/> opened, its atlases made ready beforehand
+    /// (<paramref name="uploads"/>, for the size the window was opened at; taken over and emptied),
+    /// with the sound output opened beside it (taken over).
+    /// </summary>
+    public DesktopWindow(CommandLine options, GameContext context, WindowMemory window, ArtLibrary art, List<AtlasUpload> uploads,
+        TextRenderer text, RaylibAudio audio)
     {
         _options = options;
         _context = context;
@@ -99,7 +108,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         art.Dispose();
         NativeHeap.TrimAside();
         _renderer = new RaylibRenderer(_textures);
-        _audio = new RaylibAudio();
+        _audio = audio;
         if (!_audio.HasDevice) Log.Warning("no sound device: the game runs silent");
         context.Set<ISpriteSource>(sprites);
         var rasterizer = new SkiaTextRasterizer(text, _textures);
@@ -127,9 +136,23 @@ public sealed unsafe class DesktopWindow : IDisposable
         SceneManager.Instance.SceneLoaded += OnSceneLoaded;
         SceneManager.Instance.Load(GameScenes.FIRST_SCENE);
         var watch = new Stopwatch();
+        var drawn = new Stopwatch();
         long frame = 0;
         while (!_input.QuitDelivered)
         {
+            // While start-up waits on the game server its frames come as fast as they are made, and an
+            // answer takes two or three of them to be handled and followed by the next request: between
+            // two drawn ones they take the game's step alone, as no display would show them.
+            bool waiting = _pacing.Unpaced(_firstInput == null);
+            if (waiting && frame > 0 && drawn.Elapsed.TotalMilliseconds < StartPacing.DrawnEveryMs)
+            {
+                _pacing.AwaitAnswer(TimeSpan.FromMilliseconds(StartPacing.DrawnEveryMs) - drawn.Elapsed);
+                Raylib.PollInputEvents();
+                loop.RunFrame(draw: false);
+                if (loop.QuitRequested) _input.RequestQuit();
+                continue;
+            }
+            drawn.Restart();
             watch.Restart();
             _benchmark?.BeginFrame();
             frame++;
@@ -137,7 +160,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             ShowAskedPopup();
             OfferAskedImport();
             _bot?.Step();
-            _unpaced = _pacing.Unpaced(_firstInput == null && !_options.Benchmark);
+            _unpaced = waiting && !_options.Benchmark;
             ApplyAppSettings();
             _audio.Update();
             Raylib.BeginDrawing();

@@ -16,8 +16,11 @@ public sealed class Label : Component, IDrawable, IRaycastTarget
     /// <summary>The text shown.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>The font a label draws with unless told otherwise.</summary>
+    public const string DefaultFont = "default";
+
     /// <summary>The font's name.</summary>
-    public string Font { get; set; } = "default";
+    public string Font { get; set; } = DefaultFont;
 
     /// <summary>The font size in canvas units.</summary>
     public float FontSize { get; set; } = 32f;

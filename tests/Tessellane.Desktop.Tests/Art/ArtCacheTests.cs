@@ -32,6 +32,59 @@ public sealed class ArtCacheTests
     private static SKRectI Inflated(SKRectI r) => new(r.Left - 1, r.Top - 1, r.Right + 1, r.Bottom + 1);
 
     [Fact]
+    public void Every_atlas_pixel_is_its_picture_s_or_clear_whatever_kind_the_picture_is()
+    {
+        var random = new Random(7);
+        var pictures = new List<(string, SKBitmap)>();
+        for (int i = 0; i < 40; i++)
+        {
+            int w = random.Next(1, 60), h = random.Next(1, 60);
+            // Every fifth picture is of the platform's own kind (BGRA, unpremultiplied), which is converted.
+            var kind = i % 5 == 0 ? new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Unpremul) : new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var bitmap = new SKBitmap(kind);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    bitmap.SetPixel(x, y, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255));
+            pictures.Add(($"p{i}", bitmap));
+        }
+        try
+        {
+            using var atlas = AtlasPacker.Pack("a", pictures);
+            var owner = new int[atlas.Bitmap.Width, atlas.Bitmap.Height];
+            foreach (var sprite in atlas.Sprites)
+            {
+                var picture = pictures.Single(p => p.Item1 == sprite.Name).Item2;
+                for (int y = 0; y < sprite.Rect.Height; y++)
+                    for (int x = 0; x < sprite.Rect.Width; x++)
+                    {
+                        owner[sprite.Rect.Left + x, sprite.Rect.Top + y]++;
+                        Assert.Equal(picture.GetPixel(x, y), atlas.Bitmap.GetPixel(sprite.Rect.Left + x, sprite.Rect.Top + y));
+                    }
+            }
+            for (int y = 0; y < atlas.Bitmap.Height; y++)
+                for (int x = 0; x < atlas.Bitmap.Width; x++)
+                    if (owner[x, y] == 0) Assert.Equal(0, atlas.Bitmap.GetPixel(x, y).Alpha);
+        }
+        finally
+        {
+            foreach (var (_, bitmap) in pictures) bitmap.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task An_atlas_whose_pixels_are_being_read_is_let_go_once_the_reading_ends()
+    {
+        var atlas = SmallAtlas();
+        var reading = new TaskCompletionSource();
+        atlas.ReadBy(reading.Task);
+        var disposing = Task.Run(atlas.Dispose);
+        Assert.NotSame(disposing, await Task.WhenAny(disposing, Task.Delay(100)));
+        Assert.Equal(SKColors.Red, atlas.Bitmap.GetPixel(atlas.Sprites[0].Rect.Left, atlas.Sprites[0].Rect.Top));
+        reading.SetResult();
+        await disposing.WaitAsync(TimeSpan.FromSeconds(5));
+    }
+
+    [Fact]
     public void Second_start_reads_the_cache_instead_of_drawing()
     {
         var files = new MemoryFileSystem();

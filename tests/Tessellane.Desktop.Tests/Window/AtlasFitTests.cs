@@ -44,4 +44,22 @@ public sealed class AtlasFitTests
         Assert.Equal((1, 1), (w, h));
         Assert.Equal([20, 30, 40, 50], strip);
     }
+
+    [Fact]
+    public void A_picture_taller_than_a_band_is_halved_the_same_in_every_band()
+    {
+        const int width = 37, height = 301;
+        var pixels = new byte[width * height * 4];
+        new Random(3).NextBytes(pixels);
+        byte[] half = HalfSize.Of(pixels, width, height, out int w, out int h);
+        Assert.Equal((18, 150), (w, h));
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                for (int k = 0; k < 4; k++)
+                {
+                    int at(int px, int py) => pixels[(py * width + px) * 4 + k];
+                    int box = at(2 * x, 2 * y) + at(2 * x + 1, 2 * y) + at(2 * x, 2 * y + 1) + at(2 * x + 1, 2 * y + 1);
+                    Assert.Equal((byte)((box + 2) >> 2), half[(y * w + x) * 4 + k]);
+                }
+    }
 }

@@ -40,10 +40,19 @@ public sealed class StartPacingTests
         // Once play takes input, frames keep their rate whatever is in flight.
         Assert.False(pacing.Unpaced(startingUp: false));
 
+        // Waiting for the answer, a frame sleeps as long as it is let when none comes.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        pacing.AwaitAnswer(TimeSpan.FromMilliseconds(50));
+        Assert.InRange(waited.ElapsedMilliseconds, 30, 5000);
+        Assert.Equal(0L, http.Answered);
+
+        // And wakes when it comes.
+        var answered = Task.Run(() => pacing.AwaitAnswer(TimeSpan.FromSeconds(10)));
         release.SetResult();
         await server;
+        await answered.WaitAsync(TimeSpan.FromSeconds(10));
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (http.Answered == 0 && DateTime.UtcNow < deadline) await Task.Delay(5);
+        while (http.InFlight > 0 && DateTime.UtcNow < deadline) await Task.Delay(5);
         Assert.Equal((1L, 0), (http.Answered, http.InFlight));
 
         bool[] frames = [.. Enumerable.Range(0, 5).Select(_ => pacing.Unpaced(startingUp: true))];
