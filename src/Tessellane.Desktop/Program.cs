@@ -114,7 +114,7 @@ if (options.Sprites == null)
 var opened = options.Sprites == null ? DesktopWindow.Open(options, prefs) : null;
 // The sounds are made on a worker from here, and the game scene takes them when it loads: made
 // while the window opened, one more busy thread, they held its opening up by about 10 ms.
-if (options.Sprites == null) _ = SoundSynth.Prepare();
+var sounds = options.Sprites == null ? SoundSynth.Prepare() : null;
 var (loaded, art, uploads, artError, fontLibrary, text) = artLoad.Result;
 using var fonts = fontLibrary;
 if (!loaded)
@@ -134,7 +134,7 @@ using (art)
     }
 
     // The window and its loop; a crash is logged with the player's settings saved first.
-    using var window = new DesktopWindow(options, context, opened!, art!, uploads, text, audioStart!.Result) { ImportText = importText };
+    using var window = new DesktopWindow(options, context, opened!, art!, uploads, text, audioStart!.Result) { ImportText = importText, SoundsMade = sounds };
     try
     {
         return window.Run();

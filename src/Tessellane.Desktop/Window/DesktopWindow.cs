@@ -45,6 +45,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     private TimeSpan _firstFrame;
     private TimeSpan? _firstInput;
     private bool _popupShown;
+    private bool _startCollected;
     private int _frameRate;
     private bool _runInBackground = true;
     private readonly StartPacing _pacing;
@@ -54,6 +55,9 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     /// <summary>The text of a save file to offer once the player is loaded in the lobby (--import).</summary>
     public string? ImportText { get; set; }
+
+    /// <summary>The sounds being made on a worker: start-up's garbage is collected once they are.</summary>
+    public Task? SoundsMade { get; init; }
 
     /// <summary>
     /// Opens the window (its GL context on this thread) where the player left it, before the game's
@@ -176,11 +180,14 @@ public sealed unsafe class DesktopWindow : IDisposable
             if ((frames == frame || _input.QuitRequested) && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot))
                 Log.Warning($"screenshot {_options.Screenshot} could not be written");
             Raylib.EndDrawing();
-            if (frame == 1)
+            if (frame == 1) _firstFrame = StartedFor();
+            // Start-up leaves a lot of short-lived buffers (atlas pixels, halved copies, the sounds' mix
+            // buffers): they go once the sounds are made, and before play takes input at the latest, with
+            // the heap's room they leave handed back to the system (20 MB on a first start).
+            if (!_startCollected && (SoundsMade is not { IsCompleted: false } || AcceptsInput()))
             {
-                _firstFrame = StartedFor();
-                // Start-up leaves a lot of short-lived buffers (atlas pixels, halved copies); let them go at once.
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                _startCollected = true;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             if (_firstInput == null && AcceptsInput())
             {
