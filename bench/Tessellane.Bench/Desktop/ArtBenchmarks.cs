@@ -17,6 +17,8 @@ public class ArtBenchmarks : IDisposable
     private FontLibrary _fonts = null!;
     private TileArt _tiles = null!;
     private TextRenderer _text = null!;
+    private List<(string, SKBitmap)> _pictures = [];
+    private List<(string, SKBitmap)> _panels = [];
     private byte[] _cachedAtlas = [];
     private byte[] _atlasPixels = [];
     private int _atlasWidth, _atlasHeight;
@@ -30,15 +32,38 @@ public class ArtBenchmarks : IDisposable
         _text = new TextRenderer(_fonts);
         var pictures = Enumerable.Range(0, 60).Select(i => ($"block_{i:000}", _tiles.Draw(_entry))).ToList();
         using var atlas = AtlasPacker.Pack("block_atlas", pictures);
-        foreach (var (_, bitmap) in pictures) bitmap.Dispose();
+        _pictures = pictures;
+        // About the interface atlas's area: 150 pictures of 100 to 600 pixels a side.
+        var random = new Random(5);
+        _panels = [.. Enumerable.Range(0, 150).Select(i => ($"p{i}", Panel(random)))];
         _cachedAtlas = ArtCache.Encode(atlas);
         _atlasPixels = atlas.Bitmap.GetPixelSpan().ToArray();
         (_atlasWidth, _atlasHeight) = (atlas.Bitmap.Width, atlas.Bitmap.Height);
     }
 
+    private static SKBitmap Panel(Random random)
+    {
+        var bitmap = Skia.NewBitmap(random.Next(100, 360), random.Next(60, 300));
+        bitmap.Erase(new SKColor((byte)random.Next(256), 100, 200, 255));
+        return bitmap;
+    }
+
+    [Benchmark]
+    public void PackTileAtlas()
+    {
+        using var atlas = AtlasPacker.Pack("block_atlas", _pictures);
+    }
+
+    [Benchmark]
+    public void PackInterfaceSizedAtlas()
+    {
+        using var atlas = AtlasPacker.Pack("ui", _panels);
+    }
+
     [GlobalCleanup]
     public void Dispose()
     {
+        foreach (var (_, bitmap) in _pictures.Concat(_panels)) bitmap.Dispose();
         _fonts.Dispose();
         GC.SuppressFinalize(this);
     }
