@@ -82,8 +82,8 @@ public sealed partial class UiArt
             .Select(t => _tiles.Draw(new TileEntry("title", t.Emoji, Skia.Hex(t.Face)))).ToList();
         try
         {
-            string[] names = ["title_en", "title_kr", "title_jp"], words = ["Tessellane", "테셀레인", "テセレーン"];
-            return [.. Enumerable.Range(0, names.Length).AsParallel().AsOrdered().Select(i => (names[i], Title(words[i], tiles)))];
+            (string Name, string Words)[] titles = [("title_en", "Tessellane"), ("title_kr", "테셀레인"), ("title_jp", "テセレーン")];
+            return [.. titles.AsParallel().AsOrdered().Select(t => (t.Name, Title(t.Words, tiles)))];
         }
         finally
         {

@@ -62,8 +62,9 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The chain for a font name of the text table ("NotoSansSC-Bold", "ygotjalnanfont-OTF", ...).</summary>
+    // Asked for each text drawn: a chain matched already costs a lookup and allocates nothing.
     public FontChain Chain(string fontName) =>
-        _chains.GetOrAdd(fontName, name => new Lazy<FontChain>(() => MatchChain(name))).Value;
+        _chains.GetOrAdd(fontName, static (name, library) => new Lazy<FontChain>(() => library.MatchChain(name)), this).Value;
 
     private FontChain MatchChain(string fontName)
     {
@@ -96,7 +97,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     private SKTypeface? Face(string family, bool bold) =>
-        _faces.GetOrAdd((family, bold), key => new Lazy<SKTypeface?>(() => Match(key.Item1, key.Item2))).Value;
+        _faces.GetOrAdd((family, bold), static (key, library) => new Lazy<SKTypeface?>(() => library.Match(key.Item1, key.Item2)), this).Value;
 
     private SKTypeface? Match(string family, bool bold)
     {
