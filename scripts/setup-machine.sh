@@ -25,6 +25,18 @@ run_detached() {
   )
 }
 
+# Whether something on this machine answers on a loopback port.
+port_answers() {
+  (exec 3<>"/dev/tcp/127.0.0.1/$1") 2>/dev/null
+}
+
+# The first loopback port from $1 on that nothing answers on.
+free_port() {
+  local port=$1
+  while port_answers "$port"; do port=$((port + 1)); done
+  echo "$port"
+}
+
 missing_packages() {
   local p
   for p in "$@"; do
