@@ -61,13 +61,13 @@ public sealed class BenchmarkRun
         CpuTime.Process();
     }
 
-    /// <summary>The stage played; chosen when the game scene loads.</summary>
+    /// <summary>The stage played; chosen once the game first takes input.</summary>
     public int Stage { get; private set; }
 
     /// <summary>The frame the run ends on, once measuring has begun; null before.</summary>
     public long? LastFrame { get; private set; }
 
-    /// <summary>The game scene is loaded: the stage to play is the densest the content makes.</summary>
+    /// <summary>The stage to play is the densest the content makes (scanning every stage's maps takes a few milliseconds).</summary>
     public void ChooseStage() => Stage = DensestStage();
 
     /// <summary>A frame begins: the clocks of its garbage and processor time start.</summary>

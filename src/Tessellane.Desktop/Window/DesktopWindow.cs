@@ -195,6 +195,11 @@ public sealed unsafe class DesktopWindow : IDisposable
                 // Every run tells its start-up time with --verbose; a benchmark prints it with its figures too.
                 Log.Info(string.Create(CultureInfo.InvariantCulture,
                     $"start to first frame: {_firstFrame.TotalMilliseconds:0} ms, to the first that takes input: {_firstInput.Value.TotalMilliseconds:0} ms"));
+                if (_benchmark is not null)
+                {
+                    _benchmark.ChooseStage();
+                    _startStage = _benchmark.Stage;
+                }
             }
             if (_benchmark is not null)
             {
@@ -308,8 +313,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (scene != ConstData.SCENE_GAME) return;
         PlayBackdrop.Build();
-        _benchmark?.ChooseStage();
-        _startStage = _benchmark?.Stage ?? _options.Stage;
+        // A benchmark's stage is chosen once the game takes input, outside the start it measures.
+        _startStage = _benchmark is null ? _options.Stage : null;
     }
 
     // From the process's start, as the system counts it, to now.
