@@ -13,7 +13,6 @@ namespace Tessellane.Server.Tests.Support;
 /// </summary>
 public sealed class TestSetupHooksTests : IDisposable
 {
-    private static readonly string Repo = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
     private readonly string _tmp = Path.Combine(Path.GetTempPath(), "tessellane-hooks-" + Guid.NewGuid().ToString("N"));
     private static readonly int[] PostgresVersions = [17, 16, 15, 14, 13];
     private readonly List<string> _cleanUps = [];
@@ -64,7 +63,7 @@ public sealed class TestSetupHooksTests : IDisposable
     /// <summary>Sources the hook as ./test does, with the temporary folder as TMPDIR, and answers the variable it printed.</summary>
     private string Hook(string hook, string variable)
     {
-        var start = new ProcessStartInfo("bash") { WorkingDirectory = Repo, RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("bash") { WorkingDirectory = TestWorld.RepoPath(""), RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["TMPDIR"] = _tmp;
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add($"source scripts/setup-machine.sh && source scripts/test-setup.d/{hook} && echo \"{variable}=${variable}\"");
