@@ -63,9 +63,8 @@ public static class AtlasPacker
 
     private static SKBitmap Converted(SKBitmap picture)
     {
-        var converted = Skia.NewBitmap(picture.Width, picture.Height);
+        var converted = Skia.NewClearBitmap(picture.Width, picture.Height);
         using var canvas = new SKCanvas(converted);
-        canvas.Clear(SKColors.Transparent);
         canvas.DrawBitmap(picture, 0, 0);
         return converted;
     }

@@ -28,7 +28,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(TextureStore textures)
     {
         _textures = textures;
-        _drawn = id => _textures.TryGet(id == 0 ? _textures.WhiteId : id, out _);
+        _drawn = id => _textures.TryGet(TextureOf(id), out _);
     }
 
     public int ScreenWidth => Raylib.GetRenderWidth();
@@ -168,7 +168,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var dest = new Rectangle(pivotX, screenHeight - pivotY, w, h);
         var origin = new Vector2(q.PivotX * w, (1 - q.PivotY) * h);
         var color = Premultiplied(q.Color);
-        if (stored.Opaque && color.A == 255 && q.TextureId != 0 && q.TextureId != _textures.WhiteId)
+        if (stored.Opaque && color.A == 255 && TextureOf(q.TextureId) != _textures.WhiteId)
         {
             // The picture under play stays put while play goes on over it: a copy of it drawn once
             // is cheaper to lay down every frame than the picture itself.
@@ -194,7 +194,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool TryTexture(in DrawQuad q, out GpuTexture stored, out Rectangle source)
     {
         source = default;
-        if (!_textures.TryGet(q.TextureId == 0 ? _textures.WhiteId : q.TextureId, out stored) || q.Color.A <= 0) return false;
+        if (!_textures.TryGet(TextureOf(q.TextureId), out stored) || q.Color.A <= 0) return false;
         float k = stored.Scale;
         var texture = stored.Texture;
         source = q.TextureId == 0 ? new Rectangle(0, 0, 1, 1)
@@ -202,6 +202,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             : new Rectangle(q.Source.X * k, q.Source.Y * k, q.Source.Width * k, q.Source.Height * k);
         return true;
     }
+
+    // Texture 0 stands for a plain white picture.
+    private int TextureOf(int id) => id == 0 ? _textures.WhiteId : id;
 
     /// <summary>
     /// Draws the seen part of an upright quad placed at <paramref name="placed"/> (window pixels, y
